@@ -1,0 +1,24 @@
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Scenes;
+
+/// <summary>Every scene of the game by build index, built by code from the content folder.</summary>
+public static class SceneCatalog
+{
+    public const int Init = 0;
+    public const int MainMenu = 1;
+    public const int Battle = 3;
+    public const string BattleName = "GameScene";
+    public const int Tutorial = 5;
+
+    /// <summary>Registers the scenes on a host. <paramref name="contentDirectory"/> holds the level data.</summary>
+    public static void RegisterAll(GameHost host, string contentDirectory)
+    {
+        host.Scenes.Register(Init, "DemoScene", DemoScene.Build);
+        host.Scenes.Register(MainMenu, "MainMenu", MainMenuPlaceholderScene.Build);
+        host.Scenes.Register(Battle, BattleName, h => BattleScene.Build(h, contentDirectory));
+    }
+
+    /// <summary>The content folder shipped next to the program.</summary>
+    public static string DefaultContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+}

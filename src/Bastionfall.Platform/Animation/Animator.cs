@@ -1,0 +1,148 @@
+namespace Bastionfall.Platform;
+
+/// <summary>One named state of an animator: a procedural clip that poses child transforms, its length,
+/// whether it loops, and events at set moments of the clip.</summary>
+public sealed class AnimationState
+{
+    public AnimationState(string name, float length, bool loop, Action<Animator, float>? pose = null)
+    {
+        Name = name;
+        Length = MathF.Max(0.0001f, length);
+        Loop = loop;
+        Pose = pose;
+    }
+
+    public string Name { get; }
+    /// <summary>Seconds at playback speed 1.</summary>
+    public float Length { get; }
+    public bool Loop { get; }
+    /// <summary>Poses the model for a time in seconds into the state.</summary>
+    public Action<Animator, float>? Pose { get; }
+    public List<(float Time, Action<Animator> Event)> Events { get; } = new();
+    /// <summary>Where to go when a non-looping state ends (null: hold the last pose).</summary>
+    public string? Next { get; set; }
+
+    public AnimationState On(float seconds, Action<Animator> evt) { Events.Add((seconds, evt)); return this; }
+}
+
+/// <summary>A transition taken when its condition holds: from a state (or from any, when From is null).</summary>
+public sealed record AnimatorTransition(string? From, string To, Func<Animator, bool> Condition, string? ConsumesTrigger = null);
+
+/// <summary>Drives a model through named states by parameters (bool, int, trigger) and by playing
+/// states by name. Advances in game time times <see cref="Speed"/>, so a pause freezes it.</summary>
+public sealed class Animator : Behaviour, IFrameSystem
+{
+    private readonly Dictionary<string, AnimationState> _states = new();
+    private readonly Dictionary<string, bool> _bools = new();
+    private readonly Dictionary<string, int> _ints = new();
+    private readonly HashSet<string> _triggers = new();
+    private readonly List<AnimatorTransition> _transitions = new();
+    private AnimationState? _current;
+    private float _time;
+
+    public float Speed { get; set; } = 1f;
+    public string? DefaultState { get; set; }
+    public AnimationState? CurrentState => _current;
+    public string CurrentStateName => _current?.Name ?? "";
+    /// <summary>Seconds into the current state.</summary>
+    public float StateTime => _time;
+    public float NormalizedTime => _current == null ? 0f : _time / _current.Length;
+    public IReadOnlyCollection<AnimationState> States => _states.Values;
+
+    /// <summary>Called for each event as it fires (the state's name and the event's time), for tests and sounds.</summary>
+    public event Action<string, float>? EventFired;
+
+    public AnimationState AddState(AnimationState state)
+    {
+        _states[state.Name] = state;
+        DefaultState ??= state.Name;
+        return state;
+    }
+
+    public void AddTransition(AnimatorTransition t) => _transitions.Add(t);
+
+    public bool HasState(string name) => _states.ContainsKey(name);
+    public bool IsInState(string name) => _current?.Name == name;
+
+    public void SetBool(string name, bool value) => _bools[name] = value;
+    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public void SetInteger(string name, int value) => _ints[name] = value;
+    public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
+    public void SetTrigger(string name) => _triggers.Add(name);
+    public void ResetTrigger(string name) => _triggers.Remove(name);
+    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+
+    /// <summary>Jumps into a state by name, from its start (or a normalised time).</summary>
+    public void Play(string stateName, float normalizedTime = 0f)
+    {
+        if (!_states.TryGetValue(stateName, out var s))
+        {
+            Host.Log.Warn($"animator on '{SceneObject.Name}' has no state {stateName}");
+            return;
+        }
+        _current = s;
+        _time = normalizedTime * s.Length;
+        s.Pose?.Invoke(this, _time);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (_current == null && DefaultState != null && _states.ContainsKey(DefaultState)) Play(DefaultState);
+    }
+
+    public void FrameUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        if (_current == null)
+        {
+            if (DefaultState == null || !_states.ContainsKey(DefaultState)) return;
+            Play(DefaultState);
+        }
+        // Parameters first: a transition replaces the state before it advances.
+        foreach (var t in _transitions)
+        {
+            if (t.From != null && t.From != _current!.Name) continue;
+            if (t.To == _current!.Name && t.From == null) continue;
+            if (!t.Condition(this)) continue;
+            if (t.ConsumesTrigger != null) _triggers.Remove(t.ConsumesTrigger);
+            Play(t.To);
+            break;
+        }
+        var s = _current!;
+        float dt = deltaTime * Speed;
+        if (dt <= 0f) return;
+        float before = _time;
+        float after = _time + dt;
+        FireEvents(s, before, MathF.Min(after, s.Length));
+        if (after >= s.Length)
+        {
+            if (s.Loop)
+            {
+                after %= s.Length;
+                FireEvents(s, -1e-6f, after);
+            }
+            else if (s.Next != null && _states.ContainsKey(s.Next))
+            {
+                Play(s.Next);
+                return;
+            }
+            else after = s.Length;
+        }
+        if (_current != s) return; // an event switched state
+        _time = after;
+        s.Pose?.Invoke(this, _time);
+    }
+
+    private void FireEvents(AnimationState s, float from, float to)
+    {
+        foreach (var (time, evt) in s.Events)
+        {
+            if (time > from && time <= to)
+            {
+                try { evt(this); }
+                catch (Exception ex) { Host.ReportHookFailure(this, ex); }
+                EventFired?.Invoke(s.Name, time);
+                if (_current != s) return;
+            }
+        }
+    }
+}

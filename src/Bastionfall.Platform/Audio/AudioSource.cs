@@ -1,0 +1,53 @@
+namespace Bastionfall.Platform;
+
+/// <summary>Plays a clip. <see cref="IsPlaying"/> follows the clip's length in real time whether or
+/// not a sound device exists, so game logic that waits for a sound behaves the same everywhere.</summary>
+public sealed class AudioSource : Behaviour
+{
+    private float _volume = 1f;
+    internal double StartedAt;
+    internal double PausedAt = -1;
+    internal int Voice = -1;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnAwake { get; set; }
+    public bool Mute { get; set; }
+    public float Pitch { get; set; } = 1f;
+
+    public float Volume
+    {
+        get => _volume;
+        set { _volume = Mathx.Clamp01(value); Host.Audio.OnVolumeChanged(this); }
+    }
+
+    public bool IsPlaying { get; internal set; }
+    public bool IsPaused => PausedAt >= 0;
+
+    /// <summary>Seconds into the clip.</summary>
+    public float PlaybackTime => Clip == null || !IsPlaying && !IsPaused ? 0f : (float)Host.Audio.Position(this);
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake && Clip != null) Play();
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    public void Play()
+    {
+        if (Clip == null || !IsActiveAndEnabled) return;
+        Host.Audio.Play(this);
+    }
+
+    public void Stop() => Host.Audio.Stop(this);
+    public void Pause() => Host.Audio.Pause(this);
+    public void UnPause() => Host.Audio.UnPause(this);
+
+    /// <summary>Fires a clip once beside whatever this source plays.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        if (!IsActiveAndEnabled || Mute) return;
+        Host.Audio.PlayOneShot(clip, Volume * volumeScale);
+    }
+}

@@ -1,0 +1,557 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Bastionfall.Platform;
+
+/// <summary>Owns one running game: the clock, the scene tree, input, audio, random numbers, storage and
+/// the platform services. Nothing here is static, so tests can run several hosts side by side.</summary>
+public sealed class GameHost : IDisposable
+{
+    private static readonly ConcurrentDictionary<Type, (HookSet Hooks, int Order)> s_typeInfo = new();
+
+    private readonly List<SceneObject> _objects = new();
+    private readonly Dictionary<Type, List<Behaviour>> _registry = new();
+    private readonly List<Behaviour> _updates = new();
+    private readonly List<Behaviour> _fixedUpdates = new();
+    private readonly List<Behaviour> _lateUpdates = new();
+    private readonly List<IFrameSystem> _systems = new();
+    private readonly PriorityQueue<Behaviour, (int, long)> _startQueue = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Behaviour> _destroyBehaviourQueue = new();
+    private readonly PriorityQueue<SceneObject, (double, long)> _delayedDestroys = new();
+    private readonly List<Behaviour> _deferredWake = new();
+    private readonly List<SceneObject> _scratchObjects = new();
+    private long _sequence;
+    private long _delaySequence;
+    private int _buildDepth;
+    private bool _anyDestroyed;
+    private double _fixedAccumulator;
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        Options = options ?? new GameHostOptions();
+        Time = new GameClock();
+        Random = new GameRandom(Options.Seed);
+        Log = new GameLog(Options.LogFile, Options.Verbose);
+        Input = new InputState();
+        Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
+        Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+        Scenes = new SceneManager(this);
+        Audio = new AudioSystem(this);
+        UI = new UISystem(this);
+        Prefs = new PreferencesStore(Options.DataDirectory, Log);
+        Services = new PlatformServices(this);
+    }
+
+    public GameHostOptions Options { get; }
+    public GameClock Time { get; }
+    public GameRandom Random { get; }
+    public GameLog Log { get; }
+    public InputState Input { get; }
+    public ScreenInfo Screen { get; }
+    public RoutineScheduler Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public SceneManager Scenes { get; }
+    public AudioSystem Audio { get; }
+    public UISystem UI { get; }
+    public PreferencesStore Prefs { get; }
+    public PlatformServices Services { get; }
+    public RenderSettings Render { get; } = new();
+
+    /// <summary>Every live scene object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public int ObjectCount => _objects.Count;
+
+    /// <summary>True while a template or scene builder is running.</summary>
+    public bool IsBuilding => _buildDepth > 0;
+
+    // ------------------------------------------------------------------ objects
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(this, name, ++_sequence);
+        _objects.Add(o);
+        if (parent != null) o.Transform.SetParent(parent, false);
+        o.InitActive();
+        return o;
+    }
+
+    public SceneObject CreateObject(string name, SceneObject parent) => CreateObject(name, parent.Transform);
+
+    /// <summary>Runs a builder as one batch: nothing it creates wakes up until the whole tree is wired.</summary>
+    public T Build<T>(Func<T> builder)
+    {
+        _buildDepth++;
+        try { return builder(); }
+        finally
+        {
+            if (--_buildDepth == 0) FlushDeferredWake();
+        }
+    }
+
+    public void Build(Action builder) => Build(() => { builder(); return 0; });
+
+    public SceneObject Instantiate(Template template) => InstantiateCore(template, null, null, null, false);
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>
+        InstantiateCore(template, position, rotation, null, true);
+
+    /// <summary>A clone under <paramref name="parent"/> keeping the template's own local placement.</summary>
+    public SceneObject Instantiate(Template template, Transform parent) => InstantiateCore(template, null, null, parent, false);
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform parent) =>
+        InstantiateCore(template, position, rotation, parent, true);
+
+    private SceneObject InstantiateCore(Template template, Vector3? position, Quaternion? rotation, Transform? parent, bool world)
+    {
+        return Build(() =>
+        {
+            var root = template.Build(this);
+            root.Name = template.Name + "(Clone)";
+            if (parent != null) root.Transform.SetParent(parent, false);
+            if (world)
+            {
+                root.Transform.Position = position!.Value;
+                root.Transform.Rotation = rotation!.Value;
+            }
+            return root;
+        });
+    }
+
+    /// <summary>Removes the object and its subtree at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(SceneObject obj, float delay = 0f)
+    {
+        if (obj.IsDestroyed) return;
+        if (delay > 0f)
+        {
+            _delayedDestroys.Enqueue(obj, (Time.TimeAsDouble + delay, ++_delaySequence));
+            return;
+        }
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Behaviour b)
+    {
+        if (!b.IsDestroyed) _destroyBehaviourQueue.Add(b);
+    }
+
+    /// <summary>Destroys at once, not at the frame's end (scene unloads and tests).</summary>
+    public void DestroyImmediate(SceneObject obj) => DestroyTree(obj);
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects) if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects) if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindObjectsWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in _objects) if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) list.Add(o);
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : Behaviour
+    {
+        if (!_registry.TryGetValue(typeof(T), out var list)) return null;
+        foreach (var b in list)
+            if (!b.IsDestroyed && (includeInactive || b.SceneObject.ActiveInHierarchy)) return (T)b;
+        return null;
+    }
+
+    /// <summary>Live behaviours of exactly type T or types derived from it (destroyed ones may linger until the frame ends; check IsDestroyed).</summary>
+    public IReadOnlyList<Behaviour> All<T>() where T : Behaviour => AllOf(typeof(T));
+
+    public IReadOnlyList<Behaviour> AllOf(Type type)
+    {
+        if (!_registry.TryGetValue(type, out var list)) _registry[type] = list = new List<Behaviour>();
+        return list;
+    }
+
+    /// <summary>The camera of the object named "MainCamera", if one is active.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var b in AllOf(typeof(Camera)))
+                if (!b.IsDestroyed && b.IsActiveAndEnabled && b.SceneObject.Name == "MainCamera") return (Camera)b;
+            return null;
+        }
+    }
+
+    // ------------------------------------------------------------------ the frame
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
+    public void RunFrame(float realSeconds)
+    {
+        realSeconds = MathF.Max(0f, realSeconds);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = realSeconds;
+        Time.UnscaledTimeAsDouble += realSeconds;
+        float clipped = MathF.Min(realSeconds, Time.MaximumDeltaTime);
+        Time.FrameDeltaTime = clipped * Time.TimeScale;
+
+        // 1. input
+        Input.BeginFrame(Time.UnscaledTime);
+        UI.ProcessPointer();
+        Physics.DispatchPointerEvents();
+
+        // 2.-3. clock and fixed ticks
+        Time.TimeAsDouble += Time.FrameDeltaTime;
+        _fixedAccumulator += Time.FrameDeltaTime;
+        if (Time.TimeScale > 0f)
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-7)
+                {
+                    _fixedAccumulator -= Time.FixedDeltaTime;
+                    Time.FixedTickCount++;
+                    Tick(_fixedUpdates, static b => b.FixedUpdate());
+                    Physics.StepTriggers();
+                }
+            }
+            finally { Time.InFixedStep = false; }
+        }
+
+        // 4. starts
+        RunPendingStarts();
+
+        // 5. frame ticks, then the engine's own systems (animation events call back into behaviours)
+        Tick(_updates, static b => b.Update());
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            if (s is Behaviour sb && !sb.IsActiveAndEnabled) continue;
+            s.FrameUpdate(Time.FrameDeltaTime, realSeconds);
+        }
+
+        // 6. routines
+        Routines.RunDue();
+
+        // 7. late ticks
+        Tick(_lateUpdates, static b => b.LateUpdate());
+        Physics.UpdateVisibility();
+        Audio.FrameUpdate(realSeconds);
+
+        // 8. destruction, then a scene change asked for during the frame
+        while (_delayedDestroys.TryPeek(out var o, out var key) && key.Item1 <= Time.TimeAsDouble)
+        {
+            _delayedDestroys.Dequeue();
+            if (!o.IsDestroyed) _destroyQueue.Add(o);
+        }
+        FlushDestroyQueue();
+        Scenes.ApplyPendingLoad();
+        Prefs.FlushIfDirty();
+        Input.EndFrame();
+    }
+
+    /// <summary>Advances <paramref name="seconds"/> of real time in frames of <paramref name="frame"/> seconds (headless runs and tests).</summary>
+    public void Step(float seconds, float frame = 1f / 60f)
+    {
+        int n = Math.Max(1, (int)MathF.Round(seconds / frame));
+        for (int i = 0; i < n; i++) RunFrame(frame);
+    }
+
+    private void Tick(List<Behaviour> list, Action<Behaviour> hook)
+    {
+        // New behaviours join the lists only between ticks, so indexing is safe while hooks run.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.IsDestroyed || !b.Enabled || !b.SceneObject.ActiveInHierarchy) continue;
+            try { hook(b); }
+            catch (Exception ex) { ReportHookFailure(b, ex); }
+        }
+    }
+
+    internal void ReportHookFailure(Behaviour b, Exception ex) =>
+        Log.Error($"{b.GetType().Name} on '{(b.IsDestroyed ? "(destroyed)" : b.SceneObject.Name)}' failed: {ex}");
+
+    private void RunPendingStarts()
+    {
+        while (_startQueue.TryDequeue(out var b, out _))
+        {
+            b.StartQueued = false;
+            if (b.Started || b.IsDestroyed) continue;
+            if (!b.Enabled || !b.SceneObject.ActiveInHierarchy) continue; // re-queued when it comes back
+            b.Started = true;
+            try { b.Start(); }
+            catch (Exception ex) { ReportHookFailure(b, ex); }
+            if (b.IsDestroyed) continue;
+            if ((b.Hooks & HookSet.Update) != 0) InsertSorted(_updates, b);
+            if ((b.Hooks & HookSet.Fixed) != 0) InsertSorted(_fixedUpdates, b);
+            if ((b.Hooks & HookSet.Late) != 0) InsertSorted(_lateUpdates, b);
+        }
+    }
+
+    private static void InsertSorted(List<Behaviour> list, Behaviour b)
+    {
+        int lo = 0, hi = list.Count;
+        // Most newcomers belong at the end; check that first.
+        if (hi > 0 && Compare(list[hi - 1], b) <= 0) { list.Add(b); return; }
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (Compare(list[mid], b) <= 0) lo = mid + 1; else hi = mid;
+        }
+        list.Insert(lo, b);
+    }
+
+    private static int Compare(Behaviour a, Behaviour b)
+    {
+        int c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    // ------------------------------------------------------------------ lifecycle plumbing
+
+    internal void OnBehaviourAdded(Behaviour b)
+    {
+        var t = b.GetType();
+        var info = s_typeInfo.GetOrAdd(t, DescribeType);
+        b.Hooks = info.Hooks;
+        b.Order = info.Order;
+        b.Sequence = ++_sequence;
+        for (var bt = t; bt != null && bt != typeof(object); bt = bt.BaseType)
+        {
+            if (!_registry.TryGetValue(bt, out var list)) _registry[bt] = list = new List<Behaviour>();
+            list.Add(b);
+        }
+        if (b is IFrameSystem s) _systems.Add(s);
+        if (b is Collider c) Physics.Register(c);
+        if (b.SceneObject.ActiveInHierarchy) Wake(b);
+    }
+
+    internal void OnActivated(SceneObject o)
+    {
+        var list = o.Behaviours;
+        for (int i = 0; i < list.Count; i++) Wake(list[i]);
+    }
+
+    internal void OnDeactivated(SceneObject o)
+    {
+        var list = o.Behaviours;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            Routines.StopAll(b);
+            if (b.Awoken && b.Enabled && !b.IsDestroyed) Safe(b, static x => x.OnDisable());
+        }
+    }
+
+    internal void OnEnabledChanged(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) return;
+        if (b.Enabled) Wake(b);
+        else if (b.Awoken) Safe(b, static x => x.OnDisable());
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (_buildDepth > 0)
+        {
+            _deferredWake.Add(b);
+            return;
+        }
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Safe(b, static x => x.Awake());
+            if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) return;
+        }
+        if (!b.Enabled) return;
+        Safe(b, static x => x.OnEnable());
+        if (!b.Started && !b.StartQueued && !b.IsDestroyed)
+        {
+            b.StartQueued = true;
+            _startQueue.Enqueue(b, (b.Order, b.Sequence));
+        }
+    }
+
+    private void FlushDeferredWake()
+    {
+        // Wake in creation order; a woken behaviour may build more, which lands here again.
+        while (_deferredWake.Count > 0)
+        {
+            var batch = _deferredWake.ToArray();
+            _deferredWake.Clear();
+            foreach (var b in batch)
+            {
+                if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) continue;
+                if (b.Awoken && (!b.Enabled || b.Started || b.StartQueued)) continue;
+                Wake(b);
+            }
+        }
+    }
+
+    private void Safe(Behaviour b, Action<Behaviour> hook)
+    {
+        try { hook(b); }
+        catch (Exception ex) { ReportHookFailure(b, ex); }
+    }
+
+    private void FlushDestroyQueue()
+    {
+        for (int guard = 0; guard < 8 && (_destroyQueue.Count > 0 || _destroyBehaviourQueue.Count > 0); guard++)
+        {
+            if (_destroyBehaviourQueue.Count > 0)
+            {
+                var bs = _destroyBehaviourQueue.ToArray();
+                _destroyBehaviourQueue.Clear();
+                foreach (var b in bs) DestroyBehaviourNow(b);
+            }
+            if (_destroyQueue.Count > 0)
+            {
+                var os = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var o in os) DestroyTree(o);
+            }
+        }
+        if (_anyDestroyed) Compact();
+    }
+
+    private void DestroyBehaviourNow(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (b.Awoken && b.Enabled && b.SceneObject.ActiveInHierarchy) Safe(b, static x => x.OnDisable());
+        Routines.StopAll(b);
+        if (b.Awoken) Safe(b, static x => x.OnDestroy());
+        b.IsDestroyed = true;
+        b.SceneObject.RemoveBehaviour(b);
+        if (b is Collider c) Physics.Unregister(c);
+        _anyDestroyed = true;
+    }
+
+    private void DestroyTree(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        _scratchObjects.Clear();
+        CollectTree(root, _scratchObjects);
+        var all = _scratchObjects.ToArray();
+        foreach (var o in all)
+        {
+            foreach (var b in o.Behaviours)
+            {
+                Routines.StopAll(b);
+                if (b.Awoken && b.Enabled && o.ActiveInHierarchy) Safe(b, static x => x.OnDisable());
+            }
+        }
+        foreach (var o in all)
+        {
+            foreach (var b in o.Behaviours.ToArray())
+            {
+                if (b.Awoken) Safe(b, static x => x.OnDestroy());
+                b.IsDestroyed = true;
+                if (b is Collider c) Physics.Unregister(c);
+            }
+            o.IsDestroyed = true;
+        }
+        root.Transform.RemoveFromParentSilently();
+        _anyDestroyed = true;
+    }
+
+    private static void CollectTree(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        for (int i = 0; i < o.Transform.ChildCount; i++) CollectTree(o.Transform.GetChild(i).SceneObject, into);
+    }
+
+    private void Compact()
+    {
+        _anyDestroyed = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        foreach (var list in _registry.Values) list.RemoveAll(static b => b.IsDestroyed);
+        _updates.RemoveAll(static b => b.IsDestroyed);
+        _fixedUpdates.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdates.RemoveAll(static b => b.IsDestroyed);
+        _systems.RemoveAll(static s => s is Behaviour b && b.IsDestroyed);
+        Physics.Compact();
+    }
+
+    /// <summary>Destroys every object not marked to survive scene loads (used by scene loading).</summary>
+    internal void ClearScene()
+    {
+        foreach (var o in _objects.ToArray())
+            if (!o.IsDestroyed && o.Transform.Parent == null && !o.SurvivesSceneLoad) DestroyTree(o);
+        _delayedDestroys.Clear();
+        _destroyQueue.Clear();
+        _destroyBehaviourQueue.Clear();
+        Compact();
+    }
+
+    private static (HookSet, int) DescribeType(Type t)
+    {
+        HookSet hooks = HookSet.None;
+        bool Overrides(string name)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            return m != null && m.DeclaringType != typeof(Behaviour);
+        }
+        if (Overrides(nameof(Behaviour.Update))) hooks |= HookSet.Update;
+        if (Overrides(nameof(Behaviour.FixedUpdate))) hooks |= HookSet.Fixed;
+        if (Overrides(nameof(Behaviour.LateUpdate))) hooks |= HookSet.Late;
+        if (Overrides(nameof(Behaviour.OnMouseDown)) || Overrides(nameof(Behaviour.OnMouseExit))) hooks |= HookSet.Pointer;
+        if (Overrides(nameof(Behaviour.OnTriggerStay)) || Overrides(nameof(Behaviour.OnTriggerExit)) || Overrides(nameof(Behaviour.OnTriggerEnter))) hooks |= HookSet.Trigger;
+        if (Overrides(nameof(Behaviour.OnBecameVisible)) || Overrides(nameof(Behaviour.OnBecameInvisible))) hooks |= HookSet.Visibility;
+        int order = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
+        return (hooks, order);
+    }
+
+    internal static bool HasHook(Behaviour b, HookSetPublic hook) => (b.Hooks & (HookSet)(int)hook) != 0;
+
+    public void Dispose()
+    {
+        Prefs.FlushIfDirty();
+        Audio.Dispose();
+        Log.Dispose();
+    }
+}
+
+/// <summary>Engine systems that advance once a frame after the frame ticks (animation, particles).</summary>
+public interface IFrameSystem
+{
+    void FrameUpdate(float deltaTime, float unscaledDeltaTime);
+}
+
+/// <summary>The hooks a behaviour type overrides, for engine systems that dispatch events.</summary>
+[Flags]
+public enum HookSetPublic
+{
+    Pointer = 8,
+    Trigger = 16,
+    Visibility = 32,
+}
+
+public sealed class GameHostOptions
+{
+    public int Seed { get; set; } = 12345;
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    /// <summary>Folder of the player record and other saved files; null keeps everything in memory.</summary>
+    public string? DataDirectory { get; set; }
+    public string? LogFile { get; set; }
+    public bool Verbose { get; set; }
+    public bool DevelopmentBuild { get; set; }
+    public string SystemLanguage { get; set; } = "English";
+}
+
+public sealed class ScreenInfo(int width, int height)
+{
+    public int Width { get; set; } = width;
+    public int Height { get; set; } = height;
+    public float Dpi { get; set; } = 96f;
+    public bool FullScreen { get; set; }
+}

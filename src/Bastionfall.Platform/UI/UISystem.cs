@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Bastionfall.Platform;
+
+/// <summary>Immediate-mode drawing for full-screen overlays (the screen fader).</summary>
+public interface IGuiPainter
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+    /// <summary>Fills a screen rectangle (pixels, origin bottom left) with a texture tinted by a colour, or a flat colour when the texture is null.</summary>
+    void DrawTexture(Rect screenRect, Texture? texture, Color tint);
+}
+
+/// <summary>Behaviours that paint over everything once a frame.</summary>
+public interface IOnGui
+{
+    void OnGUI(IGuiPainter painter);
+}
+
+/// <summary>The interface trees: draw order, hit testing at the pointer and button presses.</summary>
+public sealed class UISystem
+{
+    private readonly GameHost _host;
+    private readonly List<Canvas> _canvasScratch = new();
+    private readonly List<Graphic> _drawScratch = new();
+    private Button? _pressed;
+
+    internal UISystem(GameHost host) { _host = host; }
+
+    /// <summary>Every drawn element in paint order (first drawn first), into <paramref name="into"/>.</summary>
+    public void CollectDrawList(List<Graphic> into)
+    {
+        into.Clear();
+        _canvasScratch.Clear();
+        foreach (var b in _host.AllOf(typeof(Canvas)))
+            if (b is Canvas c && c.IsActiveAndEnabled) _canvasScratch.Add(c);
+        _canvasScratch.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var c in _canvasScratch) Collect(c.SceneObject, into);
+    }
+
+    private static void Collect(SceneObject o, List<Graphic> into)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var bs = o.Behaviours;
+        for (int i = 0; i < bs.Count; i++)
+            if (bs[i] is Graphic g && g.Enabled && !g.IsDestroyed) into.Add(g);
+        for (int i = 0; i < o.Transform.ChildCount; i++) Collect(o.Transform.GetChild(i).SceneObject, into);
+    }
+
+    /// <summary>The topmost raycast target under a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        CollectDrawList(_drawScratch);
+        for (int i = _drawScratch.Count - 1; i >= 0; i--)
+        {
+            var g = _drawScratch[i];
+            if (!g.RaycastTarget) continue;
+            var rt = g.Rect;
+            if (rt != null && rt.ScreenRect.Contains(screenPoint)) return g;
+        }
+        return null;
+    }
+
+    /// <summary>Is the pointer over a drawn interface element?</summary>
+    public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) != null;
+
+    public bool IsPointerOverUI() => IsPointerOverUI(_host.Input.PointerPosition);
+
+    internal void ProcessPointer()
+    {
+        var input = _host.Input;
+        if (input.PointerPressed)
+        {
+            var hit = Raycast(input.PointerPosition);
+            _pressed = hit?.SceneObject.GetComponentInParent<Button>();
+            if (_pressed != null) _pressed.IsPressed = true;
+        }
+        else if (input.PointerReleased && _pressed != null)
+        {
+            var b = _pressed;
+            _pressed = null;
+            b.IsPressed = false;
+            if (b.IsDestroyed || !b.IsActiveAndEnabled) return;
+            var hit = Raycast(input.PointerPosition);
+            if (hit != null && hit.SceneObject.GetComponentInParent<Button>() == b) b.Click();
+        }
+    }
+
+    /// <summary>Lets every overlay behaviour paint (the window calls this after the interface).</summary>
+    public void RunGui(IGuiPainter painter)
+    {
+        foreach (var b in _host.AllOf(typeof(Behaviour)))
+        {
+            if (b is not IOnGui gui || !b.IsActiveAndEnabled) continue;
+            try { gui.OnGUI(painter); }
+            catch (Exception ex) { _host.ReportHookFailure(b, ex); }
+        }
+    }
+
+    /// <summary>Finds the button whose label or object name matches, for scripted presses in tests.</summary>
+    public Button? FindButton(string textOrName)
+    {
+        foreach (var b in _host.AllOf(typeof(Button)))
+        {
+            if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            if (b.SceneObject.Name == textOrName) return (Button)b;
+            var t = b.SceneObject.GetComponentInChildren<Text>();
+            if (t != null && t.Value == textOrName) return (Button)b;
+        }
+        return null;
+    }
+}
