@@ -39,6 +39,7 @@ public sealed class Animator : Behaviour, IFrameSystem
     private readonly List<AnimatorTransition> _transitions = new();
     private AnimationState? _current;
     private float _time;
+    private bool _entered; // the state has just begun: an event at its very start time is still to fire
 
     public float Speed { get; set; } = 1f;
     public string? DefaultState { get; set; }
@@ -82,6 +83,7 @@ public sealed class Animator : Behaviour, IFrameSystem
         }
         _current = s;
         _time = normalizedTime * s.Length;
+        _entered = true;
         s.Pose?.Invoke(this, _time);
     }
 
@@ -98,8 +100,9 @@ public sealed class Animator : Behaviour, IFrameSystem
             Play(DefaultState);
         }
         // Parameters first: a transition replaces the state before it advances.
-        foreach (var t in _transitions)
+        for (int i = 0; i < _transitions.Count; i++)
         {
+            var t = _transitions[i];
             if (t.From != null && t.From != _current!.Name) continue;
             if (t.To == _current!.Name && t.From == null) continue;
             if (!t.Condition(this)) continue;
@@ -110,15 +113,18 @@ public sealed class Animator : Behaviour, IFrameSystem
         var s = _current!;
         float dt = deltaTime * Speed;
         if (dt <= 0f) return;
-        float before = _time;
+        float before = _entered ? _time - 1e-6f : _time;
+        _entered = false;
         float after = _time + dt;
         FireEvents(s, before, MathF.Min(after, s.Length));
+        if (_current != s) return; // an event switched state
         if (after >= s.Length)
         {
             if (s.Loop)
             {
                 after %= s.Length;
                 FireEvents(s, -1e-6f, after);
+                if (_current != s) return;
             }
             else if (s.Next != null && _states.ContainsKey(s.Next))
             {
@@ -134,8 +140,10 @@ public sealed class Animator : Behaviour, IFrameSystem
 
     private void FireEvents(AnimationState s, float from, float to)
     {
-        foreach (var (time, evt) in s.Events)
+        var events = s.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var (time, evt) = events[i];
             if (time > from && time <= to)
             {
                 try { evt(this); }

@@ -18,7 +18,7 @@ public sealed class AudioSource : Behaviour
     public float Volume
     {
         get => _volume;
-        set { _volume = Mathx.Clamp01(value); Host.Audio.OnVolumeChanged(this); }
+        set { _volume = Mathx.Clamp01(value); if (IsAttached) Host.Audio.OnVolumeChanged(this); }
     }
 
     public bool IsPlaying { get; internal set; }

@@ -17,11 +17,20 @@ public sealed class GameHost : IDisposable
     private readonly List<Behaviour> _lateUpdates = new();
     private readonly List<IFrameSystem> _systems = new();
     private readonly PriorityQueue<Behaviour, (int, long)> _startQueue = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Behaviour> _destroyBehaviourQueue = new();
+    private List<SceneObject> _destroyQueue = new();
+    private List<Behaviour> _destroyBehaviourQueue = new();
     private readonly PriorityQueue<SceneObject, (double, long)> _delayedDestroys = new();
-    private readonly List<Behaviour> _deferredWake = new();
-    private readonly List<SceneObject> _scratchObjects = new();
+    private List<Behaviour> _deferredWake = new();
+    private List<Behaviour> _deferredSpare = new();
+    private List<SceneObject> _destroySpare = new();
+    private List<Behaviour> _destroyBehaviourSpare = new();
+    private readonly Stack<List<SceneObject>> _treePool = new();
+    // Behaviours with visibility or overlay hooks, so the per-frame passes never scan every behaviour.
+    private readonly List<Behaviour> _visibilityListeners = new();
+    private readonly List<Behaviour> _guiPainters = new();
+    private Camera? _mainCamera;
+    private bool _flushingWake;
+    private double _nextNotificationCheck;
     private long _sequence;
     private long _delaySequence;
     private int _buildDepth;
@@ -43,7 +52,19 @@ public sealed class GameHost : IDisposable
         UI = new UISystem(this);
         Prefs = new PreferencesStore(Options.DataDirectory, Log);
         Services = new PlatformServices(this);
+        // What fell due while the game was closed is shown on the first frame, once the window has
+        // had its chance to set a presenter.
+        Services.Notifications.Load();
     }
+
+    /// <summary>Seconds of real time between checks for local notifications that fell due while the game runs.</summary>
+    public double NotificationCheckInterval { get; set; } = 5.0;
+
+    /// <summary>Behaviours that receive became-visible / became-invisible events.</summary>
+    internal IReadOnlyList<Behaviour> VisibilityListeners => _visibilityListeners;
+
+    /// <summary>Behaviours that paint full-screen overlays.</summary>
+    internal IReadOnlyList<Behaviour> GuiPainters => _guiPainters;
 
     public GameHostOptions Options { get; }
     public GameClock Time { get; }
@@ -182,8 +203,16 @@ public sealed class GameHost : IDisposable
     {
         get
         {
-            foreach (var b in AllOf(typeof(Camera)))
-                if (!b.IsDestroyed && b.IsActiveAndEnabled && b.SceneObject.Name == "MainCamera") return (Camera)b;
+            // Cached, because game code asks for it every frame; checked again on every use.
+            var cached = _mainCamera;
+            if (cached != null && cached.IsActiveAndEnabled && cached.SceneObject.Name == "MainCamera") return cached;
+            _mainCamera = null;
+            if (!_registry.TryGetValue(typeof(Camera), out var list)) return null;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var b = list[i];
+                if (b.IsActiveAndEnabled && b.SceneObject.Name == "MainCamera") return _mainCamera = (Camera)b;
+            }
             return null;
         }
     }
@@ -253,6 +282,11 @@ public sealed class GameHost : IDisposable
         FlushDestroyQueue();
         Scenes.ApplyPendingLoad();
         Prefs.FlushIfDirty();
+        if (Time.UnscaledTimeAsDouble >= _nextNotificationCheck)
+        {
+            _nextNotificationCheck = Time.UnscaledTimeAsDouble + NotificationCheckInterval;
+            Services.Notifications.ShowDue(DateTime.UtcNow);
+        }
         Input.EndFrame();
     }
 
@@ -331,6 +365,9 @@ public sealed class GameHost : IDisposable
         }
         if (b is IFrameSystem s) _systems.Add(s);
         if (b is Collider c) Physics.Register(c);
+        if ((b.Hooks & HookSet.Trigger) != 0) b.SceneObject.TriggerListeners++;
+        if ((b.Hooks & HookSet.Visibility) != 0) _visibilityListeners.Add(b);
+        if (b is IOnGui) _guiPainters.Add(b);
         if (b.SceneObject.ActiveInHierarchy) Wake(b);
     }
 
@@ -383,18 +420,28 @@ public sealed class GameHost : IDisposable
 
     private void FlushDeferredWake()
     {
-        // Wake in creation order; a woken behaviour may build more, which lands here again.
-        while (_deferredWake.Count > 0)
+        // Wake in creation order; a woken behaviour may build more, which lands in the other list and
+        // is woken by this same loop (a nested flush would reorder the wakes, so it waits for us).
+        if (_flushingWake) return;
+        _flushingWake = true;
+        try
         {
-            var batch = _deferredWake.ToArray();
-            _deferredWake.Clear();
-            foreach (var b in batch)
+            while (_deferredWake.Count > 0)
             {
-                if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) continue;
-                if (b.Awoken && (!b.Enabled || b.Started || b.StartQueued)) continue;
-                Wake(b);
+                var batch = _deferredWake;
+                _deferredWake = _deferredSpare;
+                _deferredSpare = batch;
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    var b = batch[i];
+                    if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) continue;
+                    if (b.Awoken && (!b.Enabled || b.Started || b.StartQueued)) continue;
+                    Wake(b);
+                }
+                batch.Clear();
             }
         }
+        finally { _flushingWake = false; }
     }
 
     private void Safe(Behaviour b, Action<Behaviour> hook)
@@ -409,15 +456,19 @@ public sealed class GameHost : IDisposable
         {
             if (_destroyBehaviourQueue.Count > 0)
             {
-                var bs = _destroyBehaviourQueue.ToArray();
-                _destroyBehaviourQueue.Clear();
-                foreach (var b in bs) DestroyBehaviourNow(b);
+                var bs = _destroyBehaviourQueue;
+                _destroyBehaviourQueue = _destroyBehaviourSpare;
+                _destroyBehaviourSpare = bs;
+                for (int i = 0; i < bs.Count; i++) DestroyBehaviourNow(bs[i]);
+                bs.Clear();
             }
             if (_destroyQueue.Count > 0)
             {
-                var os = _destroyQueue.ToArray();
-                _destroyQueue.Clear();
-                foreach (var o in os) DestroyTree(o);
+                var os = _destroyQueue;
+                _destroyQueue = _destroySpare;
+                _destroySpare = os;
+                for (int i = 0; i < os.Count; i++) DestroyTree(os[i]);
+                os.Clear();
             }
         }
         if (_anyDestroyed) Compact();
@@ -430,6 +481,7 @@ public sealed class GameHost : IDisposable
         Routines.StopAll(b);
         if (b.Awoken) Safe(b, static x => x.OnDestroy());
         b.IsDestroyed = true;
+        if ((b.Hooks & HookSet.Trigger) != 0) b.SceneObject.TriggerListeners--;
         b.SceneObject.RemoveBehaviour(b);
         if (b is Collider c) Physics.Unregister(c);
         _anyDestroyed = true;
@@ -438,28 +490,41 @@ public sealed class GameHost : IDisposable
     private void DestroyTree(SceneObject root)
     {
         if (root.IsDestroyed) return;
-        _scratchObjects.Clear();
-        CollectTree(root, _scratchObjects);
-        var all = _scratchObjects.ToArray();
-        foreach (var o in all)
+        // Hooks below may destroy other trees at once, so each call keeps its own (pooled) list.
+        var all = _treePool.Count > 0 ? _treePool.Pop() : new List<SceneObject>();
+        CollectTree(root, all);
+        for (int k = 0; k < all.Count; k++)
         {
-            foreach (var b in o.Behaviours)
+            var o = all[k];
+            var bs = o.Behaviours;
+            for (int i = 0; i < bs.Count; i++)
             {
+                var b = bs[i];
+                if (b.IsDestroyed) continue;
                 Routines.StopAll(b);
                 if (b.Awoken && b.Enabled && o.ActiveInHierarchy) Safe(b, static x => x.OnDisable());
             }
         }
-        foreach (var o in all)
+        for (int k = 0; k < all.Count; k++)
         {
-            foreach (var b in o.Behaviours.ToArray())
+            var o = all[k];
+            if (o.IsDestroyed) continue;
+            var bs = o.Behaviours;
+            for (int i = 0; i < bs.Count; i++) // by index: an OnDestroy may still add a behaviour, which goes too
             {
+                var b = bs[i];
+                if (b.IsDestroyed) continue;
                 if (b.Awoken) Safe(b, static x => x.OnDestroy());
+                Routines.StopAll(b); // routines started from OnDestroy end with it
                 b.IsDestroyed = true;
                 if (b is Collider c) Physics.Unregister(c);
             }
             o.IsDestroyed = true;
         }
+        if (root == _mainCamera?.SceneObject) _mainCamera = null;
         root.Transform.RemoveFromParentSilently();
+        all.Clear();
+        _treePool.Push(all);
         _anyDestroyed = true;
     }
 
@@ -478,6 +543,9 @@ public sealed class GameHost : IDisposable
         _fixedUpdates.RemoveAll(static b => b.IsDestroyed);
         _lateUpdates.RemoveAll(static b => b.IsDestroyed);
         _systems.RemoveAll(static s => s is Behaviour b && b.IsDestroyed);
+        _visibilityListeners.RemoveAll(static b => b.IsDestroyed);
+        _guiPainters.RemoveAll(static b => b.IsDestroyed);
+        if (_mainCamera is { IsDestroyed: true }) _mainCamera = null;
         Physics.Compact();
     }
 
@@ -486,9 +554,15 @@ public sealed class GameHost : IDisposable
     {
         foreach (var o in _objects.ToArray())
             if (!o.IsDestroyed && o.Transform.Parent == null && !o.SurvivesSceneLoad) DestroyTree(o);
-        _delayedDestroys.Clear();
-        _destroyQueue.Clear();
-        _destroyBehaviourQueue.Clear();
+        // Delayed and queued destruction of the objects that survive the load still happens.
+        if (_delayedDestroys.Count > 0)
+        {
+            var kept = new List<(SceneObject, (double, long))>();
+            while (_delayedDestroys.TryDequeue(out var o, out var key)) if (!o.IsDestroyed) kept.Add((o, key));
+            foreach (var (o, key) in kept) _delayedDestroys.Enqueue(o, key);
+        }
+        _destroyQueue.RemoveAll(static o => o.IsDestroyed);
+        _destroyBehaviourQueue.RemoveAll(static b => b.IsDestroyed);
         Compact();
     }
 

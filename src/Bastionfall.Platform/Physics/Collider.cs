@@ -9,6 +9,10 @@ public abstract class Collider : Behaviour
     public Vector3 Center { get; set; }
 
     internal int PhysicsIndex = -1;
+    // Per fixed tick scratch of the trigger sweep.
+    internal Vector3 SweepCentre;
+    internal float SweepRadius, SweepMin, SweepMax;
+    internal bool SweepListener;
 
     public abstract bool Raycast(Ray ray, float maxDistance, out float distance);
 

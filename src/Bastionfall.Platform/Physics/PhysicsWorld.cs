@@ -11,7 +11,9 @@ public sealed class PhysicsWorld
     private readonly List<RaycastHit> _hitScratch = new();
     private HashSet<(Collider, Collider)> _overlaps = new();
     private HashSet<(Collider, Collider)> _overlapsPrev = new();
-    private readonly List<Collider> _listeners = new();
+    private readonly List<Collider> _sweep = new();
+    private readonly List<Collider> _activeAll = new();
+    private readonly List<Collider> _activeListeners = new();
     private Collider? _hovered;
     private readonly Dictionary<Behaviour, bool> _visible = new();
     private readonly List<Behaviour> _visibilityScratch = new();
@@ -26,7 +28,11 @@ public sealed class PhysicsWorld
     {
         _colliders.RemoveAll(static c => c.IsDestroyed);
         if (_hovered is { IsDestroyed: true }) _hovered = null;
-        foreach (var b in _visible.Keys.ToArray()) if (b.IsDestroyed) _visible.Remove(b);
+        if (_visible.Count == 0) return;
+        _visibilityScratch.Clear();
+        foreach (var b in _visible.Keys) if (b.IsDestroyed) _visibilityScratch.Add(b);
+        for (int i = 0; i < _visibilityScratch.Count; i++) _visible.Remove(_visibilityScratch[i]);
+        _visibilityScratch.Clear();
     }
 
     private static bool Live(Collider c) => !c.IsDestroyed && c.Enabled && c.SceneObject.ActiveInHierarchy;
@@ -35,6 +41,8 @@ public sealed class PhysicsWorld
     public int RaycastAll(Ray ray, List<RaycastHit> into, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
     {
         into.Clear();
+        ray = Normalised(ray);
+        if (ray.Direction == Vector3.Zero) return 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -54,6 +62,8 @@ public sealed class PhysicsWorld
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
     {
         hit = default;
+        ray = Normalised(ray);
+        if (ray.Direction == Vector3.Zero) return false;
         float best = float.PositiveInfinity;
         bool found = false;
         for (int i = 0; i < _colliders.Count; i++)
@@ -68,6 +78,14 @@ public sealed class PhysicsWorld
             }
         }
         return found;
+    }
+
+    // Distances are world units only along a unit direction; rays built by hand may not have one.
+    private static Ray Normalised(Ray ray)
+    {
+        float l = ray.Direction.LengthSquared();
+        if (l < 1e-20f) return new Ray(ray.Origin, Vector3.Zero);
+        return MathF.Abs(l - 1f) < 1e-6f ? ray : new Ray(ray.Origin, ray.Direction / MathF.Sqrt(l));
     }
 
     /// <summary>Colliders whose volume reaches within <paramref name="radius"/> of a point.</summary>
@@ -87,36 +105,84 @@ public sealed class PhysicsWorld
         if (Vector3.DistanceSquared(ca, cb) > rr * rr) return false;
         if (a is SphereCollider sa) return Vector3.DistanceSquared(b.ClosestPoint(ca), ca) <= sa.WorldRadius * sa.WorldRadius;
         if (b is SphereCollider sb) return Vector3.DistanceSquared(a.ClosestPoint(cb), cb) <= sb.WorldRadius * sb.WorldRadius;
-        // Two boxes: each centre's closest point on the other, a close enough test for trigger zones.
+        if (a is BoxCollider ba && b is BoxCollider bb) return BoxesOverlap(ba, bb);
+        // Other shapes: each centre's closest point on the other.
         Vector3 pa = b.ClosestPoint(ca), pb = a.ClosestPoint(cb);
         return Vector3.DistanceSquared(a.ClosestPoint(pa), pa) < 1e-6f || Vector3.DistanceSquared(b.ClosestPoint(pb), pb) < 1e-6f;
     }
 
-    /// <summary>After each fixed tick: enter, stay and exit for every trigger pair whose side listens.</summary>
+    /// <summary>Separating-axis test of two oriented boxes (the three axes of each and their nine cross products).</summary>
+    internal static bool BoxesOverlap(BoxCollider a, BoxCollider b)
+    {
+        Span<Vector3> ax = stackalloc Vector3[3];
+        Span<Vector3> bx = stackalloc Vector3[3];
+        Vector3 ea = a.Size * 0.5f * Abs(a.Transform.LossyScale), eb = b.Size * 0.5f * Abs(b.Transform.LossyScale);
+        var qa = a.Transform.Rotation;
+        var qb = b.Transform.Rotation;
+        ax[0] = Vector3.Transform(Vector3.UnitX, qa); ax[1] = Vector3.Transform(Vector3.UnitY, qa); ax[2] = Vector3.Transform(Vector3.UnitZ, qa);
+        bx[0] = Vector3.Transform(Vector3.UnitX, qb); bx[1] = Vector3.Transform(Vector3.UnitY, qb); bx[2] = Vector3.Transform(Vector3.UnitZ, qb);
+        Vector3 d = b.WorldCenter - a.WorldCenter;
+        for (int i = 0; i < 3; i++)
+        {
+            if (Separated(ax[i], d, ax, ea, bx, eb)) return false;
+            if (Separated(bx[i], d, ax, ea, bx, eb)) return false;
+        }
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                var axis = Vector3.Cross(ax[i], bx[j]);
+                if (axis.LengthSquared() < 1e-10f) continue; // parallel edges: the face axes decide
+                if (Separated(axis, d, ax, ea, bx, eb)) return false;
+            }
+        return true;
+    }
+
+    private static bool Separated(Vector3 axis, Vector3 d, ReadOnlySpan<Vector3> ax, Vector3 ea, ReadOnlySpan<Vector3> bx, Vector3 eb)
+    {
+        float ra = MathF.Abs(Vector3.Dot(ax[0], axis)) * ea.X + MathF.Abs(Vector3.Dot(ax[1], axis)) * ea.Y + MathF.Abs(Vector3.Dot(ax[2], axis)) * ea.Z;
+        float rb = MathF.Abs(Vector3.Dot(bx[0], axis)) * eb.X + MathF.Abs(Vector3.Dot(bx[1], axis)) * eb.Y + MathF.Abs(Vector3.Dot(bx[2], axis)) * eb.Z;
+        return MathF.Abs(Vector3.Dot(d, axis)) > ra + rb + 1e-5f;
+    }
+
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    /// <summary>After each fixed tick: enter, stay and exit for every trigger pair whose side listens.
+    /// Pairs are found by a sweep along the wider ground axis, and only pairs with a listening side are
+    /// tested, so a crowd of colliders without listeners costs a sort, not a pair test each.</summary>
     internal void StepTriggers()
     {
-        _listeners.Clear();
+        (_overlaps, _overlapsPrev) = (_overlapsPrev, _overlaps);
+        _overlaps.Clear();
+        _sweep.Clear();
+        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minZ = float.PositiveInfinity, maxZ = float.NegativeInfinity;
+        bool anyListener = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (Live(c) && HasTriggerListener(c.SceneObject)) _listeners.Add(c);
+            if (!Live(c)) continue;
+            var (centre, radius) = c.WorldSphere;
+            c.SweepCentre = centre;
+            c.SweepRadius = radius;
+            c.SweepListener = c.SceneObject.TriggerListeners > 0;
+            anyListener |= c.SweepListener;
+            minX = MathF.Min(minX, centre.X); maxX = MathF.Max(maxX, centre.X);
+            minZ = MathF.Min(minZ, centre.Z); maxZ = MathF.Max(maxZ, centre.Z);
+            _sweep.Add(c);
         }
-        (_overlaps, _overlapsPrev) = (_overlapsPrev, _overlaps);
-        _overlaps.Clear();
-        for (int i = 0; i < _listeners.Count; i++)
+        if (anyListener)
         {
-            var l = _listeners[i];
-            for (int j = 0; j < _colliders.Count; j++)
+            bool alongX = maxX - minX >= maxZ - minZ;
+            for (int i = 0; i < _sweep.Count; i++)
             {
-                var o = _colliders[j];
-                if (o == l || !Live(o) || o.SceneObject == l.SceneObject) continue;
-                if (!l.IsTrigger && !o.IsTrigger) continue;
-                var key = l.PhysicsOrder() < o.PhysicsOrder() ? (l, o) : (o, l);
-                if (_overlaps.Contains(key)) continue;
-                if (!Overlap(l, o)) continue;
-                _overlaps.Add(key);
+                var c = _sweep[i];
+                float at = alongX ? c.SweepCentre.X : c.SweepCentre.Z;
+                c.SweepMin = at - c.SweepRadius;
+                c.SweepMax = at + c.SweepRadius;
             }
+            _sweep.Sort(static (a, b) => a.SweepMin != b.SweepMin ? a.SweepMin.CompareTo(b.SweepMin) : a.Sequence.CompareTo(b.Sequence));
+            Sweep();
         }
+        _sweep.Clear();
         foreach (var pair in _overlaps)
         {
             bool entered = !_overlapsPrev.Contains(pair);
@@ -132,11 +198,49 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool HasTriggerListener(SceneObject o)
+    private void Sweep()
     {
-        var bs = o.Behaviours;
-        for (int i = 0; i < bs.Count; i++) if (GameHost.HasHook(bs[i], HookSetPublic.Trigger)) return true;
-        return false;
+        _activeAll.Clear();
+        _activeListeners.Clear();
+        for (int i = 0; i < _sweep.Count; i++)
+        {
+            var c = _sweep[i];
+            Prune(_activeListeners, c.SweepMin);
+            if (c.SweepListener)
+            {
+                // Everything still open on the axis may touch a listener.
+                Prune(_activeAll, c.SweepMin);
+                for (int k = 0; k < _activeAll.Count; k++) TestPair(c, _activeAll[k]);
+                _activeListeners.Add(c);
+            }
+            else
+            {
+                for (int k = 0; k < _activeListeners.Count; k++) TestPair(c, _activeListeners[k]);
+            }
+            _activeAll.Add(c);
+        }
+        _activeAll.Clear();
+        _activeListeners.Clear();
+    }
+
+    private static void Prune(List<Collider> active, float sweepMin)
+    {
+        for (int k = active.Count - 1; k >= 0; k--)
+        {
+            if (active[k].SweepMax >= sweepMin) continue;
+            active[k] = active[^1];
+            active.RemoveAt(active.Count - 1);
+        }
+    }
+
+    private void TestPair(Collider a, Collider b)
+    {
+        if (a.SweepMax < b.SweepMin || b.SweepMax < a.SweepMin) return;
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        if (a.SceneObject == b.SceneObject) return;
+        var key = a.Sequence < b.Sequence ? (a, b) : (b, a);
+        if (!Overlap(a, b)) return;
+        _overlaps.Add(key);
     }
 
     private void Send(Collider self, Collider other, int kind)
@@ -162,9 +266,9 @@ public sealed class PhysicsWorld
     internal void DispatchPointerEvents()
     {
         var input = _host.Input;
+        if (!input.PointerPressed && _hovered == null) return;
         bool overUI = _host.UI.IsPointerOverUI(input.PointerPosition);
         if (input.PointerPressed && overUI) input.PressConsumedByUI = true;
-        if (!input.PointerPressed && _hovered == null) return;
         var cam = _host.MainCamera;
         if (cam == null) return;
         Collider? hit = null;
@@ -198,20 +302,20 @@ public sealed class PhysicsWorld
     /// <summary>Became visible / invisible events for behaviours beside a mesh renderer.</summary>
     internal void UpdateVisibility()
     {
-        _visibilityScratch.Clear();
-        foreach (var b in _host.AllOf(typeof(Behaviour)))
-            if (GameHost.HasHook(b, HookSetPublic.Visibility) && !b.IsDestroyed) _visibilityScratch.Add(b);
-        if (_visibilityScratch.Count == 0) return;
+        var listeners = _host.VisibilityListeners;
+        if (listeners.Count == 0) return;
         var cams = _host.AllOf(typeof(Camera));
-        foreach (var b in _visibilityScratch)
+        for (int i = 0; i < listeners.Count; i++)
         {
+            var b = listeners[i];
+            if (b.IsDestroyed) continue;
             bool now = false;
             var r = b.SceneObject.GetComponent<MeshRenderer>();
             if (r != null && r.IsActiveAndEnabled)
             {
                 var (centre, radius) = r.WorldBounds;
-                foreach (var cb in cams)
-                    if (cb is Camera cam && cam.IsActiveAndEnabled && cam.IsVisible(centre, radius)) { now = true; break; }
+                for (int k = 0; k < cams.Count; k++)
+                    if (cams[k] is Camera cam && cam.IsActiveAndEnabled && cam.IsVisible(centre, radius)) { now = true; break; }
             }
             bool was = _visible.TryGetValue(b, out var v) && v;
             if (now == was) continue;

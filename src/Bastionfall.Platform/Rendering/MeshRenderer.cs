@@ -29,7 +29,15 @@ public sealed class Material
 public sealed class MeshRenderer : Behaviour
 {
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
-    public Material Material { get; set; } = new("Default", Color.White);
+    private Material _material = new("Default", Color.White);
+    private bool _ownsMaterial;
+
+    /// <summary>The shared material. Setting one makes this renderer share it again.</summary>
+    public Material Material
+    {
+        get => _material;
+        set { _material = value; _ownsMaterial = false; }
+    }
     public bool CastShadows { get; set; } = true;
     /// <summary>Kept off the screen but still counted for visibility tests when false.</summary>
     public bool Visible { get; set; } = true;
@@ -47,9 +55,14 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Sets a fresh colour on a private copy of the material.</summary>
     public void SetColor(Color c)
     {
-        if (Material.Color == c) return;
-        Material = Material.Clone();
-        Material.Color = c;
+        if (_material.Color == c) return;
+        // One private copy, made on the first change; a fade that sets a colour every frame allocates nothing.
+        if (!_ownsMaterial)
+        {
+            _material = _material.Clone();
+            _ownsMaterial = true;
+        }
+        _material.Color = c;
     }
 }
 

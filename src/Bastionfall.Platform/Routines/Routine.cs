@@ -19,5 +19,6 @@ public sealed class Routine
     internal int Generation;
     internal object? Waiting; // WaitUntil or Routine being waited on
     internal long FrameStamp;
+    internal bool Running;
     public bool IsDone { get; internal set; }
 }

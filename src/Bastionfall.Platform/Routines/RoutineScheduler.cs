@@ -61,7 +61,24 @@ public sealed class RoutineScheduler
         r.Generation++;
         r.Owner.Routines?.Remove(r);
         PendingCount--;
-        if (r.Body is IDisposable d) d.Dispose();
+        r.Waiting = null;
+        if (r.Running) return; // stopped from inside its own step: disposed when the step returns
+        DisposeChain(r);
+    }
+
+    private void DisposeChain(Routine r)
+    {
+        // Dispose the whole chain so `finally` blocks of nested routines run too.
+        DisposeQuietly(r, r.Body);
+        if (r.Nested != null)
+            while (r.Nested.Count > 0) DisposeQuietly(r, r.Nested.Pop());
+    }
+
+    private void DisposeQuietly(Routine r, IEnumerator body)
+    {
+        if (body is not IDisposable d) return;
+        try { d.Dispose(); }
+        catch (Exception ex) { _host.Log.Error($"routine {r.Name ?? "(unnamed)"} failed while stopping: {ex}"); }
     }
 
     /// <summary>Runs the routines that are due this frame.</summary>
@@ -102,17 +119,20 @@ public sealed class RoutineScheduler
             var owner = r.Owner;
             if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy) { Finish(r); return; }
             bool moved;
+            r.Running = true;
             try
             {
                 moved = r.Body.MoveNext();
             }
             catch (Exception ex)
             {
+                r.Running = false;
                 _host.Log.Error($"routine {r.Name ?? "(unnamed)"} of {owner.GetType().Name} on '{owner.SceneObject.Name}' failed: {ex}");
-                Finish(r);
+                if (r.IsDone) DisposeChain(r); else Finish(r);
                 return;
             }
-            if (r.IsDone) return; // stopped itself
+            r.Running = false;
+            if (r.IsDone) { DisposeChain(r); return; } // stopped itself (or its object went) during the step
             if (!moved)
             {
                 if (r.Nested is { Count: > 0 })
@@ -130,9 +150,21 @@ public sealed class RoutineScheduler
                     _frameWaiters.Add(r);
                     return;
                 case WaitSeconds w:
-                    if (w.Realtime) _realTime.Enqueue((r, r.Generation), (_host.Time.UnscaledTimeAsDouble + w.Duration, _sequence++));
-                    else _gameTime.Enqueue((r, r.Generation), (_host.Time.TimeAsDouble + w.Duration, _sequence++));
-                    return;
+                    {
+                        double now = w.Realtime ? _host.Time.UnscaledTimeAsDouble : _host.Time.TimeAsDouble;
+                        double due = now + w.Duration;
+                        if (!(due > now))
+                        {
+                            // A wait of zero (or one too small to move the clock) lasts one frame; waking it
+                            // in this same pass would spin a `while (true) yield return Wait.Seconds(0)` forever.
+                            r.FrameStamp = _host.Time.FrameCount;
+                            _frameWaiters.Add(r);
+                            return;
+                        }
+                        if (w.Realtime) _realTime.Enqueue((r, r.Generation), (due, _sequence++));
+                        else _gameTime.Enqueue((r, r.Generation), (due, _sequence++));
+                        return;
+                    }
                 case WaitUntil wu:
                     if (wu.Condition()) continue;
                     r.Waiting = wu;

@@ -40,8 +40,19 @@ public static class Wait
     }
 }
 
+/// <summary>A wait of some seconds. The objects <see cref="Wait.Seconds"/> hands out are reused, so
+/// yield them at once; a routine that wants to keep one and yield it again makes its own with
+/// <c>new WaitSeconds(s)</c>.</summary>
 public sealed class WaitSeconds
 {
+    public WaitSeconds() { }
+
+    public WaitSeconds(float seconds, bool realtime = false)
+    {
+        Duration = seconds;
+        Realtime = realtime;
+    }
+
     public float Duration { get; set; }
     public bool Realtime { get; set; }
 }

@@ -40,6 +40,9 @@ public abstract class Behaviour
 
     internal void Bind(SceneObject owner) => _sceneObject = owner;
 
+    /// <summary>True once the behaviour sits on a scene object (false inside an object initialiser).</summary>
+    public bool IsAttached => _sceneObject != null;
+
     // ---- hooks ----
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -9,6 +9,9 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
+    /// <summary>How many behaviours here listen for trigger overlaps (the trigger step skips the rest).</summary>
+    internal int TriggerListeners;
+
     internal SceneObject(GameHost host, string name, long sequence)
     {
         Host = host;

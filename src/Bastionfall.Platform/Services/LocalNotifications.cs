@@ -1,9 +1,16 @@
+using System.Text.Json;
+
 namespace Bastionfall.Platform;
 
-/// <summary>Scheduled local notifications. The desktop has no scheduler of its own, so the list is kept
-/// in a file of the data folder and whatever falls due is shown while the game runs and at its next start.</summary>
+/// <summary>Scheduled local notifications. The desktop has no scheduler of its own, so the channels and
+/// the list are kept in a file of the data folder (in memory without one) and whatever falls due is shown
+/// while the game runs and at its next start.</summary>
 public sealed class LocalNotifications
 {
+    public const string FileName = "notifications.json";
+
+    private static readonly JsonSerializerOptions s_fileOptions = new() { WriteIndented = true };
+
     private readonly GameHost _host;
 
     internal LocalNotifications(GameHost host) { _host = host; }
@@ -21,40 +28,104 @@ public sealed class LocalNotifications
     /// <summary>Set by the window: shows a notification on the desktop.</summary>
     public Action<string, string>? Presenter { get; set; }
 
+    /// <summary>The file the list is kept in, or null when the host keeps everything in memory.</summary>
+    public string? FilePath => _host.Options.DataDirectory == null ? null : Path.Combine(_host.Options.DataDirectory, FileName);
+
     public void RegisterChannel(Channel channel)
     {
         Channels.RemoveAll(c => c.Id == channel.Id);
         Channels.Add(channel);
+        Save();
     }
 
     public int Schedule(string channelId, string title, string text, DateTime fireAtUtc, TimeSpan? repeatEvery)
     {
-        int id = Pending.Count == 0 ? 1 : Pending.Max(p => p.Id) + 1;
-        Pending.Add(new Scheduled(id, channelId, title, text, fireAtUtc, repeatEvery));
+        int id = 1;
+        foreach (var p in Pending) id = Math.Max(id, p.Id + 1);
+        Pending.Add(new Scheduled(id, channelId, title, text, fireAtUtc.ToUniversalTime(), repeatEvery));
+        Save();
         return id;
     }
 
-    public void CancelAll() => Pending.Clear();
+    public void Cancel(int id)
+    {
+        if (Pending.RemoveAll(p => p.Id == id) > 0) Save();
+    }
 
-    /// <summary>Shows what is due by <paramref name="nowUtc"/>; repeating ones move to their next time.</summary>
+    public void CancelAll()
+    {
+        if (Pending.Count == 0) return;
+        Pending.Clear();
+        Save();
+    }
+
+    /// <summary>Shows what is due by <paramref name="nowUtc"/>; repeating ones move to their next time.
+    /// A repeating notification missed several times while the game was closed is shown once.</summary>
     public void ShowDue(DateTime nowUtc)
     {
+        bool changed = false;
         for (int i = 0; i < Pending.Count; i++)
         {
             var n = Pending[i];
             if (n.FireAtUtc > nowUtc) continue;
+            changed = true;
             Shown.Add(n);
-            Presenter?.Invoke(n.Title, n.Text);
+            try { Presenter?.Invoke(n.Title, n.Text); }
+            catch (Exception ex) { _host.Log.Warn($"notification '{n.Title}' could not be shown: {ex.Message}"); }
             if (n.RepeatEvery is { } every && every > TimeSpan.Zero)
             {
-                var next = n.FireAtUtc;
-                while (next <= nowUtc) next += every;
-                Pending[i] = n with { FireAtUtc = next };
+                long periods = (nowUtc - n.FireAtUtc).Ticks / every.Ticks + 1;
+                Pending[i] = n with { FireAtUtc = n.FireAtUtc + TimeSpan.FromTicks(every.Ticks * periods) };
             }
             else
             {
                 Pending.RemoveAt(i--);
             }
         }
+        if (changed) Save();
+    }
+
+    /// <summary>Writes the channels and the list (atomically) to the data folder.</summary>
+    public void Save()
+    {
+        var path = FilePath;
+        if (path == null) return;
+        try
+        {
+            var doc = new StoredNotifications { Channels = Channels.ToList(), Pending = Pending.ToList() };
+            PreferencesStore.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(doc, s_fileOptions), keepBackup: false);
+        }
+        catch (Exception ex)
+        {
+            _host.Log.Error($"notifications could not be saved to {path}: {ex.Message}");
+        }
+    }
+
+    /// <summary>Reads the file kept by an earlier run. A damaged file is set aside and reported, never fatal.</summary>
+    internal void Load()
+    {
+        var path = FilePath;
+        if (path == null || !File.Exists(path)) return;
+        try
+        {
+            var doc = JsonSerializer.Deserialize<StoredNotifications>(File.ReadAllBytes(path)) ?? throw new JsonException("the document is empty (null)");
+            Channels.Clear();
+            Pending.Clear();
+            foreach (var c in doc.Channels ?? new()) if (c?.Id != null) Channels.Add(c);
+            foreach (var p in doc.Pending ?? new()) if (p != null) Pending.Add(p with { FireAtUtc = DateTime.SpecifyKind(p.FireAtUtc, DateTimeKind.Utc) });
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            string aside = PreferencesStore.FreeAsidePath(path);
+            try { File.Move(path, aside); }
+            catch (Exception moveEx) { _host.Log.Error($"damaged notifications {path} could not be moved aside: {moveEx.Message}"); }
+            _host.Log.Error($"notifications {path} are damaged ({ex.Message}); set aside as {aside}");
+        }
+    }
+
+    private sealed class StoredNotifications
+    {
+        public List<Channel>? Channels { get; set; }
+        public List<Scheduled>? Pending { get; set; }
     }
 }

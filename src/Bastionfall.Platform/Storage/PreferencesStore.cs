@@ -4,15 +4,18 @@ using System.Text.Json;
 namespace Bastionfall.Platform;
 
 /// <summary>The player's preferences: integers and strings under string keys, kept in one JSON file.
-/// Writes are atomic (temporary file, flushed, renamed over the old one) and the previous copy is kept
-/// as a backup. A damaged file is moved aside, reported in the log and replaced by the backup or by
-/// nothing; it is never fatal and never silently overwritten.</summary>
+/// Writes are atomic (temporary file, flushed, renamed over the old one) and a backup copy is written
+/// the same way after it. A damaged file is moved aside, reported in the log and replaced by the newest
+/// good copy (an unrenamed save, then the backup) or by nothing; it is never fatal and never silently
+/// overwritten.</summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "player.json";
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private static readonly JsonSerializerOptions s_fileOptions = new() { WriteIndented = true };
+
     private readonly GameLog _log;
     private bool _dirty;
 
@@ -103,24 +106,31 @@ public sealed class PreferencesStore
             Ints = new SortedDictionary<string, int>(_ints, StringComparer.Ordinal),
             Strings = new SortedDictionary<string, string>(_strings, StringComparer.Ordinal),
         };
-        return JsonSerializer.SerializeToUtf8Bytes(doc, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.SerializeToUtf8Bytes(doc, s_fileOptions);
     }
 
-    /// <summary>Temporary file → flush to disk → keep the old copy → rename over → flush the folder.</summary>
-    internal static void WriteAtomically(string path, byte[] bytes)
+    /// <summary>Temporary file → flush to disk → rename over → flush the folder; then the same again for
+    /// the backup, which therefore always holds the last completed save. A crash at any point leaves at
+    /// least one whole copy of everything saved before it.</summary>
+    internal static void WriteAtomically(string path, byte[] bytes, bool keepBackup = true)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
+        ReplaceWith(path, bytes, dir);
+        if (keepBackup)
+        {
+            try { ReplaceWith(path + ".bak", bytes, dir); }
+            catch (IOException) { /* the main file is safe; a missing backup is not worth failing a save for */ }
+        }
+    }
+
+    private static void ReplaceWith(string path, byte[] bytes, string dir)
+    {
         string tmp = path + ".tmp";
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes);
             fs.Flush(flushToDisk: true);
-        }
-        if (File.Exists(path))
-        {
-            try { File.Copy(path, path + ".bak", overwrite: true); }
-            catch (IOException) { /* a missing backup is not worth failing a save for */ }
         }
         File.Move(tmp, path, overwrite: true);
         FlushDirectory(dir);
@@ -140,29 +150,58 @@ public sealed class PreferencesStore
         }
     }
 
+    private string TempPath => FilePath + ".tmp";
+
     private void Load()
     {
         string path = FilePath!;
         if (TryRead(path, out var error)) return;
-        if (error == null) return; // no file yet: a first launch
-        string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-        try { File.Move(path, aside, overwrite: true); SetAsidePath = aside; }
+        if (error == null)
+        {
+            // No main file. A first launch, unless an earlier save left a copy beside it.
+            if (TryRecover("the main file is missing")) return;
+            return;
+        }
+        string aside = FreeAsidePath(path);
+        try { File.Move(path, aside); SetAsidePath = aside; }
         catch (Exception ex) { _log.Error($"damaged preferences {path} could not be moved aside: {ex.Message}"); }
         _log.Error($"preferences {path} are damaged ({error}); set aside as {aside}");
         _ints.Clear();
         _strings.Clear();
-        string? backupError = null;
-        if (BackupPath != null && TryRead(BackupPath, out backupError))
+        if (!TryRecover("the main file was damaged"))
+            _log.Error("no good copy of the preferences was found; starting with fresh preferences");
+    }
+
+    /// <summary>Reads the newest good copy: a finished but not yet renamed save (.tmp), else the backup.
+    /// A damaged copy is set aside too, so the next save cannot overwrite it unseen.</summary>
+    private bool TryRecover(string why)
+    {
+        foreach (var candidate in new[] { TempPath, BackupPath! })
         {
-            _log.Warn($"preferences restored from the backup {BackupPath}");
-            _dirty = true;
-        }
-        else if (backupError != null)
-        {
-            _log.Error($"the backup {BackupPath} is damaged too ({backupError}); starting with fresh preferences");
+            if (TryRead(candidate, out var error))
+            {
+                _log.Warn($"preferences restored from {candidate} ({why})");
+                _dirty = true; // write the main file back at the next flush
+                return true;
+            }
             _ints.Clear();
             _strings.Clear();
+            if (error == null) continue;
+            string aside = FreeAsidePath(candidate);
+            try { File.Move(candidate, aside); }
+            catch (Exception ex) { _log.Error($"damaged copy {candidate} could not be moved aside: {ex.Message}"); }
+            _log.Error($"preferences copy {candidate} is damaged too ({error}); set aside as {aside}");
         }
+        return false;
+    }
+
+    /// <summary>A name beside <paramref name="path"/> for a damaged file that no other file has.</summary>
+    internal static string FreeAsidePath(string path)
+    {
+        string stem = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        string candidate = stem;
+        for (int n = 2; File.Exists(candidate); n++) candidate = stem + "-" + n;
+        return candidate;
     }
 
     /// <summary>True when the file was read; false with a null error when it does not exist.</summary>

@@ -32,10 +32,21 @@ public sealed class UISystem
     {
         into.Clear();
         _canvasScratch.Clear();
-        foreach (var b in _host.AllOf(typeof(Canvas)))
-            if (b is Canvas c && c.IsActiveAndEnabled) _canvasScratch.Add(c);
+        var canvases = _host.AllOf(typeof(Canvas));
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            // A canvas inside another is drawn as part of its parent's tree, not a second time.
+            if (canvases[i] is Canvas c && c.IsActiveAndEnabled && !HasCanvasAbove(c)) _canvasScratch.Add(c);
+        }
         _canvasScratch.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
         foreach (var c in _canvasScratch) Collect(c.SceneObject, into);
+    }
+
+    private static bool HasCanvasAbove(Canvas c)
+    {
+        for (var t = c.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { Enabled: true }) return true;
+        return false;
     }
 
     private static void Collect(SceneObject o, List<Graphic> into)
@@ -72,7 +83,9 @@ public sealed class UISystem
         if (input.PointerPressed)
         {
             var hit = Raycast(input.PointerPosition);
+            // A button that is not interactable still covers what lies below it, but takes no press.
             _pressed = hit?.SceneObject.GetComponentInParent<Button>();
+            if (_pressed is { Interactable: false }) _pressed = null;
             if (_pressed != null) _pressed.IsPressed = true;
         }
         else if (input.PointerReleased && _pressed != null)
@@ -89,8 +102,10 @@ public sealed class UISystem
     /// <summary>Lets every overlay behaviour paint (the window calls this after the interface).</summary>
     public void RunGui(IGuiPainter painter)
     {
-        foreach (var b in _host.AllOf(typeof(Behaviour)))
+        var painters = _host.GuiPainters;
+        for (int i = 0; i < painters.Count; i++)
         {
+            var b = painters[i];
             if (b is not IOnGui gui || !b.IsActiveAndEnabled) continue;
             try { gui.OnGUI(painter); }
             catch (Exception ex) { _host.ReportHookFailure(b, ex); }
@@ -100,8 +115,10 @@ public sealed class UISystem
     /// <summary>Finds the button whose label or object name matches, for scripted presses in tests.</summary>
     public Button? FindButton(string textOrName)
     {
-        foreach (var b in _host.AllOf(typeof(Button)))
+        var buttons = _host.AllOf(typeof(Button));
+        for (int i = 0; i < buttons.Count; i++)
         {
+            var b = buttons[i];
             if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
             if (b.SceneObject.Name == textOrName) return (Button)b;
             var t = b.SceneObject.GetComponentInChildren<Text>();
