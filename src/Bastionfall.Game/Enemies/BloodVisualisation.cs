@@ -2,10 +2,11 @@ using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Enemies;
 
-/// <summary>The blood spray of hits, at most once per <see cref="StopBloodDelay"/>.</summary>
+/// <summary>The blood spray of hits, shown at most once per <see cref="StopBloodDelay"/> so a volley
+/// of arrows does not drown the unit in particles.</summary>
 public sealed class BloodVisualisation : Behaviour
 {
-    /// <summary>The blood spray.</summary>
+    /// <summary>The blood spray (played with its child effects).</summary>
     public ParticleSystem? BloodParticles;
     /// <summary>Game time of the last spray.</summary>
     public float LastDamageTime;
@@ -13,7 +14,19 @@ public sealed class BloodVisualisation : Behaviour
     public float StopBloodDelay = 0.3f;
     private bool CanBlood;
 
+    /// <summary>Whether a spray may be shown now.</summary>
+    public bool CanShowBlood => CanBlood;
+
     public void ShowParticles()
     {
+        if (!CanBlood) return;
+        LastDamageTime = Time.GameTime;
+        CanBlood = false;
+        BloodParticles?.Play(true);
+    }
+
+    protected override void Update()
+    {
+        if (Time.GameTime - LastDamageTime > StopBloodDelay) CanBlood = true;
     }
 }

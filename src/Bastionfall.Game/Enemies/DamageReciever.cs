@@ -7,7 +7,7 @@ namespace Bastionfall.Game.Enemies;
 /// and taken off its hit points. Towers never touch HP themselves.</summary>
 public sealed class DamageReciever : Behaviour
 {
-    /// <summary>Multiplier for magic damage (1 full, 0 immune).</summary>
+    /// <summary>Multiplier for magic damage (1 full, 0 immune, above 1 weaker).</summary>
     public float MagicDamageModificator = 1f;
     /// <summary>Multiplier for penetration damage.</summary>
     public float PenetrationDamageModificator = 1f;
@@ -22,13 +22,30 @@ public sealed class DamageReciever : Behaviour
 
     protected override void Start()
     {
+        Enemy = GetComponent<EnemyBehaviour>();
     }
 
+    /// <summary>One hit: a plain product of damage and modifier, no minimum, cap or rounding. Whether
+    /// the unit dies is the unit's own decision on its next frame tick.</summary>
     public void DamageResistance(float Damage, CardScriptableObject.DamageType damageType)
     {
+        DamageVisual?.ShowParticles();
+        FinalDamage = Damage * Modificator(damageType);
+        var unit = Enemy ??= GetComponent<EnemyBehaviour>();
+        if (unit != null) unit.HP -= FinalDamage;
     }
 
+    /// <summary>Takes the last hit's damage off once more.</summary>
     public void RecieveDamage()
     {
+        var unit = Enemy ??= GetComponent<EnemyBehaviour>();
+        if (unit != null) unit.HP -= FinalDamage;
     }
+
+    public float Modificator(CardScriptableObject.DamageType damageType) => damageType switch
+    {
+        CardScriptableObject.DamageType.MagicDamage => MagicDamageModificator,
+        CardScriptableObject.DamageType.ExplosionDamage => ExplosionDamageModificator,
+        _ => PenetrationDamageModificator,
+    };
 }

@@ -7,40 +7,152 @@ namespace Bastionfall.Game.Enemies;
 /// susceptibility to each, and ended when their time is up.</summary>
 public sealed class EffectsResistance : Behaviour
 {
+    private const string FreezedFlag = "Freezed";
+
     private EnemyBehaviour? Enemy;
-    /// <summary>The frost around the unit; its "Freezed" flag shows the frost.</summary>
+    /// <summary>The frost around the unit; its "Freezed" flag shows the frost. Inactive until the first freezing.</summary>
     public Animator? FrozenEffectAnimator;
     /// <summary>The flames; an audio source on the same object plays the fire sound.</summary>
     public ParticleSystem? FireParticles;
     /// <summary>Ice spikes shown while the unit is slowed.</summary>
     public SceneObject? FrozenSpikes;
+    // Game time of the cast now in force; 0 until the first accepted cast of that effect.
     private float LastFreezingTime, LastBurningTime, LastPoisonEffectTime;
     private float FreezingTime, BurningTime, PoisonTime;
     /// <summary>Susceptibility to freezing: scales power and time of a cast; 0 is immune.</summary>
     public float FreezingEffectModificator = 1f;
-    /// <summary>Susceptibility to burning.</summary>
+    /// <summary>Susceptibility to burning: scales damage per second and time; 0 is immune.</summary>
     public float BurningEffectModificator = 1f;
-    /// <summary>Susceptibility to poison.</summary>
+    /// <summary>Susceptibility to poison: scales damage per second and time; 0 is immune.</summary>
     public float PoisonEffectModificator = 1f;
     private bool FullFreeze;
+    private AudioSource? _fireSound;
+
+    /// <summary>Whether a full freeze cast through this component is in force.</summary>
+    public bool IsFullyFrozen => FullFreeze;
+
+    protected override void Start()
+    {
+        if (FrozenEffectAnimator != null) FrozenEffectAnimator.SceneObject.SetActive(false);
+        Enemy = GetComponent<EnemyBehaviour>();
+    }
+
+    private EnemyBehaviour? Unit => Enemy ??= GetComponent<EnemyBehaviour>();
+
+    private AudioSource? FireSound => _fireSound ??= FireParticles?.SceneObject.GetComponent<AudioSource>();
 
     public void EffectCast(CardScriptableObject.EffectType EffectType, float EffectPower, float EffectTime)
     {
+        switch (EffectType)
+        {
+            case CardScriptableObject.EffectType.FreezingEffect:
+                FreezingEffect(FreezingEffectModificator * EffectPower, FreezingEffectModificator * EffectTime);
+                break;
+            case CardScriptableObject.EffectType.BurningEffect:
+                BurningEffect(BurningEffectModificator * EffectPower, BurningEffectModificator * EffectTime);
+                break;
+            case CardScriptableObject.EffectType.PoisonEffect:
+                PoisonEffect(PoisonEffectModificator * EffectPower, PoisonEffectModificator * EffectTime);
+                break;
+        }
     }
 
+    /// <summary>A freezing whose numbers already carry the unit's modifier: power is the fraction of
+    /// the normal speed kept, 0 encases the unit in ice.</summary>
     public void FreezingEffect(float SpeedDeBuff, float EffectTime)
     {
+        if (FreezingEffectModificator == 0f) return;
+        var unit = Unit;
+        if (unit == null) return;
+        StopBurning(); // cold puts out fire
+        if (SpeedDeBuff > 0f && !FullFreeze)
+        {
+            if (FrozenSpikes != null) FrozenSpikes.SetActive(true);
+            if (FrozenEffectAnimator != null)
+            {
+                FrozenEffectAnimator.SceneObject.SetActive(true);
+                FrozenEffectAnimator.SetBool(FreezedFlag, true);
+            }
+            unit.speed = unit.NormalSpeed * SpeedDeBuff;
+            LastFreezingTime = Time.GameTime;
+            FreezingTime = EffectTime;
+        }
+        else if (SpeedDeBuff == 0f)
+        {
+            unit.FullFreeezeEnable();
+            FullFreeze = true;
+            LastFreezingTime = Time.GameTime;
+            FreezingTime = EffectTime;
+        }
     }
 
     public void FreezingEffectStop()
     {
+        var unit = Unit;
+        if (unit == null) return;
+        if (FullFreeze)
+        {
+            unit.FullFreeezeDisable();
+            FullFreeze = false;
+        }
+        unit.speed = unit.NormalSpeed;
+        FrozenEffectAnimator?.SetBool(FreezedFlag, false);
     }
 
+    private void BurningEffect(float Damage, float EffectTime)
+    {
+        if (BurningEffectModificator == 0f) return;
+        var unit = Unit;
+        if (unit == null) return;
+        FreezingEffectStop(); // fire thaws
+        if (FireParticles != null)
+        {
+            FireParticles.Play();
+            FireSound?.Play();
+        }
+        unit.Burning = true;
+        unit.StartCoroutine("Burn", (object)Damage);
+        LastBurningTime = Time.GameTime;
+        BurningTime = EffectTime;
+    }
+
+    private void StopBurning()
+    {
+        if (FireParticles != null)
+        {
+            FireParticles.Stop();
+            FireSound?.Stop();
+        }
+        var unit = Unit;
+        if (unit != null) unit.Burning = false;
+    }
+
+    /// <summary>A poison whose numbers already carry the unit's modifier. Never stacks or refreshes.</summary>
     public void PoisonEffect(float Damage, float EffectTime)
     {
+        if (PoisonEffectModificator == 0f) return;
+        var unit = Unit;
+        if (unit == null || unit.Poisoned) return;
+        unit.Poisoned = true;
+        unit.StartCoroutine("Poison", (object)Damage);
+        LastPoisonEffectTime = Time.GameTime;
+        PoisonTime = EffectTime;
     }
 
     public void DieEffects()
     {
+        if (FrozenEffectAnimator != null && FrozenEffectAnimator.GetBool(FreezedFlag))
+            FrozenEffectAnimator.SetBool(FreezedFlag, false);
+    }
+
+    protected override void Update()
+    {
+        var unit = Unit;
+        if (unit == null) return;
+        float now = Time.GameTime;
+        // The times are never reset, so a run-out effect is stopped again each tick until the next cast.
+        if (LastFreezingTime != 0f && now - LastFreezingTime > FreezingTime) FreezingEffectStop();
+        if (LastPoisonEffectTime != 0f && now - LastPoisonEffectTime > PoisonTime) unit.Poisoned = false;
+        if (LastBurningTime != 0f && now - LastBurningTime > BurningTime) StopBurning();
     }
 }
