@@ -1,0 +1,159 @@
+using System.Numerics;
+using Bastionfall.Platform;
+using static Bastionfall.Game.Art.ModelKit;
+
+namespace Bastionfall.Game.Art;
+
+/// <summary>An orc spearman on a war boar: the joints and the gallop, thrust and collapse clips.</summary>
+internal sealed class CavalryRig
+{
+    public const float RunLength = 0.5f;
+    public const float AttackLength = 1.1f;
+    /// <summary>The moment in the attack clip the spear strikes home.</summary>
+    public const float BlowTime = 0.6f;
+    public const float DeathLength = 1.4f;
+    private const float BodyHeight = 0.82f;
+    private static readonly Vector3 FallPivot = new(-0.45f, 0, 0);
+
+    public Transform Fall = null!;   // the boar's right flank on the ground: death rolls it over onto that side
+    public Transform Body = null!;
+    public Transform Head = null!;
+    public Transform LegFL = null!, LegFR = null!, LegBL = null!, LegBR = null!;
+    public Transform Rider = null!;
+    public Transform RiderHead = null!;
+    public Transform ArmR = null!, ArmL = null!, Wrist = null!;
+
+    public static CavalryRig Build(GameHost host, Transform root, bool dark)
+    {
+        var skin = dark ? Palette.OrcSkinDark : Palette.OrcSkin;
+        var eye = dark ? Palette.OrcEyeDark : Palette.OrcEye;
+        var fur = dark ? Palette.BoarFurDark : Palette.BoarFur;
+        var furDark = dark ? Palette.LeatherDark : Palette.BoarFurDark;
+        var metal = dark ? Palette.IronDark : Palette.Iron;
+        var rig = new CavalryRig();
+
+        rig.Fall = Pivot(host, root, "Fall", FallPivot).Transform;
+        rig.Body = Pivot(host, rig.Fall, "Boar", new Vector3(0.45f, BodyHeight, 0)).Transform;
+        var b = rig.Body;
+        Box(host, b, "Barrel", fur, new Vector3(0, 0, -0.05f), new Vector3(0.9f, 0.74f, 1.55f));
+        Box(host, b, "Bristles", furDark, new Vector3(0, 0.42f, 0.45f), new Vector3(0.3f, 0.2f, 0.6f));
+        Box(host, b, "Saddle", Palette.Leather, new Vector3(0, 0.4f, -0.12f), new Vector3(0.94f, 0.12f, 0.6f));
+        Box(host, b, "Tail", furDark, new Vector3(0, 0.18f, -0.88f), new Vector3(0.1f, 0.34f, 0.1f), new Vector3(-35f, 0, 0));
+
+        rig.Head = Pivot(host, b, "Head", new Vector3(0, 0.05f, 0.76f)).Transform;
+        var h = rig.Head;
+        Box(host, h, "Skull", fur, new Vector3(0, -0.02f, 0.2f), new Vector3(0.66f, 0.56f, 0.56f));
+        Box(host, h, "Snout", Palette.BoarSnout, new Vector3(0, -0.13f, 0.56f), new Vector3(0.38f, 0.3f, 0.28f));
+        Part(host, h, "TuskL", PrimitiveMesh.Cone, Palette.Bone, new Vector3(0.2f, -0.06f, 0.6f), new Vector3(0.09f, 0.26f, 0.09f), new Vector3(0, 0, -22f), shadows: false);
+        Part(host, h, "TuskR", PrimitiveMesh.Cone, Palette.Bone, new Vector3(-0.2f, -0.06f, 0.6f), new Vector3(0.09f, 0.26f, 0.09f), new Vector3(0, 0, 22f), shadows: false);
+        Part(host, h, "EyeL", PrimitiveMesh.Box, eye, new Vector3(0.2f, 0.12f, 0.48f), new Vector3(0.08f, 0.06f, 0.03f), shadows: false);
+        Part(host, h, "EyeR", PrimitiveMesh.Box, eye, new Vector3(-0.2f, 0.12f, 0.48f), new Vector3(0.08f, 0.06f, 0.03f), shadows: false);
+        Part(host, h, "EarL", PrimitiveMesh.Pyramid, furDark, new Vector3(0.24f, 0.3f, 0.06f), new Vector3(0.16f, 0.24f, 0.1f), new Vector3(0, 0, -28f), shadows: false);
+        Part(host, h, "EarR", PrimitiveMesh.Pyramid, furDark, new Vector3(-0.24f, 0.3f, 0.06f), new Vector3(0.16f, 0.24f, 0.1f), new Vector3(0, 0, 28f), shadows: false);
+
+        rig.LegFL = Leg(host, b, "LegFL", new Vector3(0.28f, -0.22f, 0.5f), furDark);
+        rig.LegFR = Leg(host, b, "LegFR", new Vector3(-0.28f, -0.22f, 0.5f), furDark);
+        rig.LegBL = Leg(host, b, "LegBL", new Vector3(0.28f, -0.22f, -0.58f), furDark);
+        rig.LegBR = Leg(host, b, "LegBR", new Vector3(-0.28f, -0.22f, -0.58f), furDark);
+
+        rig.Rider = Pivot(host, b, "Rider", new Vector3(0, 0.44f, -0.12f)).Transform;
+        var r = rig.Rider;
+        Box(host, r, "ThighL", Palette.LeatherDark, new Vector3(0.5f, -0.14f, 0.08f), new Vector3(0.22f, 0.46f, 0.3f), new Vector3(0, 0, 18f));
+        Box(host, r, "ThighR", Palette.LeatherDark, new Vector3(-0.5f, -0.14f, 0.08f), new Vector3(0.22f, 0.46f, 0.3f), new Vector3(0, 0, -18f));
+        Box(host, r, "Torso", skin, new Vector3(0, 0.32f, 0), new Vector3(0.68f, 0.6f, 0.44f));
+        Box(host, r, "ShoulderPad", metal, new Vector3(-0.36f, 0.6f, 0), new Vector3(0.32f, 0.13f, 0.4f), new Vector3(0, 0, 14f));
+        rig.RiderHead = Pivot(host, r, "Head", new Vector3(0, 0.6f, 0.08f)).Transform;
+        OrcHead.Build(host, rig.RiderHead, skin, eye);
+
+        rig.ArmR = Pivot(host, r, "ArmR", new Vector3(-0.44f, 0.54f, 0)).Transform;
+        Box(host, rig.ArmR, "Arm", skin, new Vector3(0, -0.27f, 0), new Vector3(0.21f, 0.58f, 0.23f));
+        rig.Wrist = Pivot(host, rig.ArmR, "Wrist", new Vector3(0, -0.55f, 0)).Transform;
+        Box(host, rig.Wrist, "Shaft", Palette.Wood, new Vector3(0, 0, 0.3f), new Vector3(0.07f, 0.07f, 1.7f));
+        Part(host, rig.Wrist, "Spearhead", PrimitiveMesh.Pyramid, metal, new Vector3(0, 0, 1.28f), new Vector3(0.14f, 0.32f, 0.08f), new Vector3(90f, 0, 0));
+
+        rig.ArmL = Pivot(host, r, "ArmL", new Vector3(0.44f, 0.54f, 0)).Transform;
+        Box(host, rig.ArmL, "Arm", skin, new Vector3(0, -0.27f, 0), new Vector3(0.21f, 0.58f, 0.23f));
+        return rig;
+    }
+
+    private static Transform Leg(GameHost host, Transform body, string name, Vector3 at, Material m)
+    {
+        var p = Pivot(host, body, name, at).Transform;
+        Box(host, p, "Leg", m, new Vector3(0, -0.3f, 0), new Vector3(0.2f, 0.62f, 0.24f));
+        return p;
+    }
+
+    private void Standing(float bodyY, float pitch)
+    {
+        Fall.LocalRotation = Quaternion.Identity;
+        Fall.LocalPosition = FallPivot;
+        Body.LocalPosition = new Vector3(0.45f, bodyY, 0);
+        Body.LocalRotation = RotX(pitch);
+    }
+
+    public void PoseRun(float t)
+    {
+        float ph = t / RunLength * MathF.Tau;
+        float s = MathF.Sin(ph), c = MathF.Cos(ph);
+        Standing(BodyHeight + MathF.Abs(s) * 0.1f, c * 6f);
+        Head.LocalRotation = RotX(MathF.Sin(ph + 1f) * 8f);
+        LegFL.LocalRotation = RotX(s * 42f);
+        LegFR.LocalRotation = RotX(MathF.Sin(ph + 0.5f) * 42f);
+        LegBL.LocalRotation = RotX(-s * 38f);
+        LegBR.LocalRotation = RotX(-MathF.Sin(ph + 0.5f) * 38f);
+        Rider.LocalRotation = RotX(-c * 5f + 6f);
+        Rider.LocalPosition = new Vector3(0, 0.44f + MathF.Abs(MathF.Sin(ph - 0.6f)) * 0.05f, -0.12f);
+        RiderHead.LocalRotation = RotX(-8f);
+        ArmR.LocalRotation = RotX(-55f + s * 6f);
+        Wrist.LocalRotation = RotX(45f);
+        ArmL.LocalRotation = RotX(-60f + s * 4f);
+    }
+
+    public void PoseAttack(float t)
+    {
+        // The boar digs in and rears a little while the rider draws back, then lunges with the thrust.
+        float draw = Ramp(t, 0f, 0.45f);
+        float thrust = Ramp(t, 0.45f, BlowTime);
+        float back = Ramp(t, 0.75f, AttackLength);
+        float rear = draw - thrust * 0.9f - back * 0.1f;
+        Standing(BodyHeight + rear * 0.08f, -rear * 9f);
+        Head.LocalRotation = RotX(-rear * 10f + thrust * 12f - back * 12f);
+        float stamp = MathF.Sin(Mathx.Clamp01(t / AttackLength) * MathF.Tau * 2f) * 8f;
+        LegFL.LocalRotation = RotX(-rear * 25f + stamp);
+        LegFR.LocalRotation = RotX(-rear * 25f - stamp);
+        LegBL.LocalRotation = RotX(rear * 8f);
+        LegBR.LocalRotation = RotX(rear * 8f);
+        float lean = 4f - draw * 10f + thrust * 24f - back * 18f;
+        Rider.LocalRotation = RotX(lean);
+        Rider.LocalPosition = new Vector3(0, 0.44f, -0.12f);
+        RiderHead.LocalRotation = RotX(-lean * 0.5f);
+        float arm = -50f + draw * 55f - thrust * 80f + back * 25f;
+        ArmR.LocalRotation = RotX(arm);
+        // Keep the spear pointing ahead and a little down whatever the arm does.
+        Wrist.LocalRotation = RotX(12f - arm);
+        ArmL.LocalRotation = RotX(-60f + thrust * 15f - back * 15f);
+    }
+
+    public void PoseDeath(float t)
+    {
+        float fall = Ramp(t, 0.1f, 0.7f);
+        fall *= fall;
+        float bounce = MathF.Sin(Mathx.Clamp01((t - 0.7f) / 0.22f) * MathF.PI) * 5f;
+        float sink = Ramp(t, 0.9f, DeathLength);
+        Fall.LocalRotation = RotZ(fall * 84f - bounce);
+        Fall.LocalPosition = FallPivot + new Vector3(0, -sink * 0.2f, 0);
+        Body.LocalPosition = new Vector3(0.45f, BodyHeight, 0);
+        Body.LocalRotation = Quaternion.Identity;
+        Head.LocalRotation = RotX(fall * 18f);
+        LegFL.LocalRotation = RotX(fall * 30f);
+        LegFR.LocalRotation = RotX(fall * 20f);
+        LegBL.LocalRotation = RotX(-fall * 30f);
+        LegBR.LocalRotation = RotX(-fall * 20f);
+        Rider.LocalRotation = RotZ(fall * 25f) * RotX(-fall * 30f);
+        Rider.LocalPosition = new Vector3(0, 0.44f, -0.12f);
+        RiderHead.LocalRotation = RotX(-fall * 20f);
+        ArmR.LocalRotation = RotX(-30f - fall * 100f);
+        Wrist.LocalRotation = RotX(40f);
+        ArmL.LocalRotation = RotX(-30f - fall * 120f);
+    }
+}

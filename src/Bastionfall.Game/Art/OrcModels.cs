@@ -1,0 +1,40 @@
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Art;
+
+/// <summary>The orc models. Both face +Z with their feet at the origin; the root carries the Animator.</summary>
+public static class OrcModels
+{
+    /// <summary>A foot orc with a cleaver, about 1.9 units tall. States played by name: "Run" (loop),
+    /// "Attack" (loop, <paramref name="onBlow"/> fires as the cleaver lands) and "Death" (holds its last pose).</summary>
+    public static SceneObject BuildInfantry(GameHost host, Transform parent, bool dark, Action<Animator> onBlow)
+    {
+        var root = host.CreateObject("OrcModel", parent);
+        var rig = InfantryRig.Build(host, root.Transform, dark);
+        var anim = root.AddComponent<Animator>();
+        anim.AddState(new AnimationState("Run", InfantryRig.RunLength, true, (_, t) => rig.PoseRun(t)));
+        anim.AddState(new AnimationState("Attack", InfantryRig.AttackLength, true, (_, t) => rig.PoseAttack(t)))
+            .On(InfantryRig.BlowTime, onBlow);
+        anim.AddState(new AnimationState("Death", InfantryRig.DeathLength, false, (_, t) => rig.PoseDeath(t)));
+        anim.DefaultState = "Run";
+        return root;
+    }
+
+    /// <summary>An orc on a war boar, about 2.2 units tall and 2.5 long. Driven by the bools "Attack" and
+    /// "Dead": "Run" (gallop, default), "Attack" (loop, <paramref name="onBlow"/> at the blow), "Dead" (collapse, held).</summary>
+    public static SceneObject BuildCavalry(GameHost host, Transform parent, bool dark, Action<Animator> onBlow)
+    {
+        var root = host.CreateObject("CavalryModel", parent);
+        var rig = CavalryRig.Build(host, root.Transform, dark);
+        var anim = root.AddComponent<Animator>();
+        anim.AddState(new AnimationState("Run", CavalryRig.RunLength, true, (_, t) => rig.PoseRun(t)));
+        anim.AddState(new AnimationState("Attack", CavalryRig.AttackLength, true, (_, t) => rig.PoseAttack(t)))
+            .On(CavalryRig.BlowTime, onBlow);
+        anim.AddState(new AnimationState("Dead", CavalryRig.DeathLength, false, (_, t) => rig.PoseDeath(t)));
+        anim.DefaultState = "Run";
+        anim.AddTransition(new AnimatorTransition(null, "Dead", a => a.GetBool("Dead")));
+        anim.AddTransition(new AnimatorTransition("Run", "Attack", a => a.GetBool("Attack")));
+        anim.AddTransition(new AnimatorTransition("Attack", "Run", a => !a.GetBool("Attack")));
+        return root;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Bastionfall.Platform;
+using static Bastionfall.Game.Art.ModelKit;
+
+namespace Bastionfall.Game.Art;
+
+/// <summary>The things the player taps to collect. Both are centred on their root about 0.6 units up,
+/// so they hover above the ground where they are dropped; the game spins them.</summary>
+public static class PickupModels
+{
+    /// <summary>A gold coin standing on its edge, its faces toward ±Z.</summary>
+    public static SceneObject Coin(GameHost host, Transform parent)
+    {
+        var root = host.CreateObject("CoinModel", parent);
+        var t = root.Transform;
+        Part(host, t, "Disc", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(0, 0.6f, 0), new Vector3(0.7f, 0.12f, 0.7f), new Vector3(90f, 0, 0));
+        Part(host, t, "Stamp", PrimitiveMesh.Box, Palette.BannerTrim, new Vector3(0, 0.6f, 0), new Vector3(0.24f, 0.24f, 0.15f), new Vector3(0, 0, 45f), shadows: false);
+        return root;
+    }
+
+    /// <summary>A faceted gem: 0 green, 1 blue, 2 red.</summary>
+    public static SceneObject Crystal(GameHost host, Transform parent, int colour)
+    {
+        var root = host.CreateObject("CrystalModel", parent);
+        var t = root.Transform;
+        var m = Palette.Crystal(colour);
+        Part(host, t, "Crown", PrimitiveMesh.Pyramid, m, new Vector3(0, 0.78f, 0), new Vector3(0.42f, 0.36f, 0.42f), new Vector3(0, 45f, 0));
+        Part(host, t, "Pavilion", PrimitiveMesh.Pyramid, m, new Vector3(0, 0.42f, 0), new Vector3(0.42f, 0.36f, 0.42f), new Vector3(180f, 45f, 0));
+        Part(host, t, "Girdle", PrimitiveMesh.Box, m, new Vector3(0, 0.6f, 0), new Vector3(0.3f, 0.06f, 0.3f), new Vector3(0, 45f, 0), shadows: false);
+        return root;
+    }
+}
