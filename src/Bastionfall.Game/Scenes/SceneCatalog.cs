@@ -17,6 +17,7 @@ public static class SceneCatalog
         host.Scenes.Register(Init, "DemoScene", DemoScene.Build);
         host.Scenes.Register(MainMenu, "MainMenu", MainMenuPlaceholderScene.Build);
         host.Scenes.Register(Battle, BattleName, h => BattleScene.Build(h, contentDirectory));
+        host.Scenes.Register(4, "ArtShowcase", Bastionfall.Game.Art.ArtShowcase.Build);
     }
 
     /// <summary>The content folder shipped next to the program.</summary>
