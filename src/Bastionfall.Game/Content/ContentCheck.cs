@@ -1,12 +1,66 @@
 namespace Bastionfall.Game.Content;
 
-/// <summary>Validates every file of the content folder and lists the faults.</summary>
+/// <summary>Validates every file of the content folder and lists the faults (the program's --check-content).</summary>
 public static class ContentCheck
 {
-    /// <summary>Returns the process exit code: 0 when every file is sound.</summary>
+    /// <summary>Further checks other subsystems add for their own files: each appends its faults.</summary>
+    public static readonly List<Action<string, List<ContentFault>>> ExtraChecks = new();
+
+    /// <summary>Returns the process exit code: 0 when every file is sound, 1 with the list of faults.</summary>
     public static int Run(string contentDirectory, TextWriter output)
     {
-        output.WriteLine($"content: {contentDirectory}: nothing to check yet");
-        return 0;
+        var faults = Collect(contentDirectory, out int files);
+        foreach (var f in faults) output.WriteLine(f);
+        if (faults.Count == 0)
+        {
+            output.WriteLine($"content: {files} files checked, no faults");
+            return 0;
+        }
+        output.WriteLine($"content: {faults.Count} fault(s)");
+        return 1;
+    }
+
+    /// <summary>Every fault of the content folder; <paramref name="files"/> counts the files looked at.</summary>
+    public static List<ContentFault> Collect(string contentDirectory, out int files)
+    {
+        var faults = new List<ContentFault>();
+        files = 0;
+        if (!Directory.Exists(contentDirectory))
+        {
+            faults.Add(new ContentFault(contentDirectory, "$", "the content folder does not exist"));
+            return faults;
+        }
+        var enemies = BattleContent.LoadEnemies(contentDirectory, faults);
+        files++;
+        var campaign = ContentReader.Read<CampaignData>(contentDirectory, BattleContent.CampaignFile, faults);
+        files++;
+        if (campaign != null) ContentValidator.ValidateCampaign(campaign, ContentReader.DisplayName(BattleContent.CampaignFile), contentDirectory, faults);
+
+        // Every map file, listed in the campaign or not, so a map in progress is linted too.
+        string mapsDir = Path.Combine(contentDirectory, "maps");
+        var mapFiles = Directory.Exists(mapsDir)
+            ? Directory.GetFiles(mapsDir, "*.json").Select(p => Path.GetRelativePath(contentDirectory, p).Replace('\\', '/')).OrderBy(p => p, StringComparer.Ordinal)
+            : Enumerable.Empty<string>();
+        foreach (var m in mapFiles)
+        {
+            BattleContent.LoadMap(contentDirectory, m, enemies, faults);
+            files++;
+        }
+
+        // The other files must at least be well-formed JSON; their owners' checks go further.
+        var known = new HashSet<string>(StringComparer.Ordinal) { BattleContent.CampaignFile, BattleContent.EnemiesFile };
+        foreach (var full in Directory.GetFiles(contentDirectory, "*.json", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal))
+        {
+            string rel = Path.GetRelativePath(contentDirectory, full).Replace('\\', '/');
+            if (known.Contains(rel) || rel.StartsWith("maps/", StringComparison.Ordinal)) continue;
+            files++;
+            try { System.Text.Json.JsonDocument.Parse(File.ReadAllText(full), new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true }).Dispose(); }
+            catch (System.Text.Json.JsonException ex)
+            {
+                faults.Add(new ContentFault(ContentReader.DisplayName(rel), "$", $"line {(ex.LineNumber ?? 0) + 1}: not well-formed JSON"));
+            }
+        }
+        foreach (var check in ExtraChecks) check(contentDirectory, faults);
+        return faults;
     }
 }

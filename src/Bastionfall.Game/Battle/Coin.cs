@@ -1,0 +1,39 @@
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Battle;
+
+/// <summary>A gold coin from a mine, picked up by a tap.</summary>
+public sealed class Coin : Behaviour
+{
+    /// <summary>Gold paid when picked up; set by the mine that made it.</summary>
+    public int CoinCost;
+    /// <summary>The coin belongs to the tutorial.</summary>
+    public bool IsTutorial;
+    private ResourcesManager? resourcesManager;
+    /// <summary>The mine that made the coin (its routine "GoldProduce" makes the next one).</summary>
+    public Behaviour? Mine;
+    /// <summary>The tappable volume, disabled once taken.</summary>
+    public SphereCollider? Trigger;
+    /// <summary>The coin's animation (flag "CoinIsTaken").</summary>
+    public Animator? CoinAnimator;
+    /// <summary>The pickup sound.</summary>
+    public AudioSource? Audio;
+
+    protected override void Start() => resourcesManager = LinksContainer.instance?.resourcesManager;
+
+    public void TakeCoin()
+    {
+        if (IsTutorial)
+        {
+            var tutorial = Host.Find("TutorialManager");
+            var manager = tutorial?.Behaviours.FirstOrDefault(b => b.GetType().Name == "TutorialManager");
+            manager?.StartCoroutine("GoldenCoinTook");
+        }
+        if (Trigger != null) Trigger.Enabled = false;
+        CoinAnimator?.SetBool("CoinIsTaken", true);
+        if (resourcesManager != null) resourcesManager.Gold += CoinCost;
+        Enabled = false;
+        Mine?.StartCoroutine("GoldProduce");
+        Audio?.Play();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Diagnostics;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Settings;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Battle;
+
+/// <summary>The victory check: won on the first fixed tick at which every spawner is empty, no enemy is
+/// alive and the castle stands. Pays the reward, advances the campaign and saves the record.</summary>
+[ExecutionOrder(-400)]
+public sealed class WinScript : Behaviour
+{
+    /// <summary>The battle music.</summary>
+    public MusicManager? Music;
+    /// <summary>Every spawner of the map; set by the map settings.</summary>
+    public CripsSpawner[] Spawners = Array.Empty<CripsSpawner>();
+    /// <summary>Every spawner is empty (stays set).</summary>
+    public bool AllpawnersAreEmpty;
+    /// <summary>The win panel has been shown.</summary>
+    public bool Win;
+    /// <summary>The living enemies; each adds and removes itself.</summary>
+    public List<SceneObject> Enemies = new();
+    /// <summary>The win panel.</summary>
+    public SceneObject? WinPanel;
+    /// <summary>Crystals paid for the win; set by the map settings.</summary>
+    public int CrystalsRewardForWin;
+    private bool AlreadyWon;
+    /// <summary>The enemy list was empty at the last fixed tick.</summary>
+    public bool NoEnemies;
+    private CastleScript? Castle;
+    /// <summary>The reward on the win panel and its shadow copy.</summary>
+    public Text? CrystalsForWin, CrystalsForWinShad;
+
+    private int _shownReward = int.MinValue;
+
+    public bool HasWon => AlreadyWon;
+
+    protected override void Start() => Castle = LinksContainer.instance?.Castle;
+
+    protected override void FixedUpdate()
+    {
+        if (_shownReward != CrystalsRewardForWin)
+        {
+            // The text only changes with the reward; building it every tick would allocate for nothing.
+            _shownReward = CrystalsRewardForWin;
+            string reward = "+" + CrystalsRewardForWin;
+            if (CrystalsForWin != null) CrystalsForWin.Value = reward;
+            if (CrystalsForWinShad != null) CrystalsForWinShad.Value = reward;
+        }
+        NoEnemies = Enemies.Count == 0;
+        for (int i = 0; i < Spawners.Length; i++)
+        {
+            if (!Spawners[i].IsEmpty) break;
+            if (i == Spawners.Length - 1) AllpawnersAreEmpty = true;
+        }
+        if (AllpawnersAreEmpty && Enemies.Count == 0 && !AlreadyWon && Castle != null && Castle.HP > 0f)
+        {
+            StartCoroutine(nameof(WinWindowShow), WinWindowShow());
+            AlreadyWon = true;
+        }
+    }
+
+    private IEnumerator WinWindowShow()
+    {
+        var watch = Stopwatch.StartNew();
+        if (PlayerStats.CampaignProgressIndex == 10)
+        {
+            StartSalute();
+            PlayerStats.CampaignProgressIndex += 1;
+        }
+        else
+        {
+            yield return Wait.Seconds(2);
+            Win = true;
+            WinPanel?.SetActive(true);
+            Music?.StartCoroutine("StopMusic", 3f);
+            if (!PlayerStats.GameWasFinished) PlayerStats.CampaignProgressIndex += 1;
+            PlayerStats.Crystals += CrystalsRewardForWin;
+            SavingSystem.SavePlayerData(Host.Prefs);
+            AlreadyWon = true;
+        }
+        Log("GameUIManager " + (long)watch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Wins at once, without the checks, paying nothing.</summary>
+    public void MomomentaryWin()
+    {
+        var setting = LinksContainer.instance?.Level?.GetComponent<MapSetting>();
+        int level = setting?.LevelNumber ?? 0;
+        if (level == 10)
+        {
+            StartSalute();
+            return;
+        }
+        Win = true;
+        WinPanel?.SetActive(true);
+        if (!PlayerStats.GameWasFinished) PlayerStats.CampaignProgressIndex = level + 1;
+        Music?.StartCoroutine("StopMusic", 3f);
+        AlreadyWon = true;
+    }
+
+    public void GiveRewardToPlayer() => PlayerStats.Crystals += CrystalsRewardForWin;
+
+    private void StartSalute()
+    {
+        // The final victory's fireworks take over; they live in the battle scene from the campaign's finale on.
+        var fireworks = Host.Find("FireWorks");
+        var final = fireworks?.Behaviours.FirstOrDefault(b => b.GetType().Name == "FinalWinScript");
+        final?.StartCoroutine("SalutStarts");
+    }
+}

@@ -1,0 +1,31 @@
+using Bastionfall.Game.Settings;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Campaign;
+
+/// <summary>Copies the player record between the statics and the preferences store.</summary>
+public sealed partial class SavingSystem : Behaviour
+{
+    /// <summary>The store that the parameterless save writes to; the scene catalog points it at the running host's.</summary>
+    public static PreferencesStore? Store;
+
+    /// <summary>Writes the player record to <see cref="Store"/> (nothing happens without one).</summary>
+    public static void SavePlayerData()
+    {
+        if (Store != null) SavePlayerData(Store);
+    }
+
+    /// <summary>Writes the player record in the stored key order.</summary>
+    public static void SavePlayerData(PreferencesStore store)
+    {
+        store.SetInt("RateWindowWasShowed", PlayerStats.RateWindowWasShowed ? 1 : 0);
+        if (PlayerStats.GameWasFinished) store.SetInt("GameWasFinished", 1);
+        if (MainMenuButtons.AlreadySeeNewThingsLevel6) store.SetInt("AlreadySeeNewThingsLevel6", 1);
+        store.SetString("BoughtProducts", Json.ToJson(ShopProductsScriptableObject.purchases));
+        store.SetInt("CrystalsAmount", PlayerStats.Crystals);
+        store.SetInt("CampaignProgressIndex", PlayerStats.CampaignProgressIndex);
+        store.SetInt("SoundIndex", AudioManager.SoundOn ? 1 : 0);
+        store.SetInt("MusicIndex", MusicManager.MusicPlaying ? 1 : 0);
+        store.SetInt("LanguageIndex", GlobalLanguageManager.Language == GlobalLanguageManager.GloabalLanguage.Russian ? 4 : 1);
+    }
+}

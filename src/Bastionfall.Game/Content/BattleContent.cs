@@ -1,0 +1,51 @@
+namespace Bastionfall.Game.Content;
+
+/// <summary>The level data one battle needs: the campaign list, the enemy kinds and the map to play.
+/// Loaded whole and validated before anything is built, so a bad file never half-loads a map.</summary>
+public sealed class BattleContent
+{
+    public const string CampaignFile = "campaign.json";
+    public const string EnemiesFile = "enemies.json";
+
+    public required CampaignData Campaign { get; init; }
+    public required EnemyKindsData Enemies { get; init; }
+    /// <summary>Every map of the campaign list, by level index (one data object per distinct file).</summary>
+    public required MapData[] Maps { get; init; }
+
+    /// <summary>Loads and validates everything the campaign list names; null with faults when anything is wrong.</summary>
+    public static BattleContent? Load(string contentDirectory, List<ContentFault> faults)
+    {
+        int before = faults.Count;
+        var enemies = LoadEnemies(contentDirectory, faults);
+        var campaign = ContentReader.Read<CampaignData>(contentDirectory, CampaignFile, faults);
+        if (campaign != null) ContentValidator.ValidateCampaign(campaign, ContentReader.DisplayName(CampaignFile), contentDirectory, faults);
+        if (campaign == null || faults.Count > before) return null;
+        var byFile = new Dictionary<string, MapData?>();
+        var maps = new MapData[campaign.CamapaignMaps.Count];
+        for (int i = 0; i < maps.Length; i++)
+        {
+            string file = campaign.CamapaignMaps[i];
+            if (!byFile.TryGetValue(file, out var map)) byFile[file] = map = LoadMap(contentDirectory, file, enemies, faults);
+            if (map != null) maps[i] = map;
+        }
+        if (faults.Count > before || enemies == null) return null;
+        return new BattleContent { Campaign = campaign, Enemies = enemies, Maps = maps };
+    }
+
+    public static EnemyKindsData? LoadEnemies(string contentDirectory, List<ContentFault> faults)
+    {
+        int before = faults.Count;
+        var enemies = ContentReader.Read<EnemyKindsData>(contentDirectory, EnemiesFile, faults);
+        if (enemies != null) ContentValidator.ValidateEnemies(enemies, ContentReader.DisplayName(EnemiesFile), faults);
+        return faults.Count > before ? null : enemies;
+    }
+
+    /// <summary>Reads and validates one map file; null when it has faults.</summary>
+    public static MapData? LoadMap(string contentDirectory, string relativePath, EnemyKindsData? enemies, List<ContentFault> faults)
+    {
+        int before = faults.Count;
+        var map = ContentReader.Read<MapData>(contentDirectory, relativePath, faults);
+        if (map != null) ContentValidator.ValidateMap(map, ContentReader.DisplayName(relativePath), enemies, faults);
+        return faults.Count > before ? null : map;
+    }
+}

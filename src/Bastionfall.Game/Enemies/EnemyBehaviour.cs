@@ -1,0 +1,329 @@
+using System.Collections;
+using System.Numerics;
+using Bastionfall.Game.Battle;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Enemies;
+
+/// <summary>One enemy on the map: walks its route, closes in on the castle and strikes it, and dies at
+/// zero hit points, paying its reward and maybe dropping a crystal.</summary>
+public sealed class EnemyBehaviour : Behaviour
+{
+    /// <summary>Build index of the tutorial scene, where hit points are never scaled.</summary>
+    public const int TutorialSceneIndex = 5;
+
+    private static readonly string[] s_stateNames = { "Attack", "Run", "Death" };
+
+    /// <summary>The route number its spawner gave it (kept for reference).</summary>
+    public int RouteNumber;
+    /// <summary>Normal walking speed; a walking unit covers speed × 50 units a second.</summary>
+    public float NormalSpeed = 0.1f;
+    /// <summary>Current speed (lower while slowed).</summary>
+    public float speed = 0.1f;
+    /// <summary>Full hit points, scaled by the difficulty on start.</summary>
+    public float MaxHP = 100f;
+    /// <summary>Current hit points; may go below zero.</summary>
+    public float HP;
+    /// <summary>The filling of the hit-point bar; its local x scale shows the fraction.</summary>
+    public SceneObject? HPLine;
+    /// <summary>HP / MaxHP as of the last frame.</summary>
+    public float NewHPIndex;
+    /// <summary>The fraction the bar shows; follows <see cref="NewHPIndex"/> smoothly.</summary>
+    public float HPIndex = 1f;
+    /// <summary>How fast the bar follows, per second.</summary>
+    public float ChangingSpeed = 5f;
+    /// <summary>The point the bar turns to face; taken on start.</summary>
+    public SceneObject? CameraViewPoint;
+    /// <summary>The hit-point bar, a separate object moved along with the unit.</summary>
+    public SceneObject? HPBar;
+    /// <summary>Where above the unit the bar stands.</summary>
+    public SceneObject? HPBarPoint;
+    /// <summary>The object that walks the route; detached from its parent on start.</summary>
+    public SceneObject? Enemy;
+    /// <summary>The castle; taken on start.</summary>
+    public CastleScript? Castle;
+    /// <summary>The unit is walking its route.</summary>
+    public bool Go;
+    /// <summary>Damage of one strike on the castle.</summary>
+    public float EnemyDamage = 5f;
+    /// <summary>The kind: "Infanity", "General", "Cavalry", "Healer", "Archer" or "Catapult".</summary>
+    public string EnemyId = "Infanity";
+    /// <summary>Gold paid when the unit dies.</summary>
+    public int KillReward;
+    /// <summary>Seconds after which a changed speed returns to normal.</summary>
+    public int FrozenRecover = 3;
+    /// <summary>The model's animator.</summary>
+    public Animator? EnemyAnimator;
+    /// <summary>Death has begun.</summary>
+    public bool AlreadyDead;
+    /// <summary>Plays the death sound.</summary>
+    public AudioSource? Audio;
+    /// <summary>A general's inspiration is applied.</summary>
+    public bool WasInspirated;
+    /// <summary>Death sounds.</summary>
+    public AudioClip[] DeathAudioClips = Array.Empty<AudioClip>();
+    /// <summary>Played when healed.</summary>
+    public ParticleSystem? HealingParticle;
+    /// <summary>Poison and burning states, set by the status effects.</summary>
+    public bool Poisoned, Burning;
+    /// <summary>The poison cloud shown while poisoned.</summary>
+    public SceneObject? PoisonEffect;
+    /// <summary>The enemy registry; taken on start.</summary>
+    public GlobalEnemiesManager? globalEnemiesManager;
+    /// <summary>The unit's reach: it attacks within AttackRange + CastleRadius of the castle.</summary>
+    public float AttackRange = 1f;
+    /// <summary>Index of the waypoint being walked to.</summary>
+    public int WayIndex;
+    /// <summary>The route, set by its creator before its start.</summary>
+    public SceneObject[] WayPoints = Array.Empty<SceneObject>();
+    private WinScript? winScript;
+    /// <summary>The attack on the castle has begun.</summary>
+    public bool AlreadyAttack;
+    /// <summary>State to play for state-animated kinds: 0 "Attack", 1 "Run", 2 "Death".</summary>
+    public int AnimationIndex = 1;
+    /// <summary>Encased in ice.</summary>
+    public bool FullFreezed;
+    /// <summary>The ice block shown while fully frozen.</summary>
+    public SceneObject? IceCube;
+    /// <summary>Bounds of the random delay between coming within reach and stopping to attack (×0.1 on start).</summary>
+    public float MinStopTime = 5f, MaxStopTime = 10f;
+    /// <summary>The darker look used on maps numbered 10 and above.</summary>
+    public Material? DarkVersionMaterial;
+    /// <summary>The renderer whose material is swapped; may be unset.</summary>
+    public MeshRenderer? Renderer;
+
+    private EffectsResistance? _effects;
+    private CrystalsManager? _crystals;
+    private AttackSounds? _attackSounds;
+    private Transform? _walker;
+
+    /// <summary>The flag-animated kinds; the others are told a state to play every frame.</summary>
+    public bool IsFlagAnimated => EnemyId is "Cavalry" or "Healer" or "Catapult";
+
+    public bool IsMelee => EnemyId is "Infanity" or "General" or "Cavalry" or "Healer";
+
+    /// <summary>The hit-point factor of a difficulty level (1 easy, 0 or 2 normal, 3 hardcore).</summary>
+    public static float DifficultyFactor(int difficulty) => difficulty switch
+    {
+        1 => 0.6f,
+        0 or 2 => 0.85f,
+        3 => 1.35f,
+        _ => 1f,
+    };
+
+    protected override void Awake()
+    {
+        var level = LinksContainer.instance?.Level?.GetComponent<MapSetting>();
+        if (Renderer != null && DarkVersionMaterial != null && level != null && level.LevelNumber >= 10)
+            Renderer.Material = DarkVersionMaterial;
+    }
+
+    protected override void Start()
+    {
+        if (Host.Scenes.ActiveSceneIndex != TutorialSceneIndex) MaxHP *= DifficultyFactor(PlayerStats.DifficultyLevelIndex);
+        MinStopTime *= 0.1f;
+        MaxStopTime *= 0.1f;
+        var links = LinksContainer.instance;
+        CameraViewPoint = links?.CameraViewPoint;
+        IceCube?.SetActive(false);
+        AnimationIndex = 1;
+        winScript = links?.winScript;
+        winScript?.Enemies.Add(SceneObject);
+        Enemy?.Transform.SetParent(null, true);
+        _walker = Enemy?.Transform;
+        globalEnemiesManager = links?.globalEnemiesManager;
+        globalEnemiesManager?.RegisterEnemy(SceneObject);
+        HPIndex = 1f;
+        HP = MaxHP;
+        Go = true;
+        Castle = links?.Castle;
+        _effects = GetComponent<EffectsResistance>();
+        _crystals = GetComponent<CrystalsManager>();
+        _attackSounds = GetComponent<AttackSounds>();
+    }
+
+    protected override void Update()
+    {
+        if (FullFreezed && EnemyAnimator != null) EnemyAnimator.Speed = 0f;
+        if (AlreadyDead) Poisoned = false;
+        if (PoisonEffect != null && PoisonEffect.ActiveSelf != Poisoned) PoisonEffect.SetActive(Poisoned);
+
+        if (Go && _walker != null && WayIndex < WayPoints.Length)
+        {
+            Vector3 target = WayPoints[WayIndex].Transform.Position;
+            Vector3 now = Mathx.MoveTowards(_walker.Position, target, speed * 50f * Time.DeltaTime);
+            _walker.Position = now;
+            if (Vector3.Distance(now, target) < 0.00001f)
+            {
+                WayIndex++;
+                // The route's end leaves nothing to face; the unit waits there for the castle's reach.
+                if (WayIndex < WayPoints.Length) _walker.LookAt(WayPoints[WayIndex].Transform.Position);
+            }
+        }
+
+        if (!IsFlagAnimated && !FullFreezed && EnemyAnimator != null && AnimationIndex is >= 0 and <= 2)
+        {
+            string state = s_stateNames[AnimationIndex];
+            if (!EnemyAnimator.IsInState(state)) EnemyAnimator.Play(state);
+        }
+
+        if (HPBar != null && HPBarPoint != null)
+        {
+            var bar = HPBar.Transform;
+            bar.Position = HPBarPoint.Transform.Position;
+            if (CameraViewPoint != null) bar.LookAt(CameraViewPoint.Transform.Position);
+        }
+        NewHPIndex = MaxHP != 0f ? HP / MaxHP : 0f;
+        float t = Mathx.Clamp01(Time.DeltaTime * ChangingSpeed);
+        HPIndex += (NewHPIndex - HPIndex) * t;
+        if (HPLine != null)
+        {
+            var s = HPLine.Transform.LocalScale;
+            // Past death the bar is hidden anyway; a negative width would only mirror it.
+            HPLine.Transform.LocalScale = new Vector3(MathF.Max(0f, HPIndex), s.Y, s.Z);
+        }
+
+        if (HP <= 0f && !AlreadyDead)
+        {
+            StartCoroutine(nameof(Death), Death());
+            AlreadyDead = true;
+        }
+        if (speed != NormalSpeed) StartCoroutine(nameof(SpeedRecover), SpeedRecover());
+        if (HP > MaxHP) HP = MaxHP;
+    }
+
+    /// <summary>Begins the attack on the castle; acts once.</summary>
+    public void Attack()
+    {
+        if (AlreadyAttack) return;
+        if (IsMelee) StartCoroutine(nameof(AttackCastle), AttackCastle());
+        else if (EnemyId is "Archer" or "Catapult") StartRangedDelay();
+        AlreadyAttack = true;
+    }
+
+    private void StartRangedDelay()
+    {
+        if (GetComponent<IRangedAttack>() is Behaviour ranged) ranged.StartCoroutine("AttackDelay");
+    }
+
+    private IEnumerator AttackCastle()
+    {
+        if (AlreadyDead) yield break;
+        yield return Wait.Seconds(Host.Random.Range(MinStopTime, MaxStopTime));
+        Go = false;
+        if (IsFlagAnimated) EnemyAnimator?.SetBool("Attack", true);
+        else AnimationIndex = 0;
+        yield return Wait.Seconds(0.5f);
+    }
+
+    /// <summary>One strike on the castle (the model's blow event).</summary>
+    public void OnAttack()
+    {
+        if (Castle == null) return;
+        Castle.DamageReceive(EnemyDamage, Transform.Position);
+        Castle.HitSound(_attackSounds?.AttackSound ?? Array.Empty<AudioClip>());
+    }
+
+    private IEnumerator Death()
+    {
+        StopCoroutine(nameof(AttackCastle));
+        AlreadyDead = true;
+        winScript?.Enemies.Remove(SceneObject);
+        globalEnemiesManager?.UnRegisterEnemy(SceneObject);
+        _effects?.DieEffects();
+        if (IsFlagAnimated) EnemyAnimator?.SetBool("Dead", true);
+        else Log("ItWorks");
+        AnimationIndex = 2;
+        var resources = LinksContainer.instance?.resourcesManager;
+        if (resources != null) resources.Gold += KillReward;
+        Go = false;
+        HPBar?.SetActive(false);
+        DeathSoundPlaying();
+        _crystals?.IfCrystalsDrop();
+        yield return Wait.Seconds(2.5f);
+        Enemy?.SetActive(false);
+    }
+
+    /// <summary>Plays one of the death clips half the time.</summary>
+    public void DeathSoundPlaying()
+    {
+        int n = DeathAudioClips.Length;
+        int k = Host.Random.Range(0, 2 * n);
+        if (k < n && Audio != null)
+        {
+            Audio.Clip = DeathAudioClips[k];
+            Audio.Play();
+        }
+    }
+
+    private IEnumerator SpeedRecover()
+    {
+        yield return Wait.Seconds(FrozenRecover);
+        speed = NormalSpeed;
+    }
+
+    private IEnumerator Burn(float Damage)
+    {
+        if (!Burning) yield break;
+        HP -= Damage * 0.2f;
+        yield return Wait.Seconds(0.2f);
+        StartCoroutine(nameof(Burn), Burn(Damage));
+    }
+
+    private IEnumerator Poison(float Damage)
+    {
+        if (!Poisoned) yield break;
+        HP -= Damage * 0.2f;
+        yield return Wait.Seconds(0.2f);
+        StartCoroutine(nameof(Poison), Poison(Damage));
+    }
+
+    public void Heal(float AddedHp)
+    {
+        if (HP >= MaxHP) return;
+        HP += AddedHp;
+        HealingParticle?.Play();
+    }
+
+    public void SetGeneralInspiration(float DamageIncrease)
+    {
+        if (WasInspirated) return;
+        EnemyDamage *= DamageIncrease;
+        WasInspirated = true;
+    }
+
+    public void DeliteGeneralInspiration(float DamageIncrease)
+    {
+        if (!WasInspirated) return;
+        EnemyDamage /= DamageIncrease;
+        WasInspirated = false;
+    }
+
+    public void FullFreeezeEnable()
+    {
+        FullFreezed = true;
+        Go = false;
+        IceCube?.SetActive(true);
+    }
+
+    public void FullFreeezeDisable()
+    {
+        IceCube?.SetActive(false);
+        FullFreezed = false;
+        if (EnemyAnimator != null) EnemyAnimator.Speed = 1f;
+        if (!AlreadyAttack)
+        {
+            if (!AlreadyDead) Go = true;
+            return;
+        }
+        if (IsMelee) StartCoroutine(nameof(AttackCastle), AttackCastle());
+        else if (EnemyId is "Archer" or "Catapult") (GetComponent<IRangedAttack>())?.Attack();
+    }
+
+    /// <summary>Turns the unit a quarter to its right (animation events).</summary>
+    public void TurnRight() => Transform.Rotate(new Vector3(0, 90, 0));
+
+    /// <summary>Turns the unit a quarter to its left (animation events).</summary>
+    public void TurnLeft() => Transform.Rotate(new Vector3(0, -90, 0));
+}

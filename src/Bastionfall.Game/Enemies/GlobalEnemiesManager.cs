@@ -1,0 +1,85 @@
+using System.Numerics;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Enemies;
+
+/// <summary>The battle's one list of living enemies, in registration order, and the only way towers,
+/// traps and healers find them. The queries test a box (or a ground square), not a distance; only the
+/// castle-reach test of each frame measures straight-line distance.</summary>
+[ExecutionOrder(-300)]
+public sealed class GlobalEnemiesManager : Behaviour
+{
+    private readonly List<SceneObject> EnemiesOnTheMap = new();
+    // The unit behind each entry, looked up once at registration rather than on every frame.
+    private readonly List<EnemyBehaviour?> _units = new();
+
+    /// <summary>The castle's reach, added to each enemy's own attack range.</summary>
+    public float CastleRadius;
+    /// <summary>Where the castle stands; written by the castle every frame.</summary>
+    public Vector3 CastlePosition;
+
+    /// <summary>The registered enemies, earliest first.</summary>
+    public IReadOnlyList<SceneObject> Registered => EnemiesOnTheMap;
+
+    public void RegisterEnemy(SceneObject Enemy)
+    {
+        EnemiesOnTheMap.Add(Enemy);
+        _units.Add(Enemy.GetComponent<EnemyBehaviour>());
+    }
+
+    public void UnRegisterEnemy(SceneObject Enemy)
+    {
+        int i = EnemiesOnTheMap.IndexOf(Enemy);
+        if (i < 0) return;
+        EnemiesOnTheMap.RemoveAt(i);
+        _units.RemoveAt(i);
+    }
+
+    /// <summary>The earliest-registered enemy inside the range box, or null.</summary>
+    public SceneObject? EnemyToAttack(Vector3 TowerPosition, float AttackRange)
+    {
+        for (int i = 0; i < EnemiesOnTheMap.Count; i++)
+            if (InBox(TowerPosition, AttackRange, EnemiesOnTheMap[i].Transform.Position)) return EnemiesOnTheMap[i];
+        return null;
+    }
+
+    /// <summary>Whether <paramref name="Enemy"/> stands inside the range box (registered or not).</summary>
+    public bool IsEnemyAttackAble(SceneObject Enemy, Vector3 TowerPosition, float AttackRange) =>
+        InBox(TowerPosition, AttackRange, Enemy.Transform.Position);
+
+    /// <summary>Whether any enemy stands inside the ground square (height ignored).</summary>
+    public bool IsEnemyInRadius(Vector3 ObjectPosition, float Range)
+    {
+        for (int i = 0; i < EnemiesOnTheMap.Count; i++)
+            if (InSquare(ObjectPosition, Range, EnemiesOnTheMap[i].Transform.Position)) return true;
+        return false;
+    }
+
+    /// <summary>A new list of the enemies inside the range box, in registration order.</summary>
+    public List<SceneObject> EnemiesInRadius(Vector3 ObjectPosition, float Range)
+    {
+        var result = new List<SceneObject>();
+        for (int i = 0; i < EnemiesOnTheMap.Count; i++)
+            if (InBox(ObjectPosition, Range, EnemiesOnTheMap[i].Transform.Position)) result.Add(EnemiesOnTheMap[i]);
+        return result;
+    }
+
+    /// <summary>The axis-aligned cube of half-edge <paramref name="r"/> around <paramref name="p"/>, strict on every face.</summary>
+    public static bool InBox(Vector3 p, float r, Vector3 q) =>
+        p.X + r > q.X && p.X - r < q.X && p.Y + r > q.Y && p.Y - r < q.Y && p.Z + r > q.Z && p.Z - r < q.Z;
+
+    /// <summary>The ground square of half-edge <paramref name="r"/> around <paramref name="p"/>, strict, height ignored.</summary>
+    public static bool InSquare(Vector3 p, float r, Vector3 q) =>
+        p.X + r > q.X && p.X - r < q.X && p.Z + r > q.Z && p.Z - r < q.Z;
+
+    protected override void Update()
+    {
+        for (int i = 0; i < EnemiesOnTheMap.Count; i++)
+        {
+            var unit = _units[i];
+            if (unit == null) continue;
+            float d = Vector3.Distance(EnemiesOnTheMap[i].Transform.Position, CastlePosition);
+            if (d < unit.AttackRange + CastleRadius) unit.Attack();
+        }
+    }
+}
