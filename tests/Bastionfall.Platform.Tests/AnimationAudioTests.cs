@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Bastionfall.Platform.Tests;
+
+public class AnimationAudioTests
+{
+    private static Animator Orc(GameHost host, List<string> events)
+    {
+        var o = host.CreateObject("orc");
+        var a = o.AddComponent<Animator>();
+        a.AddState(new AnimationState("Run", 1f, loop: true).On(0f, _ => events.Add("step0")).On(0.5f, _ => events.Add("step1")));
+        a.AddState(new AnimationState("Attack", 0.6f, loop: false) { Next = "Run" }.On(0.3f, _ => events.Add("blow")));
+        a.AddState(new AnimationState("Death", 1f, loop: false));
+        a.AddTransition(new AnimatorTransition(null, "Attack", x => x.IsTriggerSet("Attack"), ConsumesTrigger: "Attack"));
+        a.AddTransition(new AnimatorTransition(null, "Death", x => x.GetBool("Dead")));
+        return a;
+    }
+
+    [Fact]
+    public void Events_fire_at_their_moments_including_the_first_and_each_loop()
+    {
+        var host = TestHosts.Headless();
+        var events = new List<string>();
+        Orc(host, events);
+        host.Step(2.1f, 0.1f);
+        Assert.Equal(new[] { "step0", "step1", "step0", "step1", "step0" }, events);
+    }
+
+    [Fact]
+    public void Triggers_bools_speed_and_play_by_name_drive_the_states()
+    {
+        var host = TestHosts.Headless();
+        var events = new List<string>();
+        var a = Orc(host, events);
+        host.RunFrame(0.1f);
+        events.Clear();
+
+        a.SetTrigger("Attack");
+        host.RunFrame(0.1f);
+        Assert.Equal("Attack", a.CurrentStateName);
+        Assert.False(a.IsTriggerSet("Attack")); // used up by the transition
+        a.Speed = 2f;
+        host.RunFrame(0.1f); // 0.1 + 0.2 = 0.3 s into the blow
+        Assert.Equal(new[] { "blow" }, events);
+        host.Step(0.2f, 0.1f);
+        Assert.Equal("Run", a.CurrentStateName); // a finished one-shot goes on to its next state
+
+        host.Time.TimeScale = 0f;
+        a.Play("Attack", 0.25f);
+        host.Step(1f, 0.1f);
+        Assert.Equal("Attack", a.CurrentStateName); // paused with the game
+        Assert.Equal(0.15f, a.StateTime, 1e-4f);
+
+        host.Time.TimeScale = 1f;
+        a.SetBool("Dead", true);
+        host.Step(2f, 0.1f);
+        Assert.Equal("Death", a.CurrentStateName);
+        Assert.Equal(1f, a.NormalizedTime, 1e-4f);
+    }
+
+    [Fact]
+    public void Particles_play_with_children_stop_and_count()
+    {
+        var host = TestHosts.Headless();
+        var (ps, child) = host.Build(() =>
+        {
+            var root = host.CreateObject("fx");
+            var ps = root.AddComponent<ParticleSystem>();
+            ps.PlayOnAwake = false; ps.RateOverTime = 50f; ps.StartLifetime = 0.5f; ps.LifetimeJitter = 0f; ps.Looping = true;
+            var child = host.CreateObject("sparks", root).AddComponent<ParticleSystem>();
+            child.PlayOnAwake = false; child.Burst = 12; child.RateOverTime = 0f; child.Looping = false; child.StartLifetime = 0.3f; child.LifetimeJitter = 0f;
+            return (ps, child);
+        });
+
+        Assert.False(ps.IsPlaying);
+        ps.Play();
+        Assert.True(child.IsPlaying);
+        Assert.Equal(12, child.ParticleCount);
+        host.Step(0.2f, 0.02f);
+        Assert.InRange(ps.ParticleCount, 9, 11);
+
+        ps.Stop();
+        Assert.True(ps.IsPlaying); // until the last particle fades
+        host.Step(0.6f, 0.02f);
+        Assert.False(ps.IsPlaying);
+        Assert.False(child.IsPlaying);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void An_audio_source_plays_for_its_clip_length_without_a_device_and_through_a_pause()
+    {
+        var host = TestHosts.Headless();
+        var clip = Synth.ToClip("horn", Synth.Tone(Waveform.Saw, 220f, 0.5f, new Envelope(0.01f, 0.1f, 0.8f, 0f)));
+        Assert.Equal(0.5f, clip.Length, 1e-3f);
+        var source = host.CreateObject("speaker").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Play();
+        host.Time.TimeScale = 0f; // audio runs in real time
+        host.Step(0.4f, 0.05f);
+        Assert.True(source.IsPlaying);
+        host.Step(0.15f, 0.05f);
+        Assert.False(source.IsPlaying);
+
+        source.Loop = true;
+        source.Play();
+        host.Step(2f, 0.05f);
+        Assert.True(source.IsPlaying);
+        source.SceneObject.SetActive(false);
+        Assert.False(source.IsPlaying);
+
+        var detached = new AudioSource { Volume = 0.3f }; // an object initialiser before it is attached
+        Assert.Equal(0.3f, detached.Volume);
+    }
+
+    [Fact]
+    public void The_pointer_stands_in_for_fingers_and_scripted_keys_last_one_frame()
+    {
+        var host = TestHosts.Headless();
+        var input = host.Input;
+        var phases = new List<string>();
+        input.Drag(new Vector2(100, 100), new Vector2(200, 100), frames: 4);
+        input.Scroll(2f);
+        input.PressKey(Key.Escape);
+        bool escapeDown = false, escapeHeldNext = false;
+        for (int i = 0; i < 9; i++)
+        {
+            host.RunFrame(1f / 60f);
+            phases.Add(input.TouchCount == 0 ? "-" : string.Join("+", input.Touches.Select(t => t.Phase.ToString()[0])));
+            if (i == 7) escapeDown = input.GetKeyDown(Key.Escape);
+            if (i == 8) escapeHeldNext = input.GetKey(Key.Escape);
+        }
+        Assert.Equal(new[] { "B", "M", "M", "M", "M", "E", "M+M", "-", "-" }, phases);
+        Assert.True(escapeDown);
+        Assert.False(escapeHeldNext);
+    }
+
+    [Fact]
+    public void A_wheel_notch_spreads_two_fingers_about_the_pointer()
+    {
+        var host = TestHosts.Headless();
+        host.Input.SetPointer(new Vector2(640, 360), false);
+        host.Input.AddScroll(1f);
+        host.RunFrame(1f / 60f);
+        var (a, b) = (host.Input.GetTouch(0), host.Input.GetTouch(1));
+        float now = Vector2.Distance(a.Position, b.Position);
+        float before = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
+        Assert.True(now > before); // wheel forward: fingers apart, zoom in
+        Assert.Equal(new Vector2(640, 360), (a.Position + b.Position) / 2);
+    }
+}
