@@ -14,17 +14,17 @@ public static class PauseMenuPanel
     /// <summary>Builds the panel (hidden) under <paramref name="canvas"/> and returns its manager.</summary>
     public static PauseMenuManager Build(GameHost host, Transform canvas)
     {
-        var panel = HudKit.Stretched(host, "PausePanel", canvas);
-        HudKit.AddImage(panel, new Color(0f, 0f, 0f, 0.55f), ImageStyle.Plain);
-        var box = HudKit.Node(host, "PauseBox", panel.Transform, 0.5f, 0.5f, 620, 460);
-        HudKit.AddImage(box, HudKit.PanelColor, ImageStyle.Panel).OutlineColor = new Color(0.95f, 0.78f, 0.35f, 1f);
-        var title = HudKit.Node(host, "PauseTitle", box.Transform, 0.5f, 1f, 560, 110, 0, -20);
-        HudKit.Label(host, "Text", title.Transform, Title.GetTranslatedText(), 64, HudKit.Gold);
+        var panel = WidgetKit.Stretched(host, "PausePanel", canvas);
+        WidgetKit.AddImage(panel, new Color(0f, 0f, 0f, 0.55f), ImageStyle.Plain);
+        var box = WidgetKit.Node(host, "PauseBox", panel.Transform, 0.5f, 0.5f, 620, 460);
+        WidgetKit.AddImage(box, WidgetKit.PanelColor, ImageStyle.Panel).OutlineColor = new Color(0.95f, 0.78f, 0.35f, 1f);
+        var title = WidgetKit.Node(host, "PauseTitle", box.Transform, 0.5f, 1f, 560, 110, 0, -20);
+        WidgetKit.Label(host, "Text", title.Transform, Title.GetTranslatedText(), 64, WidgetKit.Gold);
 
         var manager = panel.AddComponent<PauseMenuManager>();
         manager.PausePanel = panel;
-        HudKit.TextButton(host, "ResumeButton", box.Transform, ResumeText.GetTranslatedText(), 0.5f, 0.5f, 440, 100, 0, 0, manager.Resume);
-        HudKit.TextButton(host, "MainMenuButton", box.Transform, MainMenuText.GetTranslatedText(), 0.5f, 0.5f, 440, 100, 0, -130, manager.MainMenu);
+        WidgetKit.TextButton(host, "ResumeButton", box.Transform, ResumeText.GetTranslatedText(), 0.5f, 0.5f, 440, 100, 0, 0, manager.Resume);
+        WidgetKit.TextButton(host, "MainMenuButton", box.Transform, MainMenuText.GetTranslatedText(), 0.5f, 0.5f, 440, 100, 0, -130, manager.MainMenu);
         panel.SetActive(false);
         return manager;
     }

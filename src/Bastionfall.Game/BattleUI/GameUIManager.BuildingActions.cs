@@ -1,0 +1,229 @@
+using Bastionfall.Game.Battle;
+using Bastionfall.Game.Buildings;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Settings;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.BattleUI;
+
+/// <summary>The HUD's building actions (improve and sell with their prices, level label and marks), the
+/// pause key, hiding the interface and the shop button of the first countdown. The HUD's frame tick
+/// lives here; the counters and end screens are in the other half of the class.</summary>
+public sealed partial class GameUIManager : IBuildingHud
+{
+    /// <summary>The improve and sell buttons.</summary>
+    public SceneObject? BuidlingImproveButton, BuidlingDestroyButton;
+    /// <summary>The selected building; null when none.</summary>
+    public BuildingStats? BuildingToImprove;
+    /// <summary>The upgrade price and its shadow copy.</summary>
+    public Text? ImprovingCost, ImprovingCostShadow;
+    /// <summary>The sell price and its shadow copy.</summary>
+    public Text? SellCost, SellCostShadow;
+    /// <summary>The level label and its shadow copy.</summary>
+    public Text? CurrentLevel, CurrentLevelShadow;
+    private int ImprovingAvaiableLevel;
+    /// <summary>The scene's fader; Escape pauses only once it has cleared the screen.</summary>
+    public ScreenFader? Fader;
+    /// <summary>The improvements shop panel and the button that opens it.</summary>
+    public SceneObject? ShopPanel, ShopOpenButton;
+    /// <summary>The new-things mark on the shop button.</summary>
+    public SceneObject? NewThingsMark;
+    /// <summary>Authored; not read.</summary>
+    public GameSarter? gameSarter;
+    private int NumberOfNewThings;
+    /// <summary>The word put before the level number.</summary>
+    public Translation Level = new("Level ", "Уровень ");
+    /// <summary>Authored; not read.</summary>
+    public Translation Sell = new("Sell", "Продать");
+    /// <summary>The greyed cover over the improve button.</summary>
+    public SceneObject? ImproveButtonBlack;
+    /// <summary>The upgrade price group.</summary>
+    public SceneObject? LevelUpCostString;
+    /// <summary>The marks on the improve button.</summary>
+    public SceneObject? MAX, Lock, Star, ArrowsUp;
+    /// <summary>Brings the hidden interface back.</summary>
+    public SceneObject? ShowInterfaceIdenButton;
+    /// <summary>Hides the interface (development builds only).</summary>
+    public SceneObject? HideInterfaceButton;
+    /// <summary>The shop's access level for this battle: 1, or 2 from campaign position 6 on.</summary>
+    public int ShopAcessLevel;
+
+    private bool _actionsStarted;
+    // What the texts show now, so they are rebuilt only when something changes.
+    private int _shownSell = int.MinValue, _shownLevel = int.MinValue, _shownCost = int.MinValue;
+    private string? _shownLevelWord;
+
+    BuildingStats? IBuildingHud.BuildingToImprove
+    {
+        get => BuildingToImprove;
+        set => BuildingToImprove = value;
+    }
+
+    /// <summary>The map's upgrade cap as the HUD applies it.</summary>
+    public int ImprovingLimit => ImprovingAvaiableLevel;
+
+    private void StartBuildingActions()
+    {
+        _actionsStarted = true;
+        var links = LinksContainer.instance;
+        if (Host.Services.IsDevelopmentBuild) HideInterfaceButton?.SetActive(true);
+        var map = links?.Level;
+        var limits = map?.GetComponent<ImprovingsLevelsAvaiable>();
+        if (limits != null) ImprovingAvaiableLevel = limits.ImprovingsAvaiableLevel;
+        ShopAcessLevel = 1;
+        if (PlayerStats.CampaignProgressIndex > 5)
+        {
+            ShopAcessLevel = 2;
+            if (!MainMenuButtons.AlreadySeeNewThingsLevel6)
+            {
+                NewThingsMark?.SetActive(true);
+                NumberOfNewThings = 1;
+            }
+        }
+        int levelNumber = map?.GetComponent<MapSetting>()?.LevelNumber ?? 0;
+        ShopOpenButton?.SetActive(PlayerStats.GameWasFinished || levelNumber > 2);
+    }
+
+    protected override void Update()
+    {
+        // The map is cloned during the scene's first starts; by the first frame tick it is in place.
+        if (!_actionsStarted) StartBuildingActions();
+        var spawner = LinksContainer.instance?.Level?.GetComponent<MapSetting>()?.MainSpawner;
+        if (spawner != null && spawner.StartedSpawning)
+        {
+            ShopOpenButton?.SetActive(false);
+            NewThingsMark?.SetActive(false);
+        }
+        if (Host.Input.GetKeyDown(Key.Escape) && Fader != null && Fader.fadeState == ScreenFader.FadeState.OutEnd) ShowPauseMenu();
+        UpdateSelectedBuilding();
+    }
+
+    private void UpdateSelectedBuilding()
+    {
+        var b = BuildingToImprove;
+        if (b == null) return;
+        if (b.IsDestroyed)
+        {
+            BuildingToImprove = null;
+            return;
+        }
+        int L = b.Currentlevel;
+        var C = b.BuildingCard;
+        SetNumber(SellCost, SellCostShadow, At(C.SellCost, L), ref _shownSell);
+        if (C.BuildingId == 2) HideImproveButton();
+        if (L == C.AmountOfLevels || L + 1 == ImprovingAvaiableLevel)
+        {
+            ImproveButtonBlack?.SetActive(true);
+            LevelUpCostString?.SetActive(false);
+            MAX?.SetActive(true);
+            ArrowsUp?.SetActive(false);
+            // One mark at a time: a capped building at level 1 is locked, one at level 2 has its star.
+            Lock?.SetActive(L == 1);
+            Star?.SetActive(L == 2);
+            SetLevel(L + 1);
+        }
+        else
+        {
+            int price = At(C.LevelUpPrice, L + 1);
+            ImproveButtonBlack?.SetActive(Manager != null && Manager.Gold < price);
+            Lock?.SetActive(false);
+            Star?.SetActive(false);
+            MAX?.SetActive(false);
+            ArrowsUp?.SetActive(true);
+            LevelUpCostString?.SetActive(true);
+            SetLevel(L + 2);
+            SetNumber(ImprovingCost, ImprovingCostShadow, price, ref _shownCost);
+        }
+    }
+
+    private void SetLevel(int shown)
+    {
+        string word = Level.GetTranslatedText();
+        if (shown == _shownLevel && ReferenceEquals(word, _shownLevelWord)) return;
+        _shownLevel = shown;
+        _shownLevelWord = word;
+        string s = word + shown;
+        if (CurrentLevel != null) CurrentLevel.Value = s;
+        if (CurrentLevelShadow != null) CurrentLevelShadow.Value = s;
+    }
+
+    private static void SetNumber(Text? text, Text? shadow, int value, ref int shown)
+    {
+        if (value == shown) return;
+        shown = value;
+        string s = value.ToString();
+        if (text != null) text.Value = s;
+        if (shadow != null) shadow.Value = s;
+    }
+
+    private static int At(int[] a, int i) => i >= 0 && i < a.Length ? a[i] : 0;
+
+    public void ShowImproveButton() => BuidlingImproveButton?.SetActive(true);
+    public void HideImproveButton() => BuidlingImproveButton?.SetActive(false);
+    public void ShowDestroyButton() => BuidlingDestroyButton?.SetActive(true);
+    public void HideDestroyButton() => BuidlingDestroyButton?.SetActive(false);
+
+    /// <summary>Upgrades the selected building; the building checks the level and the gold itself.</summary>
+    public void BuildingLevelUP()
+    {
+        if (BuildingToImprove != null && !BuildingToImprove.IsDestroyed) BuildingToImprove.LevelUP();
+    }
+
+    /// <summary>Sells the selected building for the refund of its current level.</summary>
+    public void BuildingDestroy()
+    {
+        HideDestroyButton();
+        HideImproveButton();
+        var b = BuildingToImprove;
+        if (b == null || b.IsDestroyed) return;
+        int refund = At(b.BuildingCard.SellCost, b.Currentlevel);
+        b.Destroy();
+        // The building is removed only at the frame's end; forgetting it here keeps a second call in
+        // the same frame from paying the refund twice.
+        BuildingToImprove = null;
+        if (Manager != null) Manager.Gold += refund;
+    }
+
+    /// <summary>Shows the pause panel and stops time.</summary>
+    public void ShowPauseMenu()
+    {
+        PausePanel?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void HideInterface()
+    {
+        PlayingUIElements?.SetActive(false);
+        ShowInterfaceIdenButton?.SetActive(true);
+    }
+
+    public void ShowInterface()
+    {
+        PlayingUIElements?.SetActive(true);
+        ShowInterfaceIdenButton?.SetActive(false);
+    }
+
+    /// <summary>Opens the improvements shop over the battle.</summary>
+    public void ShowShopPanel()
+    {
+        PlayingUIElements?.SetActive(false);
+        ShopPanel?.SetActive(true);
+    }
+
+    /// <summary>Closes the shop panel and brings the battle interface back.</summary>
+    public void HideShopPanel()
+    {
+        ShopPanel?.SetActive(false);
+        PlayingUIElements?.SetActive(true);
+    }
+
+    /// <summary>Clears the new-things mark once it has been seen.</summary>
+    public void SeeIfNewThings()
+    {
+        if (NewThingsMark != null && NewThingsMark.ActiveSelf && NumberOfNewThings == 1)
+        {
+            MainMenuButtons.AlreadySeeNewThingsLevel6 = true;
+            NewThingsMark.SetActive(false);
+        }
+    }
+}

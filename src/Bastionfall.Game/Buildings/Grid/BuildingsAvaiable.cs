@@ -1,0 +1,29 @@
+using Bastionfall.Game.Campaign;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Buildings.Grid;
+
+/// <summary>On the map root: which cards this map offers, indexed by the cards' CardID. After the campaign
+/// is finished every card is offered; the spikes card (entry 5) only ever with the "Spikes" product.</summary>
+[ExecutionOrder(-300)]
+public sealed class BuildingsAvaiable : Behaviour
+{
+    /// <summary>The entry of the spikes card.</summary>
+    public const int SpikesCard = 5;
+
+    /// <summary>Per CardID: offered on this map (level data, at least six entries).</summary>
+    public bool[] BuildingAvaiable = new bool[6];
+    /// <summary>Asked whether "Spikes" is bought.</summary>
+    public ShopProductsScriptableObject Shop = new();
+
+    protected override void Start()
+    {
+        if (BuildingAvaiable.Length <= SpikesCard) Array.Resize(ref BuildingAvaiable, SpikesCard + 1);
+        if (PlayerStats.GameWasFinished)
+            for (int i = 0; i < BuildingAvaiable.Length; i++) BuildingAvaiable[i] = true;
+        BuildingAvaiable[SpikesCard] = Shop.GetProductPurchaseState("Spikes");
+    }
+
+    /// <summary>Whether the card with <paramref name="cardId"/> is offered (ids past the list are not).</summary>
+    public bool IsAvailable(int cardId) => cardId >= 0 && cardId < BuildingAvaiable.Length && BuildingAvaiable[cardId];
+}

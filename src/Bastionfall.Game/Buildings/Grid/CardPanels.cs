@@ -1,0 +1,65 @@
+using Bastionfall.Game.BattleUI;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Buildings.Grid;
+
+/// <summary>One card a panel offers: the card, its index in the maps' availability lists and the kind
+/// its picture is painted for.</summary>
+public sealed record CardPanelEntry(CardScriptableObject Card, int CardId, string Kind);
+
+/// <summary>Builds the three card panels (field, golden, road) along the bottom of the battle interface
+/// and hands them to the building manager. All three start hidden: the first selected cell shows one.</summary>
+public static class CardPanels
+{
+    public const float CardWidth = 150f, CardHeight = 190f, Gap = 14f;
+
+    public static void Build(GameHost host, Transform parent, BuildingManager manager,
+        IReadOnlyList<CardPanelEntry> field, IReadOnlyList<CardPanelEntry> golden, IReadOnlyList<CardPanelEntry> road)
+    {
+        manager.FieldBuildings = Panel(host, parent, "FieldBuildings", field);
+        manager.GoldenBuildings = Panel(host, parent, "GoldenBuildings", golden);
+        manager.RoadBuildings = Panel(host, parent, "RoadBuildings", road);
+    }
+
+    private static SceneObject Panel(GameHost host, Transform parent, string name, IReadOnlyList<CardPanelEntry> cards)
+    {
+        // The strip only holds the cards: it draws nothing itself, so presses between cards reach the field.
+        float width = Math.Max(1, cards.Count) * (CardWidth + Gap) + Gap;
+        var panel = WidgetKit.Node(host, name, parent, 0.5f, 0f, width, CardHeight + 2 * Gap, 0, 8);
+        for (int i = 0; i < cards.Count; i++)
+        {
+            float x = -width / 2 + Gap + CardWidth / 2 + i * (CardWidth + Gap);
+            CardButton(host, panel.Transform, cards[i], x);
+        }
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static Card CardButton(GameHost host, Transform panel, CardPanelEntry entry, float x)
+    {
+        var o = WidgetKit.Node(host, "Card_" + entry.Kind, panel, 0.5f, 0.5f, CardWidth, CardHeight, x, 0);
+        var back = WidgetKit.AddImage(o, new Color(0.30f, 0.22f, 0.13f, 0.95f));
+        back.OutlineColor = new Color(0.95f, 0.78f, 0.35f, 1f);
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = back;
+
+        var pictureNode = WidgetKit.Node(host, "Picture", o.Transform, 0.5f, 1f, CardWidth - 20, CardWidth - 20, 0, -10);
+        var picture = pictureNode.AddComponent<RawImage>();
+        picture.RaycastTarget = false;
+
+        var priceNode = WidgetKit.Node(host, "Price", o.Transform, 0.5f, 0f, CardWidth - 16, 46, 0, 6);
+        var priceShadow = WidgetKit.Node(host, "Shadow", priceNode.Transform, 0.5f, 0.5f, CardWidth - 16, 46, 2, -2);
+        var shadow = WidgetKit.Label(host, "Text", priceShadow.Transform, "", 38, new Color(0, 0, 0, 0.7f));
+        var price = WidgetKit.Label(host, "Text", priceNode.Transform, "", 38, WidgetKit.Gold);
+
+        var card = o.AddComponent<Card>();
+        card.CardInfo = entry.Card;
+        card.CardID = entry.CardId;
+        card.GoldPrice = price;
+        card.PriceShadow = shadow;
+        card.BuildingImage = picture;
+        card.CardButton = button;
+        entry.Card.BuildingImage ??= CardIcons.For(entry.Kind);
+        return card;
+    }
+}
