@@ -1,6 +1,156 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Bastionfall.Desktop.Audio;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Content;
+using Bastionfall.Game.Scenes;
+using Bastionfall.Platform;
+using Raylib_cs;
+
 namespace Bastionfall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        LaunchOptions o;
+        try
+        {
+            o = CommandLine.Parse(args);
+        }
+        catch (CommandLineException ex)
+        {
+            Console.Error.WriteLine($"Bastionfall: {ex.Message}");
+            Console.Error.WriteLine("Try 'Bastionfall --help'.");
+            return ExitUsage;
+        }
+        if (o.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+        if (o.CheckContent) return ContentCheck.Run(SceneCatalog.DefaultContentDirectory, Console.Out);
+        return Run(o);
+    }
+
+    private static int Run(LaunchOptions o)
+    {
+        var hostOptions = new GameHostOptions
+        {
+            DataDirectory = DesktopPaths.DataDirectory(o.DataDirectory),
+            LogFile = DesktopPaths.LogFile(),
+            Verbose = o.Verbose,
+            SystemLanguage = DesktopPaths.SystemLanguage(),
+            ScreenWidth = o.Width,
+            ScreenHeight = o.Height,
+        };
+        if (o.Seed is int seed) hostOptions.Seed = seed;
+
+        using var host = new GameHost(hostOptions);
+        host.Log.Info($"Bastionfall starting: data {hostOptions.DataDirectory}, language {hostOptions.SystemLanguage}");
+        SceneCatalog.RegisterAll(host, SceneCatalog.DefaultContentDirectory);
+        if (!host.Scenes.Has(o.Scene))
+        {
+            Console.Error.WriteLine($"Bastionfall: --scene {o.Scene}: no scene has that build index");
+            return ExitUsage;
+        }
+
+        using var window = DesktopWindow.Open(o.Width, o.Height, "Bastionfall", resizable: true, targetFps: 60, o.Verbose, host.Log);
+        if (window == null)
+        {
+            Console.Error.WriteLine("Bastionfall: no window could be opened (is DISPLAY set? try xvfb-run)");
+            return ExitFailure;
+        }
+        if (o.FullScreen) window.ToggleFullScreen();
+
+        host.Services.UrlOpener = url => PlatformServices.OpenWithSystemBrowser(url, host.Log);
+        host.Services.Notifications.Presenter = DesktopNotifier.Create(host.Log);
+        host.Audio.Backend = RaylibAudioBackend.TryOpen(host.Log);
+
+        if (o.Level is int level) LevelLoader.LevelToLoad = level;
+        DesktopWindow.UpdateScreen(host);
+        host.Scenes.LoadNow(o.Scene);
+        try
+        {
+            return Loop(host, window, o);
+        }
+        catch (Exception ex)
+        {
+            host.Log.Error($"the game stopped on an unexpected error: {ex}");
+            Console.Error.WriteLine($"Bastionfall: unexpected error: {ex.Message} (details in {hostOptions.LogFile})");
+            return ExitFailure;
+        }
+    }
+
+    private static int Loop(GameHost host, DesktopWindow window, LaunchOptions o)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0, firstFrameAt = -1, nextNotificationCheck = 0;
+        bool pressed = o.PressButton == null;
+        while (!window.ShouldClose && !host.Services.QuitRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            if (firstFrameAt < 0) { firstFrameAt = now; last = now; }
+            float dt = (float)(now - last);
+            last = now;
+
+            DesktopWindow.UpdateScreen(host);
+            InputMapper.Feed(host);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullScreen();
+            bool manualShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            host.RunFrame(dt);
+
+            if (!pressed && host.Time.FrameCount >= 2)
+            {
+                pressed = true;
+                var b = host.UI.FindButton(o.PressButton!);
+                if (b != null) b.Click();
+                else host.Log.Warn($"--press: no active button is labelled or named '{o.PressButton}'");
+            }
+            if (now >= nextNotificationCheck)
+            {
+                nextNotificationCheck = now + 5;
+                host.Services.Notifications.ShowDue(DateTime.UtcNow);
+            }
+
+            bool timedShot = o.ScreenshotFile != null && now - firstFrameAt >= (o.ScreenshotAfterSeconds ?? 1.0);
+            bool saved = false;
+            window.Draw(host, () =>
+            {
+                if (manualShot)
+                {
+                    string dir = host.Options.DataDirectory ?? Environment.CurrentDirectory;
+                    DesktopWindow.SaveScreenshot(Path.Combine(dir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"), host.Log);
+                }
+                if (timedShot)
+                {
+                    saved = DesktopWindow.SaveScreenshot(o.ScreenshotFile!, host.Log);
+                    if (o.DumpUiFile != null) DumpUi(host, window, o.DumpUiFile);
+                }
+            });
+            if (timedShot) return saved ? ExitOk : ExitFailure;
+        }
+        return ExitOk;
+    }
+
+    private static void DumpUi(GameHost host, DesktopWindow window, string path)
+    {
+        var texts = window.Ui.VisibleTexts(host).Select(t => new
+        {
+            name = t.Name,
+            text = t.Value,
+            x = t.Rect.X,
+            y = t.Rect.Y,
+            width = t.Rect.Width,
+            height = t.Rect.Height,
+            color = new[] { t.Color.R, t.Color.G, t.Color.B, t.Color.A },
+        });
+        var doc = new { screenWidth = host.Screen.Width, screenHeight = host.Screen.Height, texts };
+        File.WriteAllText(path, JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }));
+    }
 }

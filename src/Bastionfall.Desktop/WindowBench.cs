@@ -1,8 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bastionfall.Desktop.Rendering;
+using Bastionfall.Platform;
+using Color = Bastionfall.Platform.Color;
+
 namespace Bastionfall.Desktop;
 
-/// <summary>Windowed measurements for the bench program.</summary>
+/// <summary>Windowed measurements for the bench program: frames per second of real rendering, uncapped.</summary>
 public static class WindowBench
 {
     /// <summary>Frames per second drawing <paramref name="count"/> lit low-poly primitives at the given size for some seconds; NaN without a display.</summary>
-    public static double MeasurePrimitives(int count, int width, int height, double seconds) => double.NaN;
+    public static double MeasurePrimitives(int count, int width, int height, double seconds) =>
+        MeasureScene(h => BuildPrimitiveField(h, count), width, height, seconds, out _);
+
+    /// <summary>Builds a scene with <paramref name="buildScene"/>, then runs and draws it uncapped for
+    /// <paramref name="seconds"/> of real time (after a short warm-up). Returns frames per second and the
+    /// 99th percentile frame time in milliseconds; NaN when no window can be opened.</summary>
+    public static double MeasureScene(Action<GameHost> buildScene, int width, int height, double seconds, out double p99Ms) =>
+        MeasureScene(buildScene, width, height, seconds, out p99Ms, out _);
+
+    /// <summary>As <see cref="MeasureScene(Action{GameHost},int,int,double,out double)"/>, with the renderer's figures of the last frame.</summary>
+    public static double MeasureScene(Action<GameHost> buildScene, int width, int height, double seconds, out double p99Ms, out RenderStats stats,
+        int qualityLevel = 2, float warmupSeconds = 0.5f)
+    {
+        p99Ms = double.NaN;
+        stats = default;
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = width, ScreenHeight = height });
+        host.Services.QualityLevel = qualityLevel;
+        using var window = DesktopWindow.Open(width, height, "Bastionfall bench", resizable: false, targetFps: 0, verbose: false, host.Log);
+        if (window == null) return double.NaN;
+        DesktopWindow.UpdateScreen(host);
+        host.Build(() => buildScene(host));
+
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        var frames = new List<double>(4096);
+        bool measuring = false;
+        double start = 0;
+        while (!window.ShouldClose)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            double dt = now - last;
+            last = now;
+            if (!measuring && now >= warmupSeconds) { measuring = true; start = now; }
+            else if (measuring) frames.Add(dt * 1000.0);
+            if (measuring && now - start >= seconds) break;
+            DesktopWindow.UpdateScreen(host);
+            host.RunFrame((float)dt);
+            window.Draw(host);
+        }
+        stats = window.Scene.LastStats;
+        if (frames.Count == 0) return double.NaN;
+        double total = frames.Sum();
+        frames.Sort();
+        p99Ms = frames[Math.Min(frames.Count - 1, (int)Math.Ceiling(frames.Count * 0.99) - 1)];
+        return frames.Count / (total / 1000.0);
+    }
+
+    /// <summary>A field of mixed primitives in varied colours, all in view of one camera, lit by one sun.</summary>
+    public static void BuildPrimitiveField(GameHost host, int count)
+    {
+        var cam = host.CreateObject("MainCamera");
+        var camera = cam.AddComponent<Platform.Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 400f;
+        int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count)));
+        float spacing = 1.6f;
+        float extent = side * spacing;
+        cam.Transform.Position = new Vector3(0, extent * 0.55f, -extent * 0.75f);
+        cam.Transform.LookAt(new Vector3(0, 0, extent * 0.05f));
+
+        var sun = host.CreateObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = Mathx.Euler(50f, -30f, 0f);
+
+        // The kinds the game builds its models from, weighted as a battlefield uses them.
+        PrimitiveMesh[] kinds =
+        {
+            PrimitiveMesh.Box, PrimitiveMesh.Box, PrimitiveMesh.Cylinder, PrimitiveMesh.Cone,
+            PrimitiveMesh.LowSphere, PrimitiveMesh.Pyramid, PrimitiveMesh.Wedge, PrimitiveMesh.Sphere,
+            PrimitiveMesh.Capsule, PrimitiveMesh.Box,
+        };
+        var materials = new Material[12];
+        for (int i = 0; i < materials.Length; i++)
+        {
+            float hue = i / (float)materials.Length;
+            materials[i] = new Material($"Bench{i}", Hsv(hue, 0.55f, 0.85f));
+        }
+        var ground = host.CreateObject("Ground");
+        var g = ground.AddComponent<MeshRenderer>();
+        g.Mesh = PrimitiveMesh.Plane;
+        g.Material = new Material("Ground", new Color(0.35f, 0.55f, 0.3f));
+        ground.Transform.LocalScale = new Vector3(extent + 4, 1, extent + 4);
+
+        for (int i = 0; i < count; i++)
+        {
+            int x = i % side, z = i / side;
+            var o = host.CreateObject($"Prim{i}");
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = kinds[i % kinds.Length];
+            r.Material = materials[(i * 7 + z) % materials.Length];
+            o.Transform.Position = new Vector3((x - side / 2f) * spacing, 0.5f, (z - side / 2f) * spacing);
+            o.Transform.Rotation = Mathx.Euler(0f, i * 37f % 360f, 0f);
+        }
+    }
+
+    internal static Color Hsv(float h, float s, float v)
+    {
+        float r = MathF.Abs(h * 6f - 3f) - 1f, g = 2f - MathF.Abs(h * 6f - 2f), b = 2f - MathF.Abs(h * 6f - 4f);
+        var c = new Vector3(Mathx.Clamp01(r), Mathx.Clamp01(g), Mathx.Clamp01(b));
+        c = (Vector3.One + (c - Vector3.One) * s) * v;
+        return new Color(c.X, c.Y, c.Z);
+    }
 }

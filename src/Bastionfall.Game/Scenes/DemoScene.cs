@@ -1,15 +1,179 @@
+using System.Numerics;
+using Bastionfall.Game.Scenes.Demo;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Scenes;
 
-/// <summary>A small lit scene that exercises the whole engine until the real scenes arrive.</summary>
+/// <summary>A small lit scene that exercises the whole engine: every primitive kind in several colours,
+/// a turning object, a colour routine, a fountain of particles, a line, a see-through box and an
+/// interface panel with English and Russian text and a button that pauses time.</summary>
 public static class DemoScene
 {
+    public const string EnglishLine = "Great time for battle!";
+    public const string RussianLine = "Отличное время для битвы!";
+
+    public static readonly Color PanelColor = new(0.13f, 0.16f, 0.24f, 0.92f);
+    public static readonly Color TextColor = new(1f, 0.95f, 0.80f);
+
     public static void Build(GameHost host)
     {
+        host.Render.SkyColor = new Color(0.55f, 0.72f, 0.92f);
+        host.Render.AmbientColor = new Color(0.40f, 0.43f, 0.50f);
+
         var cam = host.CreateObject("MainCamera");
-        cam.AddComponent<Camera>();
-        cam.Transform.Position = new System.Numerics.Vector3(0, 5, -10);
-        cam.Transform.LookAt(System.Numerics.Vector3.Zero);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        cam.Transform.Position = new Vector3(0, 6.5f, -13f);
+        cam.Transform.LookAt(new Vector3(0, 0.8f, 0));
+
+        var sun = host.CreateObject("Sun");
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        sun.Transform.Rotation = Mathx.Euler(50f, -35f, 0f);
+
+        Mesh(host, "Ground", PrimitiveMesh.Plane, new Color(0.36f, 0.58f, 0.30f), new Vector3(0, 0, 2), new Vector3(30, 1, 24));
+
+        BuildShowcase(host);
+        BuildMovers(host);
+        BuildFountain(host, new Vector3(4.5f, 0, 3.5f));
+        BuildInterface(host);
+    }
+
+    private static MeshRenderer Mesh(GameHost host, string name, PrimitiveMesh kind, Color c, Vector3 pos, Vector3? scale = null, Transform? parent = null)
+    {
+        var o = host.CreateObject(name, parent);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = kind;
+        r.Material = new Material(name, c);
+        o.Transform.LocalPosition = pos;
+        if (scale is { } s) o.Transform.LocalScale = s;
+        return r;
+    }
+
+    private static void BuildShowcase(GameHost host)
+    {
+        PrimitiveMesh[] kinds =
+        {
+            PrimitiveMesh.Box, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Cone, PrimitiveMesh.Capsule,
+            PrimitiveMesh.LowSphere, PrimitiveMesh.Pyramid, PrimitiveMesh.Wedge, PrimitiveMesh.Quad, PrimitiveMesh.Plane,
+        };
+        Color[] palette =
+        {
+            new(0.90f, 0.30f, 0.25f), new(0.95f, 0.75f, 0.20f), new(0.30f, 0.65f, 0.90f),
+            new(0.55f, 0.85f, 0.40f), new(0.75f, 0.45f, 0.85f), new(0.92f, 0.92f, 0.88f),
+        };
+        for (int row = 0; row < 3; row++)
+        {
+            for (int i = 0; i < kinds.Length; i++)
+            {
+                var c = palette[(i + row * 2) % palette.Length];
+                // Screen right is -X when looking along +Z, so the row runs from +X to -X.
+                var pos = new Vector3(4.5f - i * 1.2f, 0.5f, -2.5f + row * 1.6f);
+                var r = Mesh(host, $"{kinds[i]}{row}", kinds[i], c, pos, new Vector3(0.9f));
+                if (kinds[i] == PrimitiveMesh.Plane) r.Transform.LocalPosition = pos with { Y = 0.02f };
+                if (kinds[i] == PrimitiveMesh.Quad) r.Material.Unlit = row == 0;
+            }
+        }
+    }
+
+    private static void BuildMovers(GameHost host)
+    {
+        var spinner = Mesh(host, "Spinner", PrimitiveMesh.Box, new Color(0.85f, 0.55f, 0.25f), new Vector3(-4f, 1.6f, 3.5f), new Vector3(1.4f, 1.4f, 1.4f));
+        spinner.Transform.LocalRotation = Mathx.Euler(30f, 0f, 20f);
+        spinner.SceneObject.AddComponent<DemoSpinner>().DegreesPerSecond = 60f;
+
+        var orb = Mesh(host, "ColourOrb", PrimitiveMesh.Sphere, Color.Red, new Vector3(-1.5f, 1.2f, 4f), new Vector3(1.8f));
+        orb.SceneObject.AddComponent<DemoColorCycler>().Colors = new[]
+        {
+            new Color(0.90f, 0.25f, 0.25f), new Color(0.25f, 0.80f, 0.35f), new Color(0.25f, 0.45f, 0.95f), new Color(0.95f, 0.85f, 0.25f),
+        };
+
+        var glass = Mesh(host, "Glass", PrimitiveMesh.Box, new Color(0.6f, 0.85f, 1f, 0.45f), new Vector3(1.5f, 1f, 4.5f), new Vector3(1.6f, 2f, 1.6f));
+        glass.Material.Emission = new Color(0.05f, 0.08f, 0.1f);
+
+        var ember = Mesh(host, "Ember", PrimitiveMesh.LowSphere, new Color(1f, 0.45f, 0.1f), new Vector3(-4f, 3.3f, 3.5f), new Vector3(0.5f));
+        ember.Material.Emission = new Color(0.6f, 0.25f, 0.05f);
+
+        var beam = host.CreateObject("Beam").AddComponent<LineRenderer>();
+        beam.Width = 0.08f;
+        beam.StartColor = new Color(1f, 0.9f, 0.3f);
+        beam.EndColor = new Color(1f, 0.3f, 0.1f, 0.6f);
+        beam.SetPosition(0, new Vector3(-4f, 3.3f, 3.5f));
+        beam.SetPosition(1, new Vector3(-1.5f, 1.2f, 4f));
+    }
+
+    private static void BuildFountain(GameHost host, Vector3 at)
+    {
+        Mesh(host, "FountainBase", PrimitiveMesh.Cylinder, new Color(0.62f, 0.62f, 0.66f), at + new Vector3(0, 0.2f, 0), new Vector3(1.6f, 0.4f, 1.6f));
+        var water = host.CreateObject("Fountain");
+        water.Transform.Position = at + new Vector3(0, 0.45f, 0);
+        var ps = water.AddComponent<ParticleSystem>();
+        ps.RateOverTime = 80f;
+        ps.MaxParticles = 400;
+        ps.StartLifetime = 1.6f;
+        ps.StartSpeed = 5.5f;
+        ps.ShapeAngle = 12f;
+        ps.Gravity = 0.9f;
+        ps.StartSize = 0.22f;
+        ps.EndSize = 0.08f;
+        ps.StartColor = new Color(0.70f, 0.88f, 1f, 0.95f);
+        ps.EndColor = new Color(0.35f, 0.60f, 0.95f, 0f);
+
+        var sparks = host.CreateObject("Sparks");
+        sparks.Transform.Position = new Vector3(-4f, 3.3f, 3.5f);
+        var sp = sparks.AddComponent<ParticleSystem>();
+        sp.Additive = true;
+        sp.Shape = ParticleShape.Sphere;
+        sp.RateOverTime = 30f;
+        sp.StartSpeed = 1.2f;
+        sp.StartLifetime = 0.8f;
+        sp.StartSize = 0.25f;
+        sp.EndSize = 0.02f;
+        sp.StartColor = new Color(1f, 0.7f, 0.2f, 0.9f);
+        sp.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
+    }
+
+    private static void BuildInterface(GameHost host)
+    {
+        var canvasObj = host.CreateObject("Canvas");
+        canvasObj.AddComponent<Canvas>();
+        canvasObj.AddComponent<RectTransform>().Stretch();
+
+        var panel = host.CreateObject("Panel", canvasObj);
+        panel.AddComponent<RectTransform>().Anchor(0.5f, 1f, 1180f, 250f, 0f, -36f);
+        var img = panel.AddComponent<Image>();
+        img.Style = ImageStyle.Panel;
+        img.Color = PanelColor;
+
+        Label(host, panel, "EnglishText", EnglishLine, 64f, 40f, bold: true);
+        Label(host, panel, "RussianText", RussianLine, 64f, -50f, bold: false);
+
+        var buttonObj = host.CreateObject("PauseButton", canvasObj);
+        buttonObj.AddComponent<RectTransform>().Anchor(1f, 0f, 300f, 100f, -48f, 48f);
+        var bimg = buttonObj.AddComponent<Image>();
+        bimg.Style = ImageStyle.Rounded;
+        bimg.Color = new Color(0.95f, 0.62f, 0.20f);
+        var button = buttonObj.AddComponent<Button>();
+        button.TargetGraphic = bimg;
+        var text = host.CreateObject("Label", buttonObj);
+        text.AddComponent<RectTransform>().Stretch(8f);
+        var t = text.AddComponent<Text>();
+        t.FontSize = 46f;
+        t.Bold = true;
+        t.Color = new Color(0.18f, 0.10f, 0.05f);
+        var pause = buttonObj.AddComponent<DemoPauseButton>();
+        pause.Label = t;
+    }
+
+    private static Text Label(GameHost host, SceneObject parent, string name, string value, float size, float y, bool bold)
+    {
+        var o = host.CreateObject(name, parent);
+        o.AddComponent<RectTransform>().Anchor(0.5f, 0.5f, 1100f, 84f, 0f, y);
+        var t = o.AddComponent<Text>();
+        t.Value = value;
+        t.FontSize = size;
+        t.Bold = bold;
+        t.Color = TextColor;
+        t.OutlineColor = new Color(0f, 0f, 0f, 0.55f);
+        return t;
     }
 }

@@ -132,6 +132,8 @@ public sealed class Text : Graphic
     public Color OutlineColor { get; set; } = Color.Clear;
     /// <summary>Shrinks the font to fit the rectangle rather than overflow.</summary>
     public bool BestFit { get; set; } = true;
+    /// <summary>Drawn with the bold face (titles, numbers on buttons).</summary>
+    public bool Bold { get; set; }
 }
 
 /// <summary>A pressable element. Click handlers run on release over the same button.</summary>

@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Bastionfall.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public bool FullScreen { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public int Scene { get; set; }
+    public int? Level { get; set; }
+    public string? DataDirectory { get; set; }
+    public bool Verbose { get; set; }
+    public string? ScreenshotFile { get; set; }
+    public double? ScreenshotAfterSeconds { get; set; }
+    public bool CheckContent { get; set; }
+    public int? Seed { get; set; }
+    public bool Help { get; set; }
+    /// <summary>Writes the screen rectangles of the visible texts next to the screenshot (window tests).</summary>
+    public string? DumpUiFile { get; set; }
+    /// <summary>Presses the button with this label or name once the first frame has run (window tests).</summary>
+    public string? PressButton { get; set; }
+}
+
+/// <summary>A bad command line: the message says which flag and what was expected.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Bastionfall [options]
+
+          --fullscreen            start in full screen (F11 toggles)
+          --width N, --height N   window size in pixels (default 1280 x 720)
+          --scene N               scene to boot (default 0)
+          --level N               map index the battle scene loads
+          --data-dir DIR          folder of the player record (default: $BASTIONFALL_DATA_DIR,
+                                  else $XDG_DATA_HOME/bastionfall or ~/.local/share/bastionfall)
+          --verbose               log to stderr as well as to the log file
+          --screenshot FILE       save a PNG of the window once --after seconds have passed, then exit
+          --after SECONDS         real seconds from the first frame to the screenshot (default 1)
+          --check-content         validate the level data, print the faults and exit (no window)
+          --seed N                seed of the game's random numbers
+          --help                  this text
+
+        Keys: F11 full screen, F12 screenshot into the data folder, Escape back.
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{a} needs a value");
+                return args[++i];
+            }
+            int Int(int min, int max)
+            {
+                string v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+                    throw new CommandLineException($"{a} expects a whole number from {min} to {max}, not '{v}'");
+                return n;
+            }
+            switch (a)
+            {
+                case "--fullscreen": o.FullScreen = true; break;
+                case "--width": o.Width = Int(160, 16384); break;
+                case "--height": o.Height = Int(120, 16384); break;
+                case "--scene": o.Scene = Int(0, 1000); break;
+                case "--level": o.Level = Int(0, 100000); break;
+                case "--data-dir": o.DataDirectory = Value(); break;
+                case "--verbose": o.Verbose = true; break;
+                case "--screenshot": o.ScreenshotFile = Value(); break;
+                case "--after":
+                    {
+                        string v = Value();
+                        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s >= 0) || s > 86400)
+                            throw new CommandLineException($"--after expects seconds from 0 to 86400, not '{v}'");
+                        o.ScreenshotAfterSeconds = s;
+                        break;
+                    }
+                case "--check-content": o.CheckContent = true; break;
+                case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--dump-ui": o.DumpUiFile = Value(); break;
+                case "--press": o.PressButton = Value(); break;
+                default: throw new CommandLineException($"unknown option '{a}' (see --help)");
+            }
+        }
+        if (o.ScreenshotAfterSeconds != null && o.ScreenshotFile == null)
+            throw new CommandLineException("--after needs --screenshot FILE");
+        if (o.ScreenshotFile != null && !o.ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new CommandLineException($"--screenshot writes PNG files; '{o.ScreenshotFile}' does not end in .png");
+        return o;
+    }
+}

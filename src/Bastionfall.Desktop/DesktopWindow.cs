@@ -1,0 +1,136 @@
+using Bastionfall.Desktop.Interface;
+using Bastionfall.Desktop.Rendering;
+using Bastionfall.Platform;
+using Raylib_cs;
+
+namespace Bastionfall.Desktop;
+
+/// <summary>The raylib window with everything that draws into it: the 3D scene, the interface and the
+/// overlays. One exists at a time (raylib has one window per process).</summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    private readonly SceneRenderer _scene;
+    private readonly TextureCache _textures;
+    private readonly FontSet _fonts;
+    private readonly UiRenderer _ui;
+    private int _windowedWidth, _windowedHeight;
+    private bool _closed;
+
+    private DesktopWindow(GameLog? log)
+    {
+        _scene = new SceneRenderer();
+        _textures = new TextureCache();
+        _fonts = new FontSet(FontSet.DefaultDirectory, log);
+        _ui = new UiRenderer(_fonts, _textures);
+    }
+
+    public SceneRenderer Scene => _scene;
+    public UiRenderer Ui => _ui;
+
+    /// <summary>True when an X11 or Wayland display is there to open a window on.</summary>
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window, or returns null when there is no display or it cannot be opened.</summary>
+    public static DesktopWindow? Open(int width, int height, string title, bool resizable, int targetFps, bool verbose, GameLog? log)
+    {
+        if (!DisplayAvailable)
+        {
+            log?.Error("no display: set DISPLAY (or run under xvfb-run) to open the window");
+            return null;
+        }
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = resizable ? ConfigFlags.ResizableWindow : 0;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            log?.Error("the window could not be opened (no OpenGL 3.3 context?)");
+            return null;
+        }
+        // Escape is the game's back key, not "close the window".
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(targetFps);
+        Raylib.SetWindowMinSize(320, 240);
+        try
+        {
+            return new DesktopWindow(log) { _windowedWidth = width, _windowedHeight = height };
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Tells the host how big the drawing surface is now (the window may have been resized).</summary>
+    public static void UpdateScreen(GameHost host)
+    {
+        host.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        host.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        host.Screen.FullScreen = Raylib.IsWindowFullscreen();
+    }
+
+    /// <summary>Draws one frame. <paramref name="beforePresent"/> runs when the picture is complete but not yet shown (screenshots).</summary>
+    public void Draw(GameHost host, Action? beforePresent = null)
+    {
+        Raylib.BeginDrawing();
+        _scene.Draw(host);
+        _ui.Draw(host);
+        beforePresent?.Invoke();
+        Raylib.EndDrawing();
+        _textures.EndFrame();
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG (call from inside <see cref="Draw"/>).</summary>
+    public static bool SaveScreenshot(string path, GameLog? log)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            bool ok = Raylib.ExportImage(image, path);
+            if (ok) log?.Info($"screenshot saved to {path}");
+            else log?.Error($"screenshot could not be written to {path}");
+            return ok;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void ToggleFullScreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            int m = Raylib.GetCurrentMonitor();
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        _ui.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        _scene.Dispose();
+        Raylib.CloseWindow();
+    }
+}

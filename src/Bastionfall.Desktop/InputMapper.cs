@@ -1,0 +1,56 @@
+using System.Numerics;
+using Bastionfall.Platform;
+using Raylib_cs;
+
+namespace Bastionfall.Desktop;
+
+/// <summary>Feeds the window's mouse and keyboard into the host's input once a frame, before it runs.</summary>
+internal static class InputMapper
+{
+    /// <summary>Each game key and the raylib keys that press it (keypad twins included).</summary>
+    private static readonly (Key Key, KeyboardKey A, KeyboardKey B)[] s_map = BuildMap();
+
+    private static (Key, KeyboardKey, KeyboardKey)[] BuildMap()
+    {
+        var list = new List<(Key, KeyboardKey, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
+            (Key.Home, KeyboardKey.Home, KeyboardKey.Null),
+            (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+            (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
+            (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+            (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+            (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
+            (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+            (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
+            (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+            (Key.PageUp, KeyboardKey.PageUp, KeyboardKey.Null),
+            (Key.PageDown, KeyboardKey.PageDown, KeyboardKey.Null),
+            (Key.Plus, KeyboardKey.Equal, KeyboardKey.KpAdd),
+            (Key.Minus, KeyboardKey.Minus, KeyboardKey.KpSubtract),
+            (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.Null),
+            (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
+            (Key.LeftControl, KeyboardKey.LeftControl, KeyboardKey.Null),
+            (Key.RightControl, KeyboardKey.RightControl, KeyboardKey.Null),
+        };
+        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i, KeyboardKey.Null));
+        for (int i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Zero + i, KeyboardKey.Kp0 + i));
+        for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i, KeyboardKey.Null));
+        return list.ToArray();
+    }
+
+    public static IReadOnlyList<Key> MappedKeys => s_map.Select(m => m.Key).ToArray();
+
+    public static void Feed(GameHost host)
+    {
+        int h = Raylib.GetRenderHeight();
+        var input = host.Input;
+        Vector2 mouse = Raylib.GetMousePosition();
+        // The game's screen has its origin at the bottom left.
+        input.SetPointer(new Vector2(mouse.X, h - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.AddScroll(wheel);
+        foreach (var (key, a, b) in s_map)
+            input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)));
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Bastionfall.Platform;
+using Raylib_cs;
+using PCamera = Bastionfall.Platform.Camera;
+using RMaterial = Raylib_cs.Material;
+
+namespace Bastionfall.Desktop.Rendering;
+
+/// <summary>Figures of the last drawn frame (the bench prints them).</summary>
+public readonly record struct RenderStats(int Renderers, int Culled, int Batches, int DrawCalls, long Triangles, int Particles, bool Shadows);
+
+/// <summary>Draws the 3D scene from the deepest active camera: mesh renderers grouped by mesh and look
+/// and drawn instanced (opaque first, see-through ones after, back to front), then lines and particles.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly MeshLibrary _meshes = new();
+    private readonly Shader _lit;
+    private readonly RMaterial _material;
+    private readonly int _locEmission, _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locUnlit, _locFog;
+    private readonly int _locShadowOn, _locLightVP, _locShadowMap, _locShadowTexel;
+    private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
+    private readonly List<MeshBatch> _used = new();
+    private readonly List<TransparentItem> _transparent = new();
+    private readonly Matrix4x4[] _single = new Matrix4x4[64];
+    private readonly EffectsRenderer _effects = new();
+    private ShadowMap? _shadow;
+    private long _frame;
+
+    public SceneRenderer()
+    {
+        _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        if (_lit.Id == 0 || _lit.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the scene shader did not compile (see the log above)");
+        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
+        _lit.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_lit, "mvp");
+        _lit.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(_lit, "colDiffuse");
+        _locEmission = Raylib.GetShaderLocation(_lit, "emission");
+        _locLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_lit, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_lit, "ambient");
+        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
+        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
+        _locFog = Raylib.GetShaderLocation(_lit, "fog");
+        _locShadowOn = Raylib.GetShaderLocation(_lit, "shadowOn");
+        _locLightVP = Raylib.GetShaderLocation(_lit, "lightVP");
+        _locShadowMap = Raylib.GetShaderLocation(_lit, "shadowMap");
+        _locShadowTexel = Raylib.GetShaderLocation(_lit, "shadowTexel");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+        SetFloat(_locShadowOn, 0f);
+        Raylib.SetShaderValueMatrix(_lit, _locLightVP, Matrix4x4.Identity);
+    }
+
+    public RenderStats LastStats { get; private set; }
+
+    /// <summary>When false the shadow pass is skipped whatever the quality level (benches compare both).</summary>
+    public bool ShadowsAllowed { get; set; } = true;
+
+    /// <summary>The camera the window draws: the active, enabled one with the highest depth.</summary>
+    public static PCamera? PickCamera(GameHost host)
+    {
+        PCamera? best = null;
+        foreach (var b in host.AllOf(typeof(PCamera)))
+        {
+            if (b is not PCamera c || !c.IsActiveAndEnabled) continue;
+            if (best == null || c.Depth > best.Depth) best = c;
+        }
+        return best;
+    }
+
+    public static Light? PickLight(GameHost host)
+    {
+        foreach (var b in host.AllOf(typeof(Light)))
+            if (b is Light l && l.IsActiveAndEnabled) return l;
+        return null;
+    }
+
+    /// <summary>Draws the scene into the current target (between BeginDrawing and EndDrawing), clearing it to the sky colour.</summary>
+    public void Draw(GameHost host)
+    {
+        _frame++;
+        Raylib.ClearBackground(host.Render.SkyColor.ToRaylib());
+        var cam = PickCamera(host);
+        if (cam == null)
+        {
+            LastStats = default;
+            return;
+        }
+
+        int renderers = Collect(host, cam, out int culled);
+        var light = PickLight(host);
+        bool shadows = ShadowsAllowed && light != null && light.Shadows && host.Services.QualityLevel >= 4;
+
+        Matrix4x4 lightVP = Matrix4x4.Identity;
+        if (shadows)
+        {
+            _shadow ??= new ShadowMap(_meshes);
+            lightVP = _shadow.Render(cam, light!, _used);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        var t = cam.Transform;
+        Vector3 eye = t.Position;
+        Rlgl.SetMatrixProjection(Projection(cam));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + t.Forward, t.Up));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        SetUniforms(host, light, eye, shadows, lightVP);
+        int draws = 0;
+        long triangles = 0;
+        foreach (var batch in _used)
+        {
+            if (batch.Count == 0) continue;
+            DrawInstanced(batch.Key, batch.Transforms, batch.Count);
+            draws++;
+            triangles += (long)batch.Count * _meshes.TriangleCount(batch.Key.Mesh);
+        }
+
+        _effects.DrawLines(host, cam);
+        Rlgl.DrawRenderBatchActive();
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            int i = 0;
+            while (i < _transparent.Count)
+            {
+                // Neighbours in depth order that look the same go out in one call.
+                var key = _transparent[i].Key;
+                int n = 0;
+                while (i < _transparent.Count && n < _single.Length && _transparent[i].Key.Equals(key))
+                    _single[n++] = _transparent[i++].Transform;
+                DrawInstanced(key, _single, n);
+                draws++;
+                triangles += (long)n * _meshes.TriangleCount(key.Mesh);
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        int particles = _effects.DrawParticles(host, cam);
+        Rlgl.DrawRenderBatchActive();
+        if (shadows) _shadow!.Unbind(_lit, _locShadowMap);
+
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+        LastStats = new RenderStats(renderers, culled, _used.Count, draws, triangles, particles, shadows);
+    }
+
+    private int Collect(GameHost host, PCamera cam, out int culled)
+    {
+        foreach (var b in _used) b.Count = 0;
+        _used.Clear();
+        _transparent.Clear();
+        culled = 0;
+        int count = 0;
+        Vector3 eye = cam.Transform.Position;
+        var list = host.AllOf(typeof(MeshRenderer));
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = (MeshRenderer)list[i];
+            if (r.IsDestroyed || !r.Visible || !r.IsActiveAndEnabled) continue;
+            count++;
+            var (centre, radius) = r.WorldBounds;
+            if (!cam.IsVisible(centre, radius)) { culled++; continue; }
+            var m = r.Material;
+            var key = new BatchKey(r.Mesh, m);
+            var gpu = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+            if (m.Transparent)
+            {
+                _transparent.Add(new TransparentItem { Distance = Vector3.DistanceSquared(centre, eye), Key = key, Transform = gpu });
+                continue;
+            }
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new MeshBatch(key);
+                _batches[key] = batch;
+            }
+            if (batch.Frame != _frame)
+            {
+                batch.Frame = _frame;
+                _used.Add(batch);
+            }
+            batch.Add(gpu);
+        }
+        if (_batches.Count > 4096) ForgetIdleBatches();
+        return count;
+    }
+
+    private void ForgetIdleBatches()
+    {
+        // Colour animations make many one-off looks; drop the ones not seen this frame.
+        var stale = new List<BatchKey>();
+        foreach (var (k, b) in _batches) if (b.Frame != _frame) stale.Add(k);
+        foreach (var k in stale) _batches.Remove(k);
+    }
+
+    private static Matrix4x4 Projection(PCamera cam)
+    {
+        double near = Math.Max(1e-3, cam.NearClipPlane), far = Math.Max(near + 1e-3, cam.FarClipPlane);
+        if (cam.Orthographic)
+        {
+            double h = cam.OrthographicSize, w = h * cam.Aspect;
+            return Raymath.MatrixOrtho(-w, w, -h, h, near, far);
+        }
+        double fov = Math.Clamp(cam.FieldOfView, 1f, 179f) * Math.PI / 180.0;
+        return Raymath.MatrixPerspective(fov, cam.Aspect, near, far);
+    }
+
+    private void SetUniforms(GameHost host, Light? light, Vector3 eye, bool shadows, Matrix4x4 lightVP)
+    {
+        var rs = host.Render;
+        Vector3 dir = light != null ? Vector3.Normalize(light.Direction) : new Vector3(0, -1, 0);
+        Vector3 colour = light != null ? light.Color.Rgb() * MathF.Max(0f, light.Intensity) : Vector3.Zero;
+        Raylib.SetShaderValue(_lit, _locLightDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locLightColor, colour, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locAmbient, rs.AmbientColor.Rgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locViewPos, eye, ShaderUniformDataType.Vec3);
+        var fog = new Vector4(rs.FogColor.R, rs.FogColor.G, rs.FogColor.B, MathF.Max(0f, rs.FogDensity));
+        Raylib.SetShaderValue(_lit, _locFog, fog, ShaderUniformDataType.Vec4);
+        SetFloat(_locShadowOn, shadows ? 1f : 0f);
+        if (shadows)
+        {
+            Raylib.SetShaderValueMatrix(_lit, _locLightVP, lightVP);
+            _shadow!.Bind(_lit, _locShadowMap, _locShadowTexel);
+        }
+    }
+
+    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_lit, loc, v, ShaderUniformDataType.Float);
+
+    private void DrawInstanced(BatchKey key, Matrix4x4[] transforms, int count)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = key.Color.ToRaylib();
+        Raylib.SetShaderValue(_lit, _locEmission, key.Emission.Rgb(), ShaderUniformDataType.Vec3);
+        SetFloat(_locUnlit, key.Unlit ? 1f : 0f);
+        Raylib.DrawMeshInstanced(_meshes[key.Mesh], _material, transforms, count);
+    }
+
+    public void Dispose()
+    {
+        _shadow?.Dispose();
+        _effects.Dispose();
+        Raylib.UnloadMaterial(_material); // takes the shader with it
+        _meshes.Dispose();
+    }
+}
