@@ -46,7 +46,6 @@ public static class ContentValidator
             f.NotNegative(p + ".MaxStopTime", k.MaxStopTime);
             if (k.MaxStopTime < k.MinStopTime) f.Add(p + ".MaxStopTime", $"expected at least MinStopTime ({k.MinStopTime}), found {k.MaxStopTime}");
             f.Positive(p + ".Size", k.Size);
-            f.Positive(p + ".AttackAnimationSpeed", k.AttackAnimationSpeed);
             f.NotNegative(p + ".DamageReciever.MagicDamageModificator", k.DamageReciever.MagicDamageModificator);
             f.NotNegative(p + ".DamageReciever.PenetrationDamageModificator", k.DamageReciever.PenetrationDamageModificator);
             f.NotNegative(p + ".DamageReciever.ExplosionDamageModificator", k.DamageReciever.ExplosionDamageModificator);
@@ -56,6 +55,10 @@ public static class ContentValidator
             f.NotNegative(p + ".StopBloodDelay", k.StopBloodDelay);
             int drop = k.CrystalsManager.ProbabilityOfCrystalDrop;
             if (drop < 0 || drop > 100) f.Add(p + ".CrystalsManager.ProbabilityOfCrystalDrop", $"expected a percentage 0-100, found {drop}");
+            for (int d = 0; d < k.DeathSounds.Count; d++)
+                if (!Art.SoundBank.Names.Contains(k.DeathSounds[d])) f.Add($"{p}.DeathSounds[{d}]", $"unknown sound '{k.DeathSounds[d]}' (known: {string.Join(", ", Art.SoundBank.Names)})");
+            for (int d = 0; d < k.AttackSounds.Count; d++)
+                if (!Art.SoundBank.Names.Contains(k.AttackSounds[d])) f.Add($"{p}.AttackSounds[{d}]", $"unknown sound '{k.AttackSounds[d]}' (known: {string.Join(", ", Art.SoundBank.Names)})");
             if (k.AttackSounds.Count < 2) f.Add(p + ".AttackSounds", $"expected at least 2 sounds (the first is never played), found {k.AttackSounds.Count}");
         }
         var colours = new HashSet<string>();

@@ -42,8 +42,6 @@ public sealed class EnemyKindData
     public float MinStopTime = 5f, MaxStopTime = 15f;
     /// <summary>Height of the model in world units; the bar and the effects follow it.</summary>
     public float Size = 1.6f;
-    /// <summary>The model's playback speed of the attack swing.</summary>
-    public float AttackAnimationSpeed = 1f;
     /// <summary>Damage modifiers per damage type.</summary>
     public DamageModifiersData DamageReciever = new();
     /// <summary>Susceptibility per status effect.</summary>
@@ -53,9 +51,9 @@ public sealed class EnemyKindData
     /// <summary>The crystal drop.</summary>
     public CrystalDropData CrystalsManager = new();
     /// <summary>Death sound names; one is heard half the time.</summary>
-    public List<string> DeathSounds = new() { "orc_death_1", "orc_death_2" };
+    public List<string> DeathSounds = new() { "OrcDeath1", "OrcDeath2" };
     /// <summary>Blow sound names; the first is never played.</summary>
-    public List<string> AttackSounds = new() { "castle_hit_0", "castle_hit_1", "castle_hit_2" };
+    public List<string> AttackSounds = new() { "SwordSwing", "CastleHit1", "CastleHit2", "CastleHit3" };
 }
 
 /// <summary>Multipliers per damage type (1 full, 0 immune).</summary>

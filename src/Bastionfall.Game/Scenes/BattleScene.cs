@@ -1,13 +1,99 @@
+using System.Numerics;
+using Bastionfall.Game.Battle;
+using Bastionfall.Game.Battle.Templates;
+using Bastionfall.Game.BattleUI;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.CameraControl;
+using Bastionfall.Game.Content;
+using Bastionfall.Game.Enemies;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Scenes;
 
-/// <summary>The battle scene ("GameScene"): what every map shares; the map itself is cloned on start.</summary>
+/// <summary>The battle scene ("GameScene"): what every map shares; the map itself is cloned on start
+/// by <see cref="GameSarter"/> from templates built out of the level data.</summary>
 public static class BattleScene
 {
+    /// <summary>The faults that kept the last battle from starting (the menu shows them).</summary>
+    public static IReadOnlyList<ContentFault> LastFaults { get; private set; } = Array.Empty<ContentFault>();
+
     public static void Build(GameHost host, string contentDirectory)
     {
-        var cam = host.CreateObject("MainCamera");
-        cam.AddComponent<Camera>();
+        var faults = new List<ContentFault>();
+        var content = BattleContent.Load(contentDirectory, faults);
+        int level = LevelLoader.LevelToLoad;
+        if (content != null && (level < 0 || level >= content.Maps.Length))
+            faults.Add(new ContentFault(ContentReader.DisplayName(BattleContent.CampaignFile), "CamapaignMaps",
+                $"level {level} is not in the map list (it has levels 0-{content.Maps.Length - 1})"));
+        if (content == null || faults.Count > 0)
+        {
+            // Never fight on half a map: say what is wrong and go back to the menu.
+            LastFaults = faults;
+            foreach (var f in faults) host.Log.Error(f.ToString());
+            host.Log.Error($"battle not started: {faults.Count} fault(s) in the level data");
+            if (host.Scenes.Has(GameSarter.MainMenuScene)) host.Scenes.LoadScene(GameSarter.MainMenuScene);
+            return;
+        }
+        LastFaults = Array.Empty<ContentFault>();
+        SavingSystem.Store ??= host.Prefs;
+        Build(host, content, level);
+    }
+
+    /// <summary>Builds the scene around already loaded content (tests and the bench use this directly).</summary>
+    public static void Build(GameHost host, BattleContent content, int level)
+    {
+        var map = content.Maps[level];
+        var pickups = new PickupTemplates(content.Enemies);
+        var enemies = EnemyTemplates.BuildAll(content.Enemies, pickups);
+        var castleHit = EffectTemplates.CastleHit();
+        var mapTemplates = new Dictionary<MapData, Template>();
+        var config = new ConfigScriptableObject
+        {
+            CamapaignMaps = content.Maps.Select(m => mapTemplates.TryGetValue(m, out var t) ? t : mapTemplates[m] = MapTemplates.Create(m, enemies, castleHit)).ToArray(),
+        };
+
+        var linksObject = host.CreateObject("LinksContainer");
+        var links = linksObject.AddComponent<LinksContainer>();
+
+        var sun = host.CreateObject("Directional Light");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = Mathx.Euler(52f, -35f, 0f);
+        host.Render.SkyColor = new Color(0.55f, 0.74f, 0.92f);
+
+        var cameraObject = host.CreateObject("MainCamera");
+        var camera = cameraObject.AddComponent<Platform.Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 400f;
+        var strategy = cameraObject.AddComponent<StrategyCamera>();
+        strategy.Centre = map.MapSetting.Offset;
+        cameraObject.Transform.Position = map.MapSetting.StartCameraOffset;
+        var viewPoint = host.CreateObject("CameraViewPoint", cameraObject);
+        links.CameraViewPoint = viewPoint;
+        links.RTSCamera = cameraObject;
+        links.CameraControl = cameraObject;
+
+        var mapPosition = host.CreateObject("MapPosition");
+        var starterObject = host.CreateObject("GameSarter");
+        var starter = starterObject.AddComponent<GameSarter>();
+        starter.Config = config;
+        starter.MapPosition = mapPosition.Transform;
+        starter.Camera = cameraObject;
+        starter.TouchCamera = false;
+        var firstKind = content.Enemies.Kinds[0];
+        starter.StartOrc = EnemyTemplates.ModelOnly(firstKind);
+        links.gameSarter = starter;
+
+        var winObject = host.CreateObject("WinScript");
+        var win = winObject.AddComponent<WinScript>();
+        links.winScript = win;
+        var resourcesObject = host.CreateObject("ResourcesManager");
+        var resources = resourcesObject.AddComponent<ResourcesManager>();
+        links.resourcesManager = resources;
+        var registryObject = host.CreateObject("GlobalEnemiesManager");
+        var registry = registryObject.AddComponent<GlobalEnemiesManager>();
+        registry.CastleRadius = map.Castle.CastleRadius;
+        links.globalEnemiesManager = registry;
+
+        BattleHud.Build(host, links, resources, win, starter);
     }
 }

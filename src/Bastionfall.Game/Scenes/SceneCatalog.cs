@@ -14,6 +14,8 @@ public static class SceneCatalog
     /// <summary>Registers the scenes on a host. <paramref name="contentDirectory"/> holds the level data.</summary>
     public static void RegisterAll(GameHost host, string contentDirectory)
     {
+        // Saves made without a host at hand (the victory, autosaves) go to this host's store.
+        Campaign.SavingSystem.Store = host.Prefs;
         host.Scenes.Register(Init, "DemoScene", DemoScene.Build);
         host.Scenes.Register(MainMenu, "MainMenu", MainMenuPlaceholderScene.Build);
         host.Scenes.Register(Battle, BattleName, h => BattleScene.Build(h, contentDirectory));

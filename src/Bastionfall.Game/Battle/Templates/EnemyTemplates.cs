@@ -1,0 +1,105 @@
+using System.Numerics;
+using Bastionfall.Game.Art;
+using Bastionfall.Game.Content;
+using Bastionfall.Game.Enemies;
+using Bastionfall.Game.Enemies.Effects;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Battle.Templates;
+
+/// <summary>Builds the enemy templates from the enemy kinds. A clone's root holds the hit-point bar at
+/// child 0 and the unit's object at child 1 (where spawners look for it); the unit carries every
+/// behaviour of the enemy and the animated model.</summary>
+public static class EnemyTemplates
+{
+    /// <summary>The unit's child index inside a cloned template.</summary>
+    public const int UnitChildIndex = 1;
+
+    public static Dictionary<string, Template> BuildAll(EnemyKindsData data, PickupTemplates pickups)
+    {
+        var result = new Dictionary<string, Template>(StringComparer.Ordinal);
+        foreach (var kind in data.Kinds) result[kind.Name] = Create(kind, pickups);
+        return result;
+    }
+
+    public static Template Create(EnemyKindData kind, PickupTemplates pickups) =>
+        new(kind.Name, host => Build(host, kind, pickups));
+
+    /// <summary>Just the model, for the bootstrap's warm-up orc far outside the map: no behaviour, so it
+    /// never joins the enemy list.</summary>
+    public static Template ModelOnly(EnemyKindData kind) => new("StartOrc", host =>
+    {
+        var root = host.CreateObject("StartOrc");
+        BuildModel(host, root.Transform, kind, false, _ => { });
+        return root;
+    });
+
+    private static SceneObject BuildModel(GameHost host, Transform parent, EnemyKindData kind, bool dark, Action<Animator> onBlow)
+    {
+        var model = kind.Model == "cavalry"
+            ? OrcModels.BuildCavalry(host, parent, dark, onBlow)
+            : OrcModels.BuildInfantry(host, parent, dark, onBlow);
+        float height = kind.Model == "cavalry" ? 2.2f : 1.9f;
+        float k = kind.Size / height;
+        model.Transform.LocalScale = new Vector3(k, k, k);
+        return model;
+    }
+
+    private static SceneObject Build(GameHost host, EnemyKindData kind, PickupTemplates pickups)
+    {
+        var root = host.CreateObject(kind.Name);
+        var bar = HpBarModel.Build(host, root.Transform, out var line);
+        var unitObject = host.CreateObject("Unit", root.Transform).Tagged("Enemy");
+        var unit = unitObject.AddComponent<EnemyBehaviour>();
+
+        bool dark = (LinksContainer.instance?.Level?.GetComponent<MapSetting>()?.LevelNumber ?? 0) >= 10;
+        AttackStart? blow = null;
+        var model = BuildModel(host, unitObject.Transform, kind, dark, _ => blow?.StartAttack());
+        blow = model.AddComponent<AttackStart>();
+        blow.Enemy = unit;
+        var animator = model.GetComponent<Animator>()!;
+
+        var barPoint = host.CreateObject("HPBarPoint", unitObject.Transform).At(new Vector3(0, kind.Size + 0.45f, 0));
+
+        unit.EnemyId = kind.EnemyId;
+        unit.NormalSpeed = kind.NormalSpeed;
+        unit.speed = kind.NormalSpeed;
+        unit.MaxHP = kind.MaxHP;
+        unit.ChangingSpeed = kind.ChangingSpeed;
+        unit.EnemyDamage = kind.EnemyDamage;
+        unit.KillReward = kind.KillReward;
+        unit.FrozenRecover = kind.FrozenRecover;
+        unit.AttackRange = kind.AttackRange;
+        unit.MinStopTime = kind.MinStopTime;
+        unit.MaxStopTime = kind.MaxStopTime;
+        unit.EnemyAnimator = animator;
+        unit.HPBar = bar;
+        unit.HPLine = line;
+        unit.HPBarPoint = barPoint;
+        unit.Enemy = unitObject;
+        unit.Audio = unitObject.AddComponent<AudioSource>();
+        unit.DeathAudioClips = kind.DeathSounds.Select(n => SoundBank.Get(host, n)).ToArray();
+
+        var receiver = unitObject.AddComponent<DamageReciever>();
+        receiver.MagicDamageModificator = kind.DamageReciever.MagicDamageModificator;
+        receiver.PenetrationDamageModificator = kind.DamageReciever.PenetrationDamageModificator;
+        receiver.ExplosionDamageModificator = kind.DamageReciever.ExplosionDamageModificator;
+        var effects = unitObject.AddComponent<EffectsResistance>();
+        effects.FreezingEffectModificator = kind.EffectsResistance.FreezingEffectModificator;
+        effects.BurningEffectModificator = kind.EffectsResistance.BurningEffectModificator;
+        effects.PoisonEffectModificator = kind.EffectsResistance.PoisonEffectModificator;
+        var visuals = EffectVisuals.BuildFor(host, unitObject, kind.Size);
+        visuals.Blood.StopBloodDelay = kind.StopBloodDelay;
+
+        var crystals = unitObject.AddComponent<CrystalsManager>();
+        crystals.EnemyValue = kind.CrystalsManager.EnemyValue;
+        crystals.ProbabilityOfCrystalDrop = kind.CrystalsManager.ProbabilityOfCrystalDrop;
+        crystals.GreenCrystal = pickups.Crystal(0);
+        crystals.BlueCrystal = pickups.Crystal(1);
+        crystals.RedCrystal = pickups.Crystal(2);
+
+        var sounds = unitObject.AddComponent<AttackSounds>();
+        sounds.AttackSound = kind.AttackSounds.Select(n => SoundBank.Get(host, n)).ToArray();
+        return root;
+    }
+}

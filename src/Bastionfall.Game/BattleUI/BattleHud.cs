@@ -1,0 +1,140 @@
+using System.Numerics;
+using Bastionfall.Game.Battle;
+using Bastionfall.Platform;
+using static Bastionfall.Game.BattleUI.BattleHudKit;
+
+namespace Bastionfall.Game.BattleUI;
+
+/// <summary>Builds the battle's interface: the counters, the wave countdown, the castle's bar, the
+/// game-over screen and the win panel, and wires them into the behaviours that drive them.</summary>
+public static class BattleHud
+{
+    public static GameUIManager Build(GameHost host, LinksContainer links, ResourcesManager resources, WinScript win, GameSarter starter)
+    {
+        var canvasObject = host.CreateObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceWidth = 1920;
+        canvas.ReferenceHeight = 1080;
+        canvasObject.AddComponent<RectTransform>().Stretch();
+        var ui = canvasObject.AddComponent<GameUIManager>();
+        ui.Manager = resources;
+
+        var playing = Node(host, canvasObject, "PlayingUIElements", out var playingRect);
+        playingRect.Stretch();
+        ui.PlayingUIElements = playing;
+        links.PlayingUIElements = playing;
+
+        BuildCounters(host, playing, resources);
+        BuildWaveCounter(host, playing);
+        links.HpBar = BuildCastleBar(host, playing);
+
+        ui.GameOverScreen = BuildGameOver(host, canvasObject, links);
+        win.WinPanel = BuildWinPanel(host, canvasObject, win, starter);
+        links.UIManager = ui;
+        return ui;
+    }
+
+    private static void BuildCounters(GameHost host, SceneObject parent, ResourcesManager resources)
+    {
+        var panel = Panel(host, parent, "ResourcesPanel", PanelColour);
+        panel.Rect!.Anchor(0, 1, 420, 190, 24, -24);
+
+        var gold = Node(host, panel.SceneObject, "GoldCounter", out var goldRect);
+        goldRect.Anchor(0, 1, 380, 80, 20, -15);
+        var goldIcon = Icon(host, gold, "CoinIcon", GoldColour, 62);
+        goldIcon.Rect!.Anchor(0, 0.5f, 62, 62, 0, 0);
+        var goldTextHolder = Node(host, gold, "GoldValue", out var gtr);
+        gtr.Anchor(0, 0.5f, 290, 80, 85, 0);
+        var (goldText, goldShad) = ShadowedLabel(host, goldTextHolder, "GoldText", "0", 58, TextAnchor.MiddleLeft, GoldColour);
+        resources.GoldText = goldText;
+        resources.GoldTextShad = goldShad;
+        resources.CoinAnimator = Pulse(gold, goldText, goldShad);
+
+        var crystals = Node(host, panel.SceneObject, "CrystalCounter", out var crystalRect);
+        crystalRect.Anchor(0, 1, 380, 80, 20, -100);
+        var gem = Icon(host, crystals, "CrystalIcon", CrystalColour, 56, ImageStyle.Rounded);
+        gem.Rect!.Anchor(0, 0.5f, 56, 56, 3, 0);
+        var crystalTextHolder = Node(host, crystals, "CrystalValue", out var ctr);
+        ctr.Anchor(0, 0.5f, 290, 80, 85, 0);
+        var (crystalText, crystalShad) = ShadowedLabel(host, crystalTextHolder, "CrystlasText", "0", 58, TextAnchor.MiddleLeft, CrystalColour);
+        resources.CrystlasText = crystalText;
+        resources.CrystlasTextShad = crystalShad;
+        resources.CrystalsAnimator = Pulse(crystals, crystalText, crystalShad);
+    }
+
+    private static void BuildWaveCounter(GameHost host, SceneObject parent)
+    {
+        var panel = Panel(host, parent, "WavePanel", PanelColour);
+        panel.Rect!.Anchor(0.5f, 1, 340, 150, 0, -24);
+        var caption = Node(host, panel.SceneObject, "Caption", out var capRect);
+        capRect.Anchor(0.5f, 1, 320, 44, 0, -10);
+        Label(host, caption, "WaveCaption", "WAVE", 34, TextAnchor.MiddleCenter, new Color(0.9f, 0.8f, 0.6f));
+        var value = Node(host, panel.SceneObject, "Value", out var valRect);
+        valRect.Anchor(0.5f, 0, 320, 90, 0, 10);
+        var (text, shad) = ShadowedLabel(host, value, "WaveCounterText", "00:00", 64);
+        var counter = panel.SceneObject.AddComponent<WaveCounter>();
+        counter.WaveCounterText = text;
+        counter.WaveCounterTextShad = shad;
+    }
+
+    private static Image BuildCastleBar(GameHost host, SceneObject parent)
+    {
+        var panel = Panel(host, parent, "CastlePanel", PanelColour);
+        panel.Rect!.Anchor(1, 1, 520, 130, -24, -24);
+        var caption = Node(host, panel.SceneObject, "Caption", out var capRect);
+        capRect.Anchor(0, 1, 480, 46, 20, -10);
+        ShadowedLabel(host, caption, "CastleCaption", "CASTLE", 36, TextAnchor.MiddleLeft);
+        var back = Panel(host, panel.SceneObject, "HpBarBack", new Color(0.25f, 0.05f, 0.05f, 0.95f), ImageStyle.Rounded);
+        back.Rect!.Anchor(0.5f, 0, 480, 44, 0, 18);
+        var fill = Panel(host, back.SceneObject, "HpBar", new Color(0.30f, 0.85f, 0.30f), ImageStyle.Rounded);
+        fill.Rect!.Stretch(4);
+        fill.FillMethod = ImageFill.Horizontal;
+        fill.FillAmount = 1f;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
+    private static SceneObject Screen(GameHost host, SceneObject canvas, string name, string title, Color titleColour, out SceneObject box)
+    {
+        var dim = Panel(host, canvas, name, new Color(0, 0, 0, 0.55f), ImageStyle.Plain);
+        dim.Rect!.Stretch();
+        var panel = Panel(host, dim.SceneObject, "Box", new Color(0.12f, 0.10f, 0.14f, 0.94f));
+        panel.Rect!.Anchor(0.5f, 0.5f, 900, 560, 0, 0);
+        var head = Node(host, panel.SceneObject, "Title", out var headRect);
+        headRect.Anchor(0.5f, 1, 860, 130, 0, -30);
+        ShadowedLabel(host, head, "TitleText", title, 110, TextAnchor.MiddleCenter, titleColour);
+        box = panel.SceneObject;
+        dim.SceneObject.SetActive(false);
+        return dim.SceneObject;
+    }
+
+    private static SceneObject BuildGameOver(GameHost host, SceneObject canvas, LinksContainer links)
+    {
+        var screen = Screen(host, canvas, "GameOverScreen", "DEFEAT", new Color(1f, 0.35f, 0.3f), out var box);
+        var line = Node(host, box, "Line", out var lineRect);
+        lineRect.Anchor(0.5f, 0.5f, 820, 80, 0, 30);
+        ShadowedLabel(host, line, "Message", "The castle has fallen", 52);
+        var b = Button(host, box, "MainMenuButton", "Main menu", () => links.Castle?.Restart());
+        b.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 420, 110, 0, 50);
+        return screen;
+    }
+
+    private static SceneObject BuildWinPanel(GameHost host, SceneObject canvas, WinScript win, GameSarter starter)
+    {
+        var screen = Screen(host, canvas, "WinPanel", "VICTORY", new Color(1f, 0.85f, 0.3f), out var box);
+        var reward = Node(host, box, "Reward", out var rewardRect);
+        rewardRect.Anchor(0.5f, 0.5f, 420, 100, 0, 30);
+        var gem = Icon(host, reward, "CrystalIcon", CrystalColour, 70, ImageStyle.Rounded);
+        gem.Rect!.Anchor(0, 0.5f, 70, 70, 40, 0);
+        var valueHolder = Node(host, reward, "Value", out var vr);
+        vr.Anchor(0, 0.5f, 280, 100, 130, 0);
+        var (text, shad) = ShadowedLabel(host, valueHolder, "CrystalsForWin", "+0", 72, TextAnchor.MiddleLeft, CrystalColour);
+        win.CrystalsForWin = text;
+        win.CrystalsForWinShad = shad;
+        var next = Button(host, box, "NextMissionButton", "Next mission", starter.NextMission);
+        next.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 380, 110, 210, 50);
+        var menu = Button(host, box, "MainMenuButton", "Main menu", starter.GameReloader);
+        menu.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 380, 110, -210, 50);
+        return screen;
+    }
+}
