@@ -1,1 +1,21 @@
-return 0;
+using Bastionfall.Bench;
+
+// `engine` and `battle` run one set of figures, no argument runs both. Every figure is one
+// `name: value` line, so runs can be compared with a diff.
+string which = args.Length > 0 ? args[0].ToLowerInvariant() : "all";
+string[] rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
+switch (which)
+{
+    case "engine":
+        return EngineBench.Run(rest);
+    case "battle":
+        BattleBench.Run(rest);
+        return 0;
+    case "all":
+        int code = EngineBench.Run(rest);
+        BattleBench.Run(rest);
+        return code;
+    default:
+        Console.Error.WriteLine($"unknown bench '{args[0]}'; use engine, battle or nothing for both");
+        return 2;
+}

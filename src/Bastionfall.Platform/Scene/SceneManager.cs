@@ -60,7 +60,14 @@ public sealed class SceneManager
 
     internal void ApplyPendingLoad()
     {
+        // Kept apart from the load itself: the closure the load needs would otherwise be allocated on
+        // every call, that is every frame.
         if (_pending is not int index) return;
+        Load(index);
+    }
+
+    private void Load(int index)
+    {
         _pending = null;
         var async = _pendingAsync;
         _pendingAsync = null;
