@@ -60,8 +60,9 @@ public sealed class BuildingStats : Behaviour
         if (limits != null) ImprovingsAvaiableLevel = limits.ImprovingsAvaiableLevel;
         if (ctx != null)
         {
-            UIManager = (object?)ctx.UIManager as IBuildingHud;
-            ResourceManager = ctx.resourcesManager;
+            // A HUD or purse wired on the template stays when the context has none (headless rigs).
+            UIManager = (object?)ctx.UIManager as IBuildingHud ?? UIManager;
+            ResourceManager = ctx.resourcesManager ?? ResourceManager;
         }
         TakeLevelValues();
     }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Buildings;
@@ -11,7 +12,11 @@ public sealed class CardScriptableObject
 
     public enum EffectType { FreezingEffect = 0, BurningEffect = 1, PoisonEffect = 2, None = 3 }
 
-    /// <summary>Picture on the card button.</summary>
+    /// <summary>The building kind this card builds: the name of its template and of its place in the
+    /// cell template lists (content key; the game's cards are told apart by it).</summary>
+    public string Name = "";
+    /// <summary>Picture on the card button; drawn from the building's own model when the cards are loaded.</summary>
+    [JsonIgnore]
     public Texture? BuildingImage;
     /// <summary>Gold paid to build.</summary>
     public int GoldPrice;
@@ -41,4 +46,6 @@ public sealed class CardScriptableObject
     public float GoldenReloadingSpeedBonus;
     /// <summary>Authored with the card; nothing in the battle reads it.</summary>
     public float GoldenSpeedDeBuffBonus;
+
+    public override string ToString() => Name;
 }

@@ -1,0 +1,155 @@
+using Bastionfall.Game.Art.Buildings;
+using Bastionfall.Game.Buildings;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Content;
+
+/// <summary>content/cards.json loaded and checked, and the two cell template lists built from it.</summary>
+public sealed class CardsContent
+{
+    public const string CardsFile = "cards.json";
+
+    public required CardsData Data { get; init; }
+    /// <summary>Templates for field and golden cells, indexed by BuildingId.</summary>
+    public required BuidlingsConfig BuildingsForField { get; init; }
+    /// <summary>Templates for road cells, indexed by BuildingId.</summary>
+    public required BuidlingsConfig BuildingsForWay { get; init; }
+
+    public IReadOnlyList<CardScriptableObject> Cards => Data.Cards;
+
+    public CardScriptableObject? Find(string name) => Data.Find(name);
+
+    /// <summary>Loads and validates the cards file; null, with every fault listed, when anything is wrong.</summary>
+    public static CardsContent? Load(string contentDirectory, List<ContentFault> faults)
+    {
+        int before = faults.Count;
+        var data = ContentReader.Read<CardsData>(contentDirectory, CardsFile, faults);
+        if (data == null) return null;
+        Validate(data, ContentReader.DisplayName(CardsFile), faults);
+        return faults.Count > before ? null : FromData(data);
+    }
+
+    /// <summary>Parses and validates cards JSON that is not in a file (tests, tools).</summary>
+    public static CardsContent? Parse(string json, string file, List<ContentFault> faults)
+    {
+        int before = faults.Count;
+        var data = ContentReader.Parse<CardsData>(json, file, faults);
+        if (data == null) return null;
+        Validate(data, file, faults);
+        return faults.Count > before ? null : FromData(data);
+    }
+
+    /// <summary>The check of the program's --check-content run.</summary>
+    public static void Check(string contentDirectory, List<ContentFault> faults) => Load(contentDirectory, faults);
+
+    /// <summary>Builds the template lists of validated data.</summary>
+    public static CardsContent FromData(CardsData data)
+    {
+        foreach (var card in data.Cards) card.BuildingImage ??= CardPictures.For(card.Name);
+        return new CardsContent
+        {
+            Data = data,
+            BuildingsForField = Config(data, data.BuildingsForField),
+            BuildingsForWay = Config(data, data.BuildingsForWay),
+        };
+    }
+
+    private static BuidlingsConfig Config(CardsData data, List<string> kinds)
+    {
+        var list = new Template?[kinds.Count];
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            if (string.IsNullOrEmpty(kinds[i])) continue;
+            var card = data.Find(kinds[i]);
+            if (card != null) list[i] = BuildingTemplates.Create(card, data);
+        }
+        return new BuidlingsConfig { Buildings = list };
+    }
+
+    private static readonly (string Name, Func<CardScriptableObject, Array> Get)[] LevelArrays =
+    {
+        (nameof(CardScriptableObject.LevelUpPrice), c => c.LevelUpPrice),
+        (nameof(CardScriptableObject.LevelUpDamageBonus), c => c.LevelUpDamageBonus),
+        (nameof(CardScriptableObject.LevelUpReloadingSpeedBonus), c => c.LevelUpReloadingSpeedBonus),
+        (nameof(CardScriptableObject.SellCost), c => c.SellCost),
+        (nameof(CardScriptableObject.LevelUpEffectTime), c => c.LevelUpEffectTime),
+        (nameof(CardScriptableObject.LevelUpEffectPower), c => c.LevelUpEffectPower),
+    };
+
+    public static void Validate(CardsData data, string file, List<ContentFault> faults)
+    {
+        void Add(string path, string message) => faults.Add(new ContentFault(file, path, message));
+
+        if (data.Cards.Count == 0) Add("cards", "expected at least one card");
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < data.Cards.Count; i++)
+        {
+            var c = data.Cards[i];
+            string p = $"cards[{i}]";
+            if (c == null) { Add(p, "expected a card, found null"); continue; }
+            if (string.IsNullOrWhiteSpace(c.Name)) Add(p + ".Name", "expected the building kind's name");
+            else if (!names.Add(c.Name)) Add(p + ".Name", $"the name \"{c.Name}\" is used by two cards");
+            if (c.GoldPrice < 0) Add(p + ".GoldPrice", $"expected 0 or more, found {c.GoldPrice}");
+            if (c.AmountOfLevels < 0) Add(p + ".AmountOfLevels", $"expected 0 or more, found {c.AmountOfLevels}");
+            if (!Enum.IsDefined(c.damageType)) Add(p + ".damageType", $"unknown damage type {(int)c.damageType}");
+            if (!Enum.IsDefined(c.effectType)) Add(p + ".effectType", $"unknown effect type {(int)c.effectType}");
+            int need = Math.Max(0, c.AmountOfLevels) + 1;
+            foreach (var (name, get) in LevelArrays)
+            {
+                int have = get(c)?.Length ?? 0;
+                if (have < need)
+                    Add($"{p}.{name}", $"{have} value{(have == 1 ? "" : "s")} but AmountOfLevels is {c.AmountOfLevels} (levels 0-{c.AmountOfLevels} need {need})");
+            }
+            for (int n = 1; n < (c.LevelUpPrice?.Length ?? 0); n++)
+                if (c.LevelUpPrice![n] < 0) Add($"{p}.LevelUpPrice[{n}]", $"expected 0 or more, found {c.LevelUpPrice[n]}");
+            for (int n = 0; n < (c.SellCost?.Length ?? 0); n++)
+                if (c.SellCost![n] < 0) Add($"{p}.SellCost[{n}]", $"expected 0 or more, found {c.SellCost[n]}");
+            CheckPlace(data, c, p, Add);
+        }
+        CheckList(data, data.BuildingsForField, nameof(CardsData.BuildingsForField), Add);
+        CheckList(data, data.BuildingsForWay, nameof(CardsData.BuildingsForWay), Add);
+
+        var a = data.ArcherTower;
+        Positive("ArcherTower.TowerAttackDistance", a.TowerAttackDistance);
+        Positive("ArcherTower.ArrowSpeed", a.ArrowSpeed);
+        Positive("ArcherTower.ArrowMinimumDistance", a.ArrowMinimumDistance);
+        var m = data.Mine;
+        if (m.MineResource <= 0) Add("Mine.MineResource", $"expected more than 0, found {m.MineResource}");
+        Positive("Mine.IncomeDelay", m.IncomeDelay);
+        if (m.IncomeSize < 0) Add("Mine.IncomeSize", $"expected 0 or more, found {m.IncomeSize}");
+
+        void Positive(string path, float v) { if (!(v > 0)) Add(path, $"expected more than 0, found {v}"); }
+    }
+
+    // A card's BuildingId must point at its own kind in the list of the cells it is built on.
+    private static void CheckPlace(CardsData data, CardScriptableObject c, string p, Action<string, string> add)
+    {
+        if (string.IsNullOrWhiteSpace(c.Name)) return;
+        int field = data.BuildingsForField.IndexOf(c.Name), way = data.BuildingsForWay.IndexOf(c.Name);
+        if (field < 0 && way < 0)
+        {
+            add(p + ".Name", $"\"{c.Name}\" is in neither BuildingsForField nor BuildingsForWay, so no cell can build it");
+            return;
+        }
+        if (c.BuildingId == field || c.BuildingId == way) return;
+        var (list, at) = field >= 0 ? (nameof(CardsData.BuildingsForField), field) : (nameof(CardsData.BuildingsForWay), way);
+        var kinds = field >= 0 ? data.BuildingsForField : data.BuildingsForWay;
+        string found = c.BuildingId >= 0 && c.BuildingId < kinds.Count
+            ? (kinds[c.BuildingId].Length == 0 ? "an unused id" : $"\"{kinds[c.BuildingId]}\"")
+            : $"outside the list (ids 0-{kinds.Count - 1})";
+        add(p + ".BuildingId", $"unknown BuildingId {c.BuildingId}: it is {found} in {list}, where \"{c.Name}\" stands at {at}");
+    }
+
+    private static void CheckList(CardsData data, List<string> kinds, string listName, Action<string, string> add)
+    {
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            string k = kinds[i] ?? "";
+            if (k.Length == 0) continue;
+            string p = $"{listName}[{i}]";
+            if (kinds.IndexOf(k) != i) add(p, $"\"{k}\" is listed twice (first at {kinds.IndexOf(k)})");
+            if (data.Find(k) == null) add(p, $"\"{k}\" has no card in cards");
+            else if (!BuildingTemplates.IsKnown(k)) add(p, $"no building template called \"{k}\" (known: {string.Join(", ", BuildingTemplates.KnownNames)})");
+        }
+    }
+}
