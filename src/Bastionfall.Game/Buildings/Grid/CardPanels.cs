@@ -1,3 +1,4 @@
+using Bastionfall.Game.Art.Buildings;
 using Bastionfall.Game.BattleUI;
 using Bastionfall.Platform;
 
@@ -59,7 +60,7 @@ public static class CardPanels
         card.PriceShadow = shadow;
         card.BuildingImage = picture;
         card.CardButton = button;
-        entry.Card.BuildingImage ??= CardIcons.For(entry.Kind);
+        entry.Card.BuildingImage ??= CardPictures.For(entry.Kind);
         return card;
     }
 }
