@@ -111,6 +111,14 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public void The_folder_is_flushed_after_the_rename()
+    {
+        // .NET cannot open a folder as a file, so a managed-only flush would fail silently every time.
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.True(PreferencesStore.FlushDirectory(TestHosts.TempDir()));
+    }
+
+    [Fact]
     public void A_missing_main_file_is_restored_from_the_backup()
     {
         string dir = TestHosts.TempDir();

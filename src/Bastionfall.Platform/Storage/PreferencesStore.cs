@@ -136,18 +136,35 @@ public sealed class PreferencesStore
         FlushDirectory(dir);
     }
 
-    private static void FlushDirectory(string dir)
+    /// <summary>Makes the rename itself durable. .NET cannot open a folder as a file, so this asks the C
+    /// library directly; where that is missing the rename is still atomic, only its durability waits for
+    /// the file system's next flush.</summary>
+    internal static bool FlushDirectory(string dir)
     {
-        if (OperatingSystem.IsWindows()) return;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return false;
         try
         {
-            using var handle = File.OpenHandle(dir, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, FileOptions.None);
-            RandomAccess.FlushToDisk(handle);
+            int fd = NativeFiles.open(dir, 0 /* O_RDONLY */);
+            if (fd < 0) return false;
+            try { return NativeFiles.fsync(fd) == 0; }
+            finally { NativeFiles.close(fd); }
         }
-        catch (Exception)
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Some file systems refuse to open folders; the rename is still atomic there.
+            return false;
         }
+    }
+
+    private static class NativeFiles
+    {
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        internal static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        internal static extern int fsync(int fd);
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        internal static extern int close(int fd);
     }
 
     private string TempPath => FilePath + ".tmp";
