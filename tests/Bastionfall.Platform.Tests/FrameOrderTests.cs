@@ -169,6 +169,24 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void An_asynchronous_load_waits_while_activation_is_held_back()
+    {
+        var host = TestHosts.Headless();
+        host.Scenes.Register(0, "init", h => h.CreateObject("init"));
+        host.Scenes.Register(1, "menu", h => h.CreateObject("menu"));
+        host.Scenes.LoadNow(0);
+        var load = host.Scenes.LoadSceneAsync(1);
+        load.AllowSceneActivation = false;
+        host.Step(0.5f);
+        Assert.Equal(("init", false, 0.9f), (host.Scenes.ActiveSceneName, load.IsDone, load.Progress));
+        load.AllowSceneActivation = true;
+        host.RunFrame(1f / 60f);
+        Assert.Equal(("menu", true), (host.Scenes.ActiveSceneName, load.IsDone));
+        Assert.NotNull(host.Find("menu"));
+        Assert.Null(host.Find("init"));
+    }
+
+    [Fact]
     public void Inactive_objects_start_when_activated_and_deactivation_does_not_restart()
     {
         var host = TestHosts.Headless();

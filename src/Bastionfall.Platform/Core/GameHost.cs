@@ -159,6 +159,10 @@ public sealed class GameHost : IDisposable
         if (!b.IsDestroyed) _destroyBehaviourQueue.Add(b);
     }
 
+    /// <summary>Keeps the object's whole tree across scene loads (the flag sits on its root, as only
+    /// roots survive a load).</summary>
+    public void DontDestroyOnLoad(SceneObject obj) => obj.Transform.Root.SceneObject.SurvivesSceneLoad = true;
+
     /// <summary>Destroys at once, not at the frame's end (scene unloads and tests).</summary>
     public void DestroyImmediate(SceneObject obj) => DestroyTree(obj);
 

@@ -23,8 +23,9 @@ public sealed class RoutineScheduler
         var r = new Routine(owner, name, body);
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
-            // Inactive objects cannot run routines.
+            // Inactive objects cannot run routines; say so, since the caller usually expects it to run.
             r.IsDone = true;
+            _host.Log.Warn($"routine {name ?? "(unnamed)"} of {owner.GetType().Name} not started: its object is {(owner.IsDestroyed ? "destroyed" : "inactive")}");
             return r;
         }
         (owner.Routines ??= new List<Routine>()).Add(r);

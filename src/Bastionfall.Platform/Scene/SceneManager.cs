@@ -33,6 +33,7 @@ public sealed class SceneManager
     {
         if (!_scenes.ContainsKey(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene has build index {buildIndex}");
         _pending = buildIndex;
+        _pendingAsync = null; // a plain load replaces any asynchronous one still waiting
     }
 
     public void LoadScene(string name)
@@ -54,8 +55,9 @@ public sealed class SceneManager
     /// <summary>Loads at once (start-up and tests).</summary>
     public void LoadNow(int buildIndex)
     {
-        _pending = buildIndex;
-        ApplyPendingLoad();
+        if (!_scenes.ContainsKey(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene has build index {buildIndex}");
+        _pendingAsync = null;
+        Load(buildIndex);
     }
 
     internal void ApplyPendingLoad()
@@ -63,6 +65,12 @@ public sealed class SceneManager
         // Kept apart from the load itself: the closure the load needs would otherwise be allocated on
         // every call, that is every frame.
         if (_pending is not int index) return;
+        if (_pendingAsync is { AllowSceneActivation: false } held)
+        {
+            // Loaded as far as it goes until the caller lets it in.
+            held.Progress = 0.9f;
+            return;
+        }
         Load(index);
     }
 
