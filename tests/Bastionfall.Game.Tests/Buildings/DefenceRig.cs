@@ -11,10 +11,11 @@ namespace Bastionfall.Game.Tests.Buildings;
 
 /// <summary>A battlefield cut down to what towers, mines and status effects touch: the level context
 /// with its gold, enemy registry and map root, standing units with their damage intake, stand-in cells
-/// and a stand-in HUD. Frames are exactly one fixed tick long so tick counts are easy to reason about.</summary>
+/// and a stand-in HUD. Frames are exactly one fixed tick long, of a length a float holds exactly, so
+/// tick counts and routine wake-ups are easy to reason about.</summary>
 internal sealed class DefenceRig : IDisposable
 {
-    public const float Frame = 0.02f;
+    public const float Frame = 1f / 64f;
 
     public GameHost Host { get; } = new(new GameHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
     public LinksContainer Links { get; private set; } = null!;
@@ -29,6 +30,7 @@ internal sealed class DefenceRig : IDisposable
         PlayerStats.DifficultyLevelIndex = 9; // a factor of 1: hit points as authored
         ShopProductsScriptableObject.purchases = new();
         foreach (var p in bought) ShopProductsScriptableObject.purchases.BoughtProducts.Add(p);
+        Host.Time.FixedDeltaTime = Frame;
         Host.Build(() =>
         {
             var ctx = Host.CreateObject("LinksContainer");
