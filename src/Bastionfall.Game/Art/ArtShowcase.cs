@@ -27,13 +27,13 @@ public static class ArtShowcase
 
         var world = host.CreateObject("Showcase").Transform;
         Terrain.BuildGround(host, world, 80f, 60f);
-        Terrain.BuildRoad(host, world, new[] { new Vector3(-12, 0, -6), new Vector3(-4, 0, -4), new Vector3(0, 0, 2), new Vector3(0, 0, 9) }, 3f);
+        Terrain.BuildRoad(host, world, new[] { new Vector3(-10, 0, -6.5f), new Vector3(-4, 0, -4), new Vector3(0, 0, 2), new Vector3(0, 0, 9) }, 3f);
 
         var castle = CastleModel.Build(host, world, 9f);
         castle.Transform.LocalPosition = new Vector3(0, 0, 14f);
 
         var gate = SpawnerGate.Build(host, world);
-        gate.Transform.LocalPosition = new Vector3(-13f, 0, -7f);
+        gate.Transform.LocalPosition = new Vector3(-10f, 0, -6.5f);
         gate.Transform.LocalRotation = Mathx.Euler(0, 75f, 0);
 
         for (int i = 0; i < 8; i++)
@@ -86,5 +86,40 @@ public static class ArtShowcase
         puff.Transform.LocalPosition = new Vector3(-2.2f, 0.1f, 6.6f);
         director.Bursts.Add(puff.GetComponent<ParticleSystem>()!);
         director.CameraObject = cam.Transform;
+    }
+
+    /// <summary>Every orc model side by side in each of its states, seen from the front: for checking
+    /// poses and proportions up close.</summary>
+    public static void BuildLineup(GameHost host)
+    {
+        var cam = host.CreateObject("MainCamera");
+        cam.AddComponent<Camera>().FieldOfView = 40f;
+        cam.Transform.Position = new Vector3(0, 9f, 9f);
+        cam.Transform.LookAt(new Vector3(0, 0.8f, 0));
+        var sun = host.CreateObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = Mathx.Euler(52f, 150f, 0f);
+        var world = host.CreateObject("Lineup").Transform;
+        Terrain.BuildGround(host, world, 40f, 30f);
+        string[] states = { "Run", "Attack", "Death" };
+        for (int i = 0; i < 6; i++)
+        {
+            var holder = host.CreateObject("Orc", world);
+            holder.Transform.LocalPosition = new Vector3(-6f + i * 1.6f, 0, 1.5f);
+            var model = OrcModels.BuildInfantry(host, holder.Transform, i >= 3, _ => { });
+            model.GetComponent<Animator>()!.Play(states[i % 3]);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            var holder = host.CreateObject("Rider", world);
+            holder.Transform.LocalPosition = new Vector3(-4f + i * 3.2f, 0, -2f);
+            var a = OrcModels.BuildCavalry(host, holder.Transform, false, _ => { }).GetComponent<Animator>()!;
+            a.SetBool("Attack", i == 1);
+            a.SetBool("Dead", i == 2);
+        }
+        for (int c = 0; c < 3; c++)
+            PickupModels.Crystal(host, world, c).Transform.LocalPosition = new Vector3(4.5f + c * 0.9f, 0, 3f);
+        PickupModels.Coin(host, world).Transform.LocalPosition = new Vector3(4f, 0, 4.2f);
+        Scenery.Fence(host, world, new Vector3(6f, 0, 4.5f), 0);
     }
 }

@@ -27,11 +27,11 @@ public static class CastleModel
         float gateW = 2.6f * k;
         // Front wall in two pieces either side of the gatehouse, the others whole.
         float sideLen = halfW - gateW / 2f;
-        Wall(host, t, "WallFrontL", new Vector3((gateW / 2f + halfW) / 2f, 0, -halfD), sideLen, wallH, wallT, 0f, k);
-        Wall(host, t, "WallFrontR", new Vector3(-(gateW / 2f + halfW) / 2f, 0, -halfD), sideLen, wallH, wallT, 0f, k);
-        Wall(host, t, "WallBack", new Vector3(0, 0, halfD), w, wallH, wallT, 0f, k);
-        Wall(host, t, "WallLeft", new Vector3(halfW, 0, 0), d, wallH, wallT, 90f, k);
-        Wall(host, t, "WallRight", new Vector3(-halfW, 0, 0), d, wallH, wallT, 90f, k);
+        Wall(host, t, "WallFrontL", new Vector3((gateW / 2f + halfW) / 2f, 0, -halfD), sideLen, wallH, wallT, 0f, -1f, k);
+        Wall(host, t, "WallFrontR", new Vector3(-(gateW / 2f + halfW) / 2f, 0, -halfD), sideLen, wallH, wallT, 0f, -1f, k);
+        Wall(host, t, "WallBack", new Vector3(0, 0, halfD), w, wallH, wallT, 0f, 1f, k);
+        Wall(host, t, "WallLeft", new Vector3(halfW, 0, 0), d, wallH, wallT, 90f, 1f, k);
+        Wall(host, t, "WallRight", new Vector3(-halfW, 0, 0), d, wallH, wallT, 90f, -1f, k);
 
         Tower(host, t, "TowerFL", new Vector3(halfW, 0, -halfD), towerR, towerH, k, true);
         Tower(host, t, "TowerFR", new Vector3(-halfW, 0, -halfD), towerR, towerH, k, true);
@@ -43,7 +43,8 @@ public static class CastleModel
         return root;
     }
 
-    private static void Wall(GameHost host, Transform parent, string name, Vector3 at, float length, float h, float thick, float yaw, float k)
+    /// <summary>A straight wall along local X; <paramref name="outside"/> (±1) is the local Z side the merlons stand on.</summary>
+    private static void Wall(GameHost host, Transform parent, string name, Vector3 at, float length, float h, float thick, float yaw, float outside, float k)
     {
         var wall = Pivot(host, parent, name, at);
         if (yaw != 0f) wall.Transform.LocalRotation = RotY(yaw);
@@ -54,7 +55,7 @@ public static class CastleModel
         int n = Math.Max(1, (int)MathF.Floor(length / gap));
         float start = -(n - 1) * gap / 2f;
         for (int i = 0; i < n; i++)
-            Box(host, wt, "Merlon", Palette.StoneLight, new Vector3(start + i * gap, h + 0.2f * k, -thick * 0.3f), new Vector3(merlon, 0.4f * k, thick * 0.4f));
+            Box(host, wt, "Merlon", Palette.StoneLight, new Vector3(start + i * gap, h + 0.2f * k, outside * thick * 0.3f), new Vector3(merlon, 0.4f * k, thick * 0.4f));
     }
 
     private static void Tower(GameHost host, Transform parent, string name, Vector3 at, float r, float h, float k, bool front)

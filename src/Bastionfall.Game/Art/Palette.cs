@@ -18,12 +18,12 @@ public static class Palette
     private static Material Flat(string name, string hex) => new(name, Color.FromHex(hex)) { Unlit = true };
 
     // Ground
-    public static readonly Material Grass = M("Grass", "#6FA845");
-    public static readonly Material GrassLight = M("GrassLight", "#82B852");
-    public static readonly Material GrassDark = M("GrassDark", "#5E9640");
+    public static readonly Material Grass = M("Grass", "#5C9A3A");
+    public static readonly Material GrassLight = M("GrassLight", "#67A642");
+    public static readonly Material GrassDark = M("GrassDark", "#538E37");
     public static readonly Material Soil = M("Soil", "#6B5034");
-    public static readonly Material DirtRoad = M("DirtRoad", "#C49A64");
-    public static readonly Material DirtRoadDark = M("DirtRoadDark", "#A98152");
+    public static readonly Material DirtRoad = M("DirtRoad", "#B98E5B");
+    public static readonly Material DirtRoadDark = M("DirtRoadDark", "#957047");
 
     // Stone and timber
     public static readonly Material Stone = M("Stone", "#B4ADA1");
@@ -63,6 +63,7 @@ public static class Palette
     public static readonly Material Leaves = M("Leaves", "#4F9A3A");
     public static readonly Material LeavesLight = M("LeavesLight", "#6DB545");
     public static readonly Material LeavesAutumn = M("LeavesAutumn", "#D9912E");
+    public static readonly Material LeavesRust = M("LeavesRust", "#BF5E26");
     public static readonly Material Pine = M("Pine", "#2F7247");
     public static readonly Material PineDark = M("PineDark", "#245C3A");
     public static readonly Material Flower = M("Flower", "#F0E36A");

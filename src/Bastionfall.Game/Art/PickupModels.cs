@@ -13,8 +13,8 @@ public static class PickupModels
     {
         var root = host.CreateObject("CoinModel", parent);
         var t = root.Transform;
-        Part(host, t, "Disc", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(0, 0.6f, 0), new Vector3(0.7f, 0.12f, 0.7f), new Vector3(90f, 0, 0));
-        Part(host, t, "Stamp", PrimitiveMesh.Box, Palette.BannerTrim, new Vector3(0, 0.6f, 0), new Vector3(0.24f, 0.24f, 0.15f), new Vector3(0, 0, 45f), shadows: false);
+        Part(host, t, "Disc", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(0, 0.6f, 0), new Vector3(0.9f, 0.14f, 0.9f), new Vector3(90f, 0, 0));
+        Part(host, t, "Stamp", PrimitiveMesh.Box, Palette.BannerTrim, new Vector3(0, 0.6f, 0), new Vector3(0.3f, 0.3f, 0.17f), new Vector3(0, 0, 45f), shadows: false);
         return root;
     }
 
@@ -24,9 +24,8 @@ public static class PickupModels
         var root = host.CreateObject("CrystalModel", parent);
         var t = root.Transform;
         var m = Palette.Crystal(colour);
-        Part(host, t, "Crown", PrimitiveMesh.Pyramid, m, new Vector3(0, 0.78f, 0), new Vector3(0.42f, 0.36f, 0.42f), new Vector3(0, 45f, 0));
-        Part(host, t, "Pavilion", PrimitiveMesh.Pyramid, m, new Vector3(0, 0.42f, 0), new Vector3(0.42f, 0.36f, 0.42f), new Vector3(180f, 45f, 0));
-        Part(host, t, "Girdle", PrimitiveMesh.Box, m, new Vector3(0, 0.6f, 0), new Vector3(0.3f, 0.06f, 0.3f), new Vector3(0, 45f, 0), shadows: false);
+        Part(host, t, "Crown", PrimitiveMesh.Pyramid, m, new Vector3(0, 0.88f, 0), new Vector3(0.66f, 0.4f, 0.66f), new Vector3(0, 45f, 0));
+        Part(host, t, "Pavilion", PrimitiveMesh.Pyramid, m, new Vector3(0, 0.38f, 0), new Vector3(0.66f, 0.6f, 0.66f), new Vector3(180f, 45f, 0));
         return root;
     }
 }

@@ -41,7 +41,7 @@ public static class Scenery
             default:
                 Part(host, t, "Trunk", PrimitiveMesh.Cylinder, Palette.Bark, new Vector3(0, 0.55f, 0), new Vector3(0.3f, 1.1f, 0.3f));
                 Part(host, t, "Crown", PrimitiveMesh.LowSphere, Palette.LeavesAutumn, new Vector3(0, 1.65f, 0), new Vector3(1.55f, 1.35f, 1.55f));
-                Part(host, t, "Crown", PrimitiveMesh.LowSphere, Palette.Roof, new Vector3(-0.35f, 2.1f, -0.25f), new Vector3(0.85f, 0.75f, 0.85f));
+                Part(host, t, "Crown", PrimitiveMesh.LowSphere, Palette.LeavesRust, new Vector3(-0.35f, 2.1f, -0.25f), new Vector3(0.85f, 0.75f, 0.85f));
                 break;
         }
         return root;

@@ -4,8 +4,8 @@ using static Bastionfall.Game.Art.ModelKit;
 
 namespace Bastionfall.Game.Art;
 
-/// <summary>The ground a battle is fought on: grass with patches of lighter and darker green, and dirt
-/// roads laid along polylines.</summary>
+/// <summary>The ground a battle is fought on: grass with soft patches of lighter and darker green, and
+/// dirt roads laid along polylines.</summary>
 public static class Terrain
 {
     /// <summary>Grass ground centred on the parent, its top at y = 0.</summary>
@@ -14,45 +14,65 @@ public static class Terrain
         var root = host.CreateObject("Ground", parent);
         var t = root.Transform;
         Part(host, t, "Grass", PrimitiveMesh.Box, Palette.Grass, new Vector3(0, -0.25f, 0), new Vector3(sizeX, 0.5f, sizeZ), shadows: false);
-        // A loose grid of turned patches breaks up the flat green without costing many triangles.
-        float cell = 9f;
+        // Flattened low spheres make irregular many-sided patches that break up the flat green for
+        // 20 triangles each; they sit on a loose jittered grid so the spread looks natural.
+        const float cell = 7f;
         int nx = Math.Max(1, (int)(sizeX / cell)), nz = Math.Max(1, (int)(sizeZ / cell));
         for (int ix = 0; ix < nx; ix++)
         for (int iz = 0; iz < nz; iz++)
         {
             float h = Hash(ix * 97 + 11, iz * 131 + 5);
-            if (h < 0.35f) continue;
-            float x = -sizeX / 2f + (ix + 0.5f) * sizeX / nx + (Hash(ix, iz * 3 + 1) - 0.5f) * cell * 0.5f;
-            float z = -sizeZ / 2f + (iz + 0.5f) * sizeZ / nz + (Hash(ix * 5 + 2, iz) - 0.5f) * cell * 0.5f;
-            float w = cell * (0.45f + 0.5f * Hash(ix + 3, iz + 9));
-            float d = cell * (0.45f + 0.5f * Hash(ix + 8, iz + 1));
-            var m = h > 0.68f ? Palette.GrassLight : Palette.GrassDark;
-            Part(host, t, "Patch", PrimitiveMesh.Box, m, new Vector3(x, 0.004f + h * 0.004f, z), new Vector3(w, 0.01f, d), new Vector3(0, h * 90f, 0), shadows: false);
+            if (h < 0.3f) continue;
+            float x = -sizeX / 2f + (ix + 0.5f) * sizeX / nx + (Hash(ix, iz * 3 + 1) - 0.5f) * cell * 0.6f;
+            float z = -sizeZ / 2f + (iz + 0.5f) * sizeZ / nz + (Hash(ix * 5 + 2, iz) - 0.5f) * cell * 0.6f;
+            float w = cell * (0.5f + 0.6f * Hash(ix + 3, iz + 9));
+            float d = cell * (0.4f + 0.5f * Hash(ix + 8, iz + 1));
+            var m = h > 0.65f ? Palette.GrassLight : Palette.GrassDark;
+            // Alternate heights a hair apart so overlapping patches never fight for the same depth.
+            float y = 0.003f + (ix + iz) % 3 * 0.002f;
+            Part(host, t, "Patch", PrimitiveMesh.LowSphere, m, new Vector3(x, y - 0.01f, z), new Vector3(w, 0.02f, d), new Vector3(0, h * 360f, 0), shadows: false);
         }
         return root;
     }
 
-    /// <summary>A dirt road through the points (parent-local, read on the ground plane) with round
-    /// joints so bends stay continuous. It lies a little above the grass.</summary>
+    /// <summary>A dirt road through the points (parent-local, read on the ground plane): a darker
+    /// verge under a lighter track, both with round joints so bends stay continuous, lying a little
+    /// above the grass, with a few stones along the edges.</summary>
     public static SceneObject BuildRoad(GameHost host, Transform parent, IReadOnlyList<Vector3> points, float width)
     {
         var root = host.CreateObject("Road", parent);
         var t = root.Transform;
-        const float y = 0.02f;
+        float verge = width * 1.14f;
+        const float yVerge = 0.015f, yTrack = 0.03f;
+        float stoneRun = 0f;
+        int stone = 0;
         for (int i = 0; i < points.Count; i++)
         {
-            var p = new Vector3(points[i].X, y, points[i].Z);
-            Part(host, t, "Joint", PrimitiveMesh.Cylinder, Palette.DirtRoad, p, new Vector3(width, 0.03f, width), shadows: false);
+            var p = new Vector3(points[i].X, 0, points[i].Z);
+            Part(host, t, "VergeJoint", PrimitiveMesh.Cylinder, Palette.DirtRoadDark, p + Vector3.UnitY * yVerge, new Vector3(verge, 0.03f, verge), shadows: false);
+            Part(host, t, "Joint", PrimitiveMesh.Cylinder, Palette.DirtRoad, p + Vector3.UnitY * yTrack, new Vector3(width, 0.03f, width), shadows: false);
             if (i + 1 >= points.Count) continue;
-            var q = new Vector3(points[i + 1].X, y, points[i + 1].Z);
+            var q = new Vector3(points[i + 1].X, 0, points[i + 1].Z);
             var dir = q - p;
             float len = dir.Length();
             if (len < 1e-4f) continue;
             float yaw = MathF.Atan2(dir.X, dir.Z) * Mathx.Rad2Deg;
             var mid = (p + q) / 2f;
-            Part(host, t, "Segment", PrimitiveMesh.Box, Palette.DirtRoad, mid, new Vector3(width, 0.03f, len), new Vector3(0, yaw, 0), shadows: false);
-            // Wheel ruts: two darker strips down the middle.
-            Part(host, t, "Rut", PrimitiveMesh.Box, Palette.DirtRoadDark, mid + Vector3.UnitY * 0.018f, new Vector3(width * 0.4f, 0.01f, len), new Vector3(0, yaw, 0), shadows: false);
+            Part(host, t, "Verge", PrimitiveMesh.Box, Palette.DirtRoadDark, mid + Vector3.UnitY * yVerge, new Vector3(verge, 0.03f, len), new Vector3(0, yaw, 0), shadows: false);
+            Part(host, t, "Track", PrimitiveMesh.Box, Palette.DirtRoad, mid + Vector3.UnitY * yTrack, new Vector3(width, 0.03f, len), new Vector3(0, yaw, 0), shadows: false);
+
+            // Edge stones every few units, alternating sides, kept off the joints.
+            var along = dir / len;
+            var side = new Vector3(along.Z, 0, -along.X);
+            for (stoneRun += len; stoneRun > 3.2f; stoneRun -= 3.2f)
+            {
+                float at = len - stoneRun;
+                if (at < width * 0.6f || at > len - width * 0.6f) continue;
+                stone++;
+                float s = 0.18f + 0.14f * Hash(stone, 3);
+                var pos = p + along * at + side * ((stone % 2 == 0 ? 1f : -1f) * (verge / 2f + 0.05f)) + Vector3.UnitY * (s * 0.3f);
+                Part(host, t, "EdgeStone", PrimitiveMesh.Box, stone % 3 == 0 ? Palette.RockDark : Palette.Rock, pos, new Vector3(s * 1.4f, s, s), new Vector3(0, Hash(stone, 9) * 90f, 0));
+            }
         }
         return root;
     }
