@@ -11,6 +11,8 @@ public sealed class BattleContent
     public required EnemyKindsData Enemies { get; init; }
     /// <summary>Every map of the campaign list, by level index (one data object per distinct file).</summary>
     public required MapData[] Maps { get; init; }
+    /// <summary>The building cards and the cell template lists; null when the folder has no cards.json.</summary>
+    public CardsContent? Cards { get; init; }
 
     /// <summary>Loads and validates everything the campaign list names; null with faults when anything is wrong.</summary>
     public static BattleContent? Load(string contentDirectory, List<ContentFault> faults)
@@ -28,8 +30,10 @@ public sealed class BattleContent
             if (!byFile.TryGetValue(file, out var map)) byFile[file] = map = LoadMap(contentDirectory, file, enemies, faults);
             if (map != null) maps[i] = map;
         }
+        // Cards are checked with everything else, so a broken cards file refuses the battle as a map would.
+        var cards = File.Exists(Path.Combine(contentDirectory, CardsContent.CardsFile)) ? CardsContent.Load(contentDirectory, faults) : null;
         if (faults.Count > before || enemies == null) return null;
-        return new BattleContent { Campaign = campaign, Enemies = enemies, Maps = maps };
+        return new BattleContent { Campaign = campaign, Enemies = enemies, Maps = maps, Cards = cards };
     }
 
     public static EnemyKindsData? LoadEnemies(string contentDirectory, List<ContentFault> faults)

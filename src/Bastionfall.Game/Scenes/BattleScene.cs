@@ -95,5 +95,10 @@ public static class BattleScene
         links.globalEnemiesManager = registry;
 
         BattleHud.Build(host, links, resources, win, starter);
+
+        // ---- build grid (Buildings/Grid): cell controller, tap picking, card panels, building actions,
+        // pause panel and fader; a content folder without cards.json fights without building.
+        if (content.Cards != null) Buildings.Grid.BattleGrid.AddToScene(host, links, content.Cards);
+        // ----
     }
 }
