@@ -9,14 +9,17 @@ namespace Bastionfall.Game.Art.Buildings;
 /// stands above it.</summary>
 public static class GoldMineModel
 {
-    public const float Footprint = 2.4f;
-    public const float Height = 2.2f;
-    public const float BarHeight = 2.7f;
+    public const float Footprint = 3.0f;
+    /// <summary>The model is drawn at 1 and shown this much larger, so the mine matches a tower at battle distance.</summary>
+    public const float Scale = 1.3f;
+    public const float Height = 2.8f;
+    public const float BarHeight = 3.2f;
     public const float BarLength = 1.6f;
 
     public static SceneObject Build(GameHost host, Transform parent)
     {
         var root = host.CreateObject("Level0", parent);
+        root.Transform.LocalScale = new Vector3(Scale, Scale, Scale);
         var t = root.Transform;
         // The knoll.
         Part(host, t, "Knoll", PrimitiveMesh.LowSphere, Palette.Rock, new Vector3(0, 0.55f, 0.35f), new Vector3(2.3f, 1.9f, 1.8f));

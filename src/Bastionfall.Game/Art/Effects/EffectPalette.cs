@@ -13,26 +13,27 @@ public static class EffectPalette
     }
 
     /// <summary>The frost shell over a slowed unit: a pale blue veil that tints the model.</summary>
-    public static readonly Material FrostVeil = Glass("FrostVeil", "#A8E4FF", 0.38f, 0.35f);
+    public static readonly Material FrostVeil = Glass("FrostVeil", "#62BDFF", 0.6f, 0.5f);
     /// <summary>The ice block of a full freeze.</summary>
     public static readonly Material IceBlock = Glass("IceBlock", "#8FD8F5", 0.55f, 0.25f);
     public static readonly Material IceEdge = Glass("IceEdge", "#E8FAFF", 0.8f, 0.5f);
     /// <summary>The ice spikes around a slowed unit's feet.</summary>
     public static readonly Material IceSpike = Glass("IceSpike", "#C4EEFF", 0.85f, 0.3f);
     /// <summary>The poison cloud.</summary>
-    public static readonly Material PoisonFog = Glass("PoisonFog", "#5BD43A", 0.32f, 0.4f);
-    public static readonly Material PoisonFogDark = Glass("PoisonFogDark", "#2F8F2A", 0.36f, 0.3f);
+    public static readonly Material PoisonFog = Glass("PoisonFog", "#A6F03A", 0.42f, 0.5f);
+    public static readonly Material PoisonFogDark = Glass("PoisonFogDark", "#4FBF2A", 0.42f, 0.4f);
     /// <summary>The attack-zone disc under a selected tower.</summary>
     public static readonly Material AttackZone = new("AttackZone", new Color(0.55f, 0.85f, 1f, 0.22f)) { Unlit = true };
     public static readonly Material AttackZoneRim = new("AttackZoneRim", new Color(0.85f, 0.95f, 1f, 0.5f)) { Unlit = true };
 
-    public static readonly Color FireStart = new(1f, 0.78f, 0.25f, 0.95f);
-    public static readonly Color FireEnd = new(0.85f, 0.12f, 0.02f, 0f);
+    public static readonly Color FireStart = new(1f, 0.5f, 0.08f, 1f);
+    public static readonly Color FireCore = new(1f, 0.9f, 0.4f, 1f);
+    public static readonly Color FireEnd = new(0.7f, 0.06f, 0.0f, 0f);
     public static readonly Color SmokeStart = new(0.25f, 0.22f, 0.2f, 0.5f);
     public static readonly Color SmokeEnd = new(0.3f, 0.3f, 0.3f, 0f);
     public static readonly Color FrostStart = new(0.9f, 0.97f, 1f, 0.9f);
     public static readonly Color FrostEnd = new(0.6f, 0.85f, 1f, 0f);
-    public static readonly Color PoisonStart = new(0.5f, 0.95f, 0.3f, 0.75f);
+    public static readonly Color PoisonStart = new(0.7f, 1f, 0.25f, 0.9f);
     public static readonly Color PoisonEnd = new(0.2f, 0.6f, 0.15f, 0f);
     public static readonly Color BloodStart = new(0.75f, 0.05f, 0.05f, 1f);
     public static readonly Color BloodEnd = new(0.4f, 0.02f, 0.02f, 0.6f);

@@ -16,23 +16,36 @@ public static class Particles
     /// <summary>Flames licking up a unit of height <paramref name="size"/>; loops while playing.</summary>
     public static ParticleSystem Fire(GameHost host, Transform parent, float size)
     {
-        var p = Emitter(host, parent, "FireParticles", new Vector3(0, size * 0.35f, 0));
+        var p = Emitter(host, parent, "FireParticles", new Vector3(0, size * 0.3f, 0));
         p.PlayOnAwake = false;
         p.Looping = true;
         p.Duration = 1f;
-        p.RateOverTime = 45f;
-        p.MaxParticles = 60;
-        p.StartLifetime = 0.55f;
+        p.RateOverTime = 80f;
+        p.MaxParticles = 100;
+        p.StartLifetime = 0.65f;
         p.StartSpeed = size * 0.9f;
         p.SpeedJitter = 0.4f;
-        p.StartSize = size * 0.2f;
-        p.EndSize = size * 0.05f;
+        p.StartSize = size * 0.4f;
+        p.EndSize = size * 0.08f;
         p.StartColor = EffectPalette.FireStart;
         p.EndColor = EffectPalette.FireEnd;
         p.Shape = ParticleShape.Sphere;
         p.ShapeRadius = size * 0.25f;
         p.Gravity = -0.1f;
-        p.Additive = true;
+        // A hot additive core inside the orange flames.
+        var core = Emitter(host, p.Transform, "Core", Vector3.Zero);
+        core.PlayOnAwake = false;
+        core.RateOverTime = 35f;
+        core.MaxParticles = 40;
+        core.StartLifetime = 0.35f;
+        core.StartSpeed = size * 0.7f;
+        core.StartSize = size * 0.2f;
+        core.EndSize = size * 0.05f;
+        core.StartColor = EffectPalette.FireCore;
+        core.EndColor = EffectPalette.FireStart.WithAlpha(0f);
+        core.Shape = ParticleShape.Sphere;
+        core.ShapeRadius = size * 0.15f;
+        core.Additive = true;
         var smoke = Emitter(host, p.Transform, "Smoke", new Vector3(0, size * 0.35f, 0));
         smoke.PlayOnAwake = false;
         smoke.RateOverTime = 8f;
@@ -42,6 +55,7 @@ public static class Particles
         smoke.StartSize = size * 0.18f;
         smoke.EndSize = size * 0.35f;
         smoke.StartColor = EffectPalette.SmokeStart;
+        smoke.Lit = true;
         smoke.EndColor = EffectPalette.SmokeEnd;
         smoke.Shape = ParticleShape.Sphere;
         smoke.ShapeRadius = size * 0.15f;
@@ -115,8 +129,8 @@ public static class Particles
         p.MaxParticles = 30;
         p.StartLifetime = 1.2f;
         p.StartSpeed = size * 0.35f;
-        p.StartSize = size * 0.1f;
-        p.EndSize = size * 0.2f;
+        p.StartSize = size * 0.14f;
+        p.EndSize = size * 0.26f;
         p.StartColor = EffectPalette.PoisonStart;
         p.EndColor = EffectPalette.PoisonEnd;
         p.Shape = ParticleShape.Sphere;
