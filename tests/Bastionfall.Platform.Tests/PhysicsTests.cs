@@ -91,10 +91,38 @@ public class PhysicsTests
         Assert.Equal(1, probe.Downs);
     }
 
+    [Fact]
+    public void A_pressed_volume_is_left_when_the_next_press_lands_elsewhere_or_the_held_pointer_slides_off()
+    {
+        var host = TestHosts.Headless();
+        var cam = MainCamera(host, new Vector3(0, 10, -10), Vector3.Zero);
+        var journal = new List<string>();
+        var a = Box(host, "a", new Vector3(-3, 0, 0)).SceneObject.AddComponent<PointerProbe>();
+        var b = Box(host, "b", new Vector3(3, 0, 0)).SceneObject.AddComponent<PointerProbe>();
+        a.Journal = b.Journal = journal;
+        Vector2 At(Vector3 w) { var s = cam.WorldToScreenPoint(w); return new Vector2(s.X, s.Y); }
+
+        host.Input.Tap(At(a.Transform.Position));
+        host.Step(0.1f);
+        host.Input.SetPointer(new Vector2(5, 5), false); // the mouse wanders off without pressing
+        host.Step(0.1f);
+        Assert.Equal(new[] { "a down" }, journal);
+
+        host.Input.Tap(At(b.Transform.Position));
+        host.Step(0.1f);
+        Assert.Equal(new[] { "a down", "a exit", "b down" }, journal);
+
+        host.Input.Drag(At(b.Transform.Position), new Vector2(5, 5), frames: 3);
+        host.Step(0.2f);
+        Assert.Equal(new[] { "a down", "a exit", "b down", "b down", "b exit" }, journal);
+    }
+
     private sealed class PointerProbe : Behaviour
     {
         public int Downs;
-        protected internal override void OnMouseDown() => Downs++;
+        public List<string> Journal = new();
+        protected internal override void OnMouseDown() { Downs++; Journal.Add(Name + " down"); }
+        protected internal override void OnMouseExit() => Journal.Add(Name + " exit");
     }
 
     private sealed class TriggerProbe : Behaviour

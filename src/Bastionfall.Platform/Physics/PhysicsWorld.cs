@@ -156,7 +156,10 @@ public sealed class PhysicsWorld
         _sweep.Clear();
         float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minZ = float.PositiveInfinity, maxZ = float.NegativeInfinity;
         bool anyListener = false;
-        for (int i = 0; i < _colliders.Count; i++)
+        // Most ticks of most scenes have nobody listening: then no volume needs placing at all.
+        for (int i = 0; i < _colliders.Count && !anyListener; i++)
+            anyListener = _colliders[i].SceneObject.TriggerListeners > 0 && Live(_colliders[i]);
+        for (int i = 0; anyListener && i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!Live(c)) continue;
@@ -164,7 +167,6 @@ public sealed class PhysicsWorld
             c.SweepCentre = centre;
             c.SweepRadius = radius;
             c.SweepListener = c.SceneObject.TriggerListeners > 0;
-            anyListener |= c.SweepListener;
             minX = MathF.Min(minX, centre.X); maxX = MathF.Max(maxX, centre.X);
             minZ = MathF.Min(minZ, centre.Z); maxZ = MathF.Max(maxZ, centre.Z);
             _sweep.Add(c);
@@ -262,11 +264,14 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Pointer press and leave on collision volumes, seen through the main camera.</summary>
+    /// <summary>Pointer press and leave on collision volumes, seen through the main camera. The pointer
+    /// acts as a finger: it is only somewhere while it presses, so a volume is left when the held pointer
+    /// slides off it or the next press lands elsewhere, never by a mouse merely moving over the screen.
+    /// A press on the interface does not reach the volumes below it.</summary>
     internal void DispatchPointerEvents()
     {
         var input = _host.Input;
-        if (!input.PointerPressed && _hovered == null) return;
+        if (!input.PointerPressed && !(input.PointerHeld && _hovered != null)) return;
         bool overUI = _host.UI.IsPointerOverUI(input.PointerPosition);
         if (input.PointerPressed && overUI) input.PressConsumedByUI = true;
         var cam = _host.MainCamera;

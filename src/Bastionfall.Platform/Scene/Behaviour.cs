@@ -54,7 +54,8 @@ public abstract class Behaviour
     protected internal virtual void OnDestroy() { }
     /// <summary>The primary pointer was pressed over this object's collision volume.</summary>
     protected internal virtual void OnMouseDown() { }
-    /// <summary>The pointer left this object's collision volume.</summary>
+    /// <summary>The pointer left this object's collision volume after pressing it: it slid off while held,
+    /// or the next press landed somewhere else (a finger has no hover, and the mouse acts as one).</summary>
     protected internal virtual void OnMouseExit() { }
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerStay(Collider other) { }
