@@ -30,6 +30,7 @@ internal sealed class CavalryRig
         var fur = dark ? Palette.BoarFurDark : Palette.BoarFur;
         var furDark = dark ? Palette.LeatherDark : Palette.BoarFurDark;
         var metal = dark ? Palette.IronDark : Palette.Iron;
+        var jerkin = dark ? Palette.JerkinDark : Palette.Jerkin;
         var rig = new CavalryRig();
 
         rig.Fall = Pivot(host, root, "Fall", FallPivot).Transform;
@@ -60,7 +61,7 @@ internal sealed class CavalryRig
         var r = rig.Rider;
         Box(host, r, "ThighL", Palette.LeatherDark, new Vector3(0.5f, -0.14f, 0.08f), new Vector3(0.22f, 0.46f, 0.3f), new Vector3(0, 0, 18f));
         Box(host, r, "ThighR", Palette.LeatherDark, new Vector3(-0.5f, -0.14f, 0.08f), new Vector3(0.22f, 0.46f, 0.3f), new Vector3(0, 0, -18f));
-        Box(host, r, "Torso", skin, new Vector3(0, 0.32f, 0), new Vector3(0.68f, 0.6f, 0.44f));
+        Box(host, r, "Torso", jerkin, new Vector3(0, 0.32f, 0), new Vector3(0.68f, 0.6f, 0.44f));
         Box(host, r, "ShoulderPad", metal, new Vector3(-0.36f, 0.6f, 0), new Vector3(0.32f, 0.13f, 0.4f), new Vector3(0, 0, 14f));
         rig.RiderHead = Pivot(host, r, "Head", new Vector3(0, 0.6f, 0.08f)).Transform;
         OrcHead.Build(host, rig.RiderHead, skin, eye);

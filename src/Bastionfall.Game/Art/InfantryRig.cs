@@ -30,6 +30,7 @@ internal sealed class InfantryRig
         var skin = dark ? Palette.OrcSkinDark : Palette.OrcSkin;
         var eye = dark ? Palette.OrcEyeDark : Palette.OrcEye;
         var cloth = dark ? Palette.LeatherDark : Palette.Leather;
+        var jerkin = dark ? Palette.JerkinDark : Palette.Jerkin;
         var metal = dark ? Palette.IronDark : Palette.Iron;
         var rig = new InfantryRig();
 
@@ -42,7 +43,7 @@ internal sealed class InfantryRig
         Box(host, rig.LegR, "Leg", Palette.LeatherDark, new Vector3(0, -0.34f, 0.02f), new Vector3(0.25f, 0.72f, 0.3f));
 
         rig.Chest = Pivot(host, rig.Hips, "Chest", new Vector3(0, 0.05f, 0)).Transform;
-        Box(host, rig.Chest, "Torso", skin, new Vector3(0, 0.4f, 0), new Vector3(0.8f, 0.66f, 0.5f));
+        Box(host, rig.Chest, "Torso", jerkin, new Vector3(0, 0.4f, 0), new Vector3(0.8f, 0.66f, 0.5f));
         Box(host, rig.Chest, "Belt", cloth, new Vector3(0, 0.1f, 0), new Vector3(0.84f, 0.24f, 0.55f));
         Box(host, rig.Chest, "ShoulderPad", metal, new Vector3(-0.42f, 0.72f, 0), new Vector3(0.36f, 0.14f, 0.42f), new Vector3(0, 0, 14f));
 

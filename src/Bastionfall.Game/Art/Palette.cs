@@ -43,14 +43,16 @@ public static class Palette
     public static readonly Material OrcBanner = M("OrcBanner", "#7A1E1A");
     public static readonly Material Leather = M("Leather", "#7A5230");
     public static readonly Material LeatherDark = M("LeatherDark", "#4A3222");
+    public static readonly Material Jerkin = M("Jerkin", "#5E3B26");
+    public static readonly Material JerkinDark = M("JerkinDark", "#3B3330");
     public static readonly Material Iron = M("Iron", "#8D949C");
     public static readonly Material IronDark = M("IronDark", "#4F555C");
     public static readonly Material Gold = Glow("Gold", "#F2C230", 0.25f);
     public static readonly Material Bone = M("Bone", "#EDE3C8");
 
     // Orcs and their mounts
-    public static readonly Material OrcSkin = M("OrcSkin", "#6DA33A");
-    public static readonly Material OrcSkinDark = M("OrcSkinDark", "#3F5A35");
+    public static readonly Material OrcSkin = M("OrcSkin", "#7BA53B");
+    public static readonly Material OrcSkinDark = M("OrcSkinDark", "#55663A");
     public static readonly Material OrcEye = Glow("OrcEye", "#FFD23A", 0.9f);
     public static readonly Material OrcEyeDark = Glow("OrcEyeDark", "#FF4A2A", 0.9f);
     public static readonly Material BoarFur = M("BoarFur", "#6B4A36");
