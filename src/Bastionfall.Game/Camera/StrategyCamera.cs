@@ -21,7 +21,7 @@ public sealed class StrategyCamera : Behaviour
     /// <summary>Height change per wheel notch.</summary>
     public float ZoomPerNotch = 2.5f;
     /// <summary>The camera's downward angle, degrees.</summary>
-    public float Pitch = 56f;
+    public float Pitch = 50f;
 
     private bool _dragging;
 

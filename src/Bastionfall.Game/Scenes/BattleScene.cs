@@ -62,7 +62,7 @@ public static class BattleScene
 
         var cameraObject = host.CreateObject("MainCamera");
         var camera = cameraObject.AddComponent<Platform.Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 45f;
         camera.FarClipPlane = 400f;
         var strategy = cameraObject.AddComponent<StrategyCamera>();
         strategy.Centre = map.MapSetting.Offset;

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Bastionfall.Game.Enemies;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Tests.Battle;
+
+[Collection("GameStatics")]
+public sealed class EnemyRegistryTests
+{
+    private readonly GameHost _host = new(new GameHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+
+    private SceneObject Enemy(Vector3 at, float attackRange = 1f)
+    {
+        var o = _host.CreateObject("Enemy").At(at);
+        o.SetActive(false); // the registry is under test, not the unit: keep it asleep
+        var unit = o.AddComponent<EnemyBehaviour>();
+        unit.AttackRange = attackRange;
+        return o;
+    }
+
+    private GlobalEnemiesManager Registry() => _host.CreateObject("Registry").AddComponent<GlobalEnemiesManager>();
+
+    // R = 10 around the origin: strict faces, height counts for the box and not for the square.
+    [Theory]
+    [InlineData(9, 9, 9, true, true)]
+    [InlineData(10, 0, 0, false, false)]
+    [InlineData(-9.99f, 0, 0, true, true)]
+    [InlineData(0, 50, 0, false, true)]
+    [InlineData(0, 0, -10, false, false)]
+    [InlineData(0, -9.5f, 9.5f, true, true)]
+    public void BoxAndSquareAreStrictAndTheBoxCountsHeight(float x, float y, float z, bool inBox, bool inSquare)
+    {
+        var reg = Registry();
+        var e = Enemy(new Vector3(x, y, z));
+        reg.RegisterEnemy(e);
+        Assert.Equal(inBox, reg.IsEnemyAttackAble(e, Vector3.Zero, 10));
+        Assert.Equal(inBox, reg.EnemyToAttack(Vector3.Zero, 10) == e);
+        Assert.Equal(inBox, reg.EnemiesInRadius(Vector3.Zero, 10).Count == 1);
+        Assert.Equal(inSquare, reg.IsEnemyInRadius(Vector3.Zero, 10));
+    }
+
+    [Fact]
+    public void TheEarliestRegisteredWinsAndUnregisteringClosesTheGap()
+    {
+        var reg = Registry();
+        var far = Enemy(new Vector3(4, 0, 4));
+        var near = Enemy(new Vector3(0.1f, 0, 0));
+        var third = Enemy(new Vector3(-3, 0, 0));
+        reg.RegisterEnemy(far);
+        reg.RegisterEnemy(near);
+        reg.RegisterEnemy(third);
+        Assert.Same(far, reg.EnemyToAttack(Vector3.Zero, 5));
+        Assert.Equal(new[] { far, near, third }, reg.EnemiesInRadius(Vector3.Zero, 5));
+
+        reg.UnRegisterEnemy(far);
+        Assert.Same(near, reg.EnemyToAttack(Vector3.Zero, 5));
+        // A unit that left the registry is still "attackable" by position: towers check its hit points.
+        Assert.True(reg.IsEnemyAttackAble(far, Vector3.Zero, 5));
+        Assert.DoesNotContain(far, reg.EnemiesInRadius(Vector3.Zero, 5));
+
+        reg.UnRegisterEnemy(Enemy(Vector3.Zero)); // never registered: nothing changes
+        reg.RegisterEnemy(third);                 // twice: counts twice
+        Assert.Equal(new[] { near, third, third }, reg.EnemiesInRadius(Vector3.Zero, 5));
+    }
+
+    [Fact]
+    public void QueriesOnAnEmptyRegistryAndZeroRangesFindNothing()
+    {
+        var reg = Registry();
+        Assert.Null(reg.EnemyToAttack(Vector3.Zero, 10));
+        var first = reg.EnemiesInRadius(Vector3.Zero, 10);
+        Assert.NotNull(first);
+        Assert.Empty(first);
+        Assert.NotSame(first, reg.EnemiesInRadius(Vector3.Zero, 10));
+        reg.RegisterEnemy(Enemy(Vector3.Zero));
+        Assert.Null(reg.EnemyToAttack(Vector3.Zero, 0));
+        Assert.False(reg.IsEnemyInRadius(Vector3.Zero, -1));
+    }
+
+    [Fact]
+    public void CastleReachIsAStrictStraightLineDistance()
+    {
+        var reg = Registry();
+        reg.CastleRadius = 3f;
+        reg.CastlePosition = Vector3.Zero;
+        var exactly = Enemy(new Vector3(0, 0, 4), attackRange: 1f);   // distance 4 = 1 + 3
+        var closer = Enemy(new Vector3(0, 0, 3.999f), attackRange: 1f);
+        reg.RegisterEnemy(exactly);
+        reg.RegisterEnemy(closer);
+        _host.RunFrame(1f / 60f);
+        Assert.False(exactly.GetComponent<EnemyBehaviour>()!.AlreadyAttack);
+        Assert.True(closer.GetComponent<EnemyBehaviour>()!.AlreadyAttack);
+    }
+}
+
