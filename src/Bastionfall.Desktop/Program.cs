@@ -71,6 +71,7 @@ public static class Program
         host.Services.Notifications.Presenter = DesktopNotifier.Create(host.Log);
         host.Audio.Backend = RaylibAudioBackend.TryOpen(host.Log);
 
+        if (o.Quality is int quality) host.Services.QualityLevel = quality;
         if (o.Level is int level) LevelLoader.LevelToLoad = level;
         DesktopWindow.UpdateScreen(host);
         host.Scenes.LoadNow(o.Scene);

@@ -32,7 +32,9 @@ internal sealed class FontSet : IDisposable
         var list = new List<int>();
         for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        for (int c = 0x400; c <= 0x4FF; c++) list.Add(c);
+        // The Cyrillic block, less the combining marks and the one historic letter whose glyphs do not fit a line.
+        for (int c = 0x400; c <= 0x4FF; c++)
+            if (c != 0x46E && (c < 0x483 || c > 0x489)) list.Add(c);
         list.AddRange(new[]
         {
             0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2116,

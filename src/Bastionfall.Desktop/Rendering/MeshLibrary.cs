@@ -19,26 +19,45 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
     public int TriangleCount(PrimitiveMesh kind) => _meshes[(int)kind].TriangleCount;
 
+    /// <summary>Uploads the mesh indexed, with corners that share a position welded into one vertex.
+    /// The lit shader takes its flat face normal from screen-space derivatives, so a vertex needs no
+    /// normal of its own, and the software rasteriser shades each shared corner once instead of up to six times.</summary>
     private static Mesh Upload(MeshData data)
     {
-        int n = data.Positions.Count;
-        var mesh = new Mesh(n, n / 3);
+        var (positions, indices) = Weld(data);
+        var mesh = new Mesh(positions.Count, indices.Count / 3);
         mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
+        mesh.AllocIndices();
         var v = mesh.VerticesAs<float>();
-        var nn = mesh.NormalsAs<float>();
-        var uv = mesh.TexCoordsAs<float>();
-        for (int i = 0; i < n; i++)
+        var ix = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < positions.Count; i++)
         {
-            var p = data.Positions[i];
-            var q = data.Normals[i];
+            var p = positions[i];
             v[i * 3] = p.X; v[i * 3 + 1] = p.Y; v[i * 3 + 2] = p.Z;
-            nn[i * 3] = q.X; nn[i * 3 + 1] = q.Y; nn[i * 3 + 2] = q.Z;
-            uv[i * 2] = data.Uvs[i].X; uv[i * 2 + 1] = data.Uvs[i].Y;
         }
+        for (int i = 0; i < indices.Count; i++) ix[i] = indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    internal static (List<System.Numerics.Vector3> Positions, List<ushort> Indices) Weld(MeshData data)
+    {
+        var positions = new List<System.Numerics.Vector3>();
+        var indices = new List<ushort>(data.Positions.Count);
+        var seen = new Dictionary<(int, int, int), ushort>();
+        foreach (var p in data.Positions)
+        {
+            // Corners closer than a ten-thousandth of the unit cube are the same corner.
+            var key = ((int)MathF.Round(p.X * 10000f), (int)MathF.Round(p.Y * 10000f), (int)MathF.Round(p.Z * 10000f));
+            if (!seen.TryGetValue(key, out ushort index))
+            {
+                index = checked((ushort)positions.Count);
+                seen[key] = index;
+                positions.Add(p);
+            }
+            indices.Add(index);
+        }
+        return (positions, indices);
     }
 
     public void Dispose()

@@ -1,37 +1,27 @@
 namespace Bastionfall.Desktop.Rendering;
 
 /// <summary>The GLSL of the scene pass: instanced, one directional light, hemispheric ambient, a touch of
-/// specular and rim light, exponential fog and an optional shadow map.</summary>
+/// specular and rim light, exponential fog and an optional shadow map. Faces are shaded flat.</summary>
 internal static class ShaderSources
 {
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 lightVP;
-        out vec3 fragNormal;
         out vec3 fragWorld;
-        out vec4 fragLight;
         void main()
         {
-            mat3 m = mat3(instanceTransform);
-            // For a rotation times a scale, m * (n / scale^2) is the inverse-transpose normal, without an inverse.
-            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal / max(s2, vec3(1e-8)));
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragLight = lightVP * world;
             gl_Position = mvp * world;
         }
         """;
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragNormal;
         in vec3 fragWorld;
-        in vec4 fragLight;
+        uniform mat4 lightVP;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 lightDir;
@@ -47,7 +37,8 @@ internal static class ShaderSources
 
         float shadowFactor(vec3 n, vec3 l)
         {
-            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            vec4 lp = lightVP * vec4(fragWorld, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, l)), 0.0008);
             float lit = 0.0;
@@ -67,8 +58,9 @@ internal static class ShaderSources
             }
             else
             {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
+                // The face's own normal, from how the position changes across the screen: every face is
+                // flat (the low-poly look) and always faces the viewer, so both sides of a quad light up.
+                vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
                 vec3 l = -lightDir;
                 float ndl = max(dot(n, l), 0.0);
                 if (shadowOn > 0.5 && ndl > 0.0) ndl *= shadowFactor(n, l);

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace Bastionfall.Desktop.Tests;
+
+/// <summary>Starts the built program (copied next to these tests by the project reference) and waits for it.</summary>
+internal static class ProgramRunner
+{
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Bastionfall.dll");
+
+    public static (int ExitCode, string StdOut, string StdErr) Run(TimeSpan timeout, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        // Keep the player's own folders out of it.
+        string state = Path.Combine(Path.GetTempPath(), "bastionfall-test-state");
+        psi.Environment["XDG_STATE_HOME"] = state;
+        psi.Environment["LANG"] = "en_US.UTF-8";
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not exit within {timeout.TotalSeconds:0} s: {string.Join(' ', args)}");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Null when a window can be opened; otherwise why not. Under CI a missing display fails the test.</summary>
+    public static string? NoDisplayReason()
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                       || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (display) return null;
+        if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
+            Assert.Fail("CI=true but there is no DISPLAY: run the tests under xvfb-run");
+        return "skipped: no DISPLAY (run under xvfb-run -a -s \"-screen 0 1280x720x24\")";
+    }
+}
