@@ -23,15 +23,18 @@ internal sealed class CavalryRig
     public Transform RiderHead = null!;
     public Transform ArmR = null!, ArmL = null!, Wrist = null!;
 
+    public float RunPhase;
+
     public static CavalryRig Build(GameHost host, Transform root, bool dark)
     {
+        int seed = (int)root.SceneObject.Sequence;
         var skin = dark ? Palette.OrcSkinDark : Palette.OrcSkin;
         var eye = dark ? Palette.OrcEyeDark : Palette.OrcEye;
         var fur = dark ? Palette.BoarFurDark : Palette.BoarFur;
         var furDark = dark ? Palette.LeatherDark : Palette.BoarFurDark;
         var metal = dark ? Palette.IronDark : Palette.Iron;
         var jerkin = dark ? Palette.JerkinDark : Palette.Jerkin;
-        var rig = new CavalryRig();
+        var rig = new CavalryRig { RunPhase = Hash(seed, 1) * RunLength };
 
         rig.Fall = Pivot(host, root, "Fall", FallPivot).Transform;
         rig.Body = Pivot(host, rig.Fall, "Boar", new Vector3(0.45f, BodyHeight, 0)).Transform;
@@ -65,6 +68,7 @@ internal sealed class CavalryRig
         Box(host, r, "ShoulderPad", metal, new Vector3(-0.36f, 0.6f, 0), new Vector3(0.32f, 0.13f, 0.4f), new Vector3(0, 0, 14f));
         rig.RiderHead = Pivot(host, r, "Head", new Vector3(0, 0.6f, 0.08f)).Transform;
         OrcHead.Build(host, rig.RiderHead, skin, eye);
+        if (Hash(seed, 3) < (dark ? 0.8f : 0.5f)) OrcHead.Helmet(host, rig.RiderHead, metal);
 
         rig.ArmR = Pivot(host, r, "ArmR", new Vector3(-0.44f, 0.54f, 0)).Transform;
         Box(host, rig.ArmR, "Arm", skin, new Vector3(0, -0.27f, 0), new Vector3(0.21f, 0.58f, 0.23f));
@@ -94,7 +98,7 @@ internal sealed class CavalryRig
 
     public void PoseRun(float t)
     {
-        float ph = t / RunLength * MathF.Tau;
+        float ph = (t + RunPhase) / RunLength * MathF.Tau;
         float s = MathF.Sin(ph), c = MathF.Cos(ph);
         Standing(BodyHeight + MathF.Abs(s) * 0.1f, c * 6f);
         Head.LocalRotation = RotX(MathF.Sin(ph + 1f) * 8f);

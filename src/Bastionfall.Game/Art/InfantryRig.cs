@@ -24,15 +24,24 @@ internal sealed class InfantryRig
     public Transform Wrist = null!;
     public Transform LegR = null!;
     public Transform LegL = null!;
+    /// <summary>Where in its stride this orc starts, so a squad spawned together does not march in lockstep.</summary>
+    public float RunPhase;
+    /// <summary>A small turn of the fall, so the dead do not all lie in one direction.</summary>
+    public float FallYaw;
 
     public static InfantryRig Build(GameHost host, Transform root, bool dark)
     {
+        int seed = (int)root.SceneObject.Sequence;
         var skin = dark ? Palette.OrcSkinDark : Palette.OrcSkin;
         var eye = dark ? Palette.OrcEyeDark : Palette.OrcEye;
         var cloth = dark ? Palette.LeatherDark : Palette.Leather;
         var jerkin = dark ? Palette.JerkinDark : Palette.Jerkin;
         var metal = dark ? Palette.IronDark : Palette.Iron;
-        var rig = new InfantryRig();
+        var rig = new InfantryRig
+        {
+            RunPhase = Hash(seed, 1) * RunLength,
+            FallYaw = (Hash(seed, 2) - 0.5f) * 50f,
+        };
 
         rig.Fall = Pivot(host, root, "Fall", new Vector3(0, 0, -0.3f)).Transform;
         rig.Hips = Pivot(host, rig.Fall, "Hips", new Vector3(0, HipHeight, 0.3f)).Transform;
@@ -49,13 +58,13 @@ internal sealed class InfantryRig
 
         rig.Head = Pivot(host, rig.Chest, "Head", new Vector3(0, 0.7f, 0.1f)).Transform;
         OrcHead.Build(host, rig.Head, skin, eye);
+        if (Hash(seed, 3) < (dark ? 0.7f : 0.35f)) OrcHead.Helmet(host, rig.Head, metal);
 
         rig.ArmR = Pivot(host, rig.Chest, "ArmR", new Vector3(-0.5f, 0.62f, 0)).Transform;
         Box(host, rig.ArmR, "Arm", skin, new Vector3(0, -0.26f, 0), new Vector3(0.22f, 0.56f, 0.24f));
         Box(host, rig.ArmR, "Fist", cloth, new Vector3(0, -0.58f, 0), new Vector3(0.25f, 0.2f, 0.27f));
         rig.Wrist = Pivot(host, rig.ArmR, "Wrist", new Vector3(0, -0.6f, 0)).Transform;
-        Box(host, rig.Wrist, "Haft", Palette.WoodDark, new Vector3(0, 0, 0.28f), new Vector3(0.07f, 0.07f, 0.86f));
-        Box(host, rig.Wrist, "Blade", metal, new Vector3(0, -0.13f, 0.56f), new Vector3(0.05f, 0.3f, 0.3f));
+        Weapon(host, rig.Wrist, (int)(Hash(seed, 4) * 3f), metal);
 
         rig.ArmL = Pivot(host, rig.Chest, "ArmL", new Vector3(0.5f, 0.62f, 0)).Transform;
         Box(host, rig.ArmL, "Arm", skin, new Vector3(0, -0.26f, 0), new Vector3(0.22f, 0.56f, 0.24f));
@@ -63,6 +72,28 @@ internal sealed class InfantryRig
 
         rig.Rest();
         return rig;
+    }
+
+    /// <summary>The weapon in the right fist, its haft along local +Z: 0 cleaver, 1 axe, 2 spiked club.</summary>
+    private static void Weapon(GameHost host, Transform wrist, int kind, Material metal)
+    {
+        switch (kind)
+        {
+            case 1:
+                Box(host, wrist, "Haft", Palette.Wood, new Vector3(0, 0, 0.34f), new Vector3(0.07f, 0.07f, 0.98f));
+                Box(host, wrist, "Blade", metal, new Vector3(0, -0.14f, 0.68f), new Vector3(0.05f, 0.4f, 0.2f));
+                Part(host, wrist, "Spike", PrimitiveMesh.Pyramid, metal, new Vector3(0, 0.1f, 0.68f), new Vector3(0.06f, 0.2f, 0.1f), shadows: false);
+                break;
+            case 2:
+                Box(host, wrist, "Haft", Palette.WoodDark, new Vector3(0, 0, 0.2f), new Vector3(0.08f, 0.08f, 0.62f));
+                Box(host, wrist, "Club", Palette.Wood, new Vector3(0, 0, 0.58f), new Vector3(0.22f, 0.22f, 0.4f), new Vector3(0, 0, 45f));
+                Part(host, wrist, "Spike", PrimitiveMesh.Pyramid, metal, new Vector3(0, -0.17f, 0.6f), new Vector3(0.08f, 0.16f, 0.08f), new Vector3(180f, 0, 0), shadows: false);
+                break;
+            default:
+                Box(host, wrist, "Haft", Palette.WoodDark, new Vector3(0, 0, 0.28f), new Vector3(0.07f, 0.07f, 0.86f));
+                Box(host, wrist, "Blade", metal, new Vector3(0, -0.13f, 0.56f), new Vector3(0.05f, 0.3f, 0.3f));
+                break;
+        }
     }
 
     public void Rest()
@@ -81,7 +112,7 @@ internal sealed class InfantryRig
 
     public void PoseRun(float t)
     {
-        float ph = t / RunLength * MathF.Tau;
+        float ph = (t + RunPhase) / RunLength * MathF.Tau;
         float s = MathF.Sin(ph);
         Fall.LocalRotation = Quaternion.Identity;
         Fall.LocalPosition = new Vector3(0, 0, -0.3f);
@@ -125,7 +156,7 @@ internal sealed class InfantryRig
         fall *= fall;
         float bounce = MathF.Sin(Mathx.Clamp01((t - 0.62f) / 0.2f) * MathF.PI) * 6f;
         float sink = Ramp(t, 0.8f, DeathLength);
-        Fall.LocalRotation = RotX(-fall * 86f + bounce);
+        Fall.LocalRotation = RotY(FallYaw * fall) * RotX(-fall * 86f + bounce);
         Fall.LocalPosition = new Vector3(0, -sink * 0.18f, -0.3f);
         Hips.LocalPosition = new Vector3(0, HipHeight, 0.3f);
         Hips.LocalRotation = Quaternion.Identity;

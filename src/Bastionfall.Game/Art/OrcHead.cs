@@ -19,4 +19,11 @@ internal static class OrcHead
         Part(host, neck, "EarL", PrimitiveMesh.Pyramid, skin, new Vector3(0.29f, 0.27f, 0f), new Vector3(0.12f, 0.26f, 0.09f), new Vector3(0, 0, -72f), shadows: false);
         Part(host, neck, "EarR", PrimitiveMesh.Pyramid, skin, new Vector3(-0.29f, 0.27f, 0f), new Vector3(0.12f, 0.26f, 0.09f), new Vector3(0, 0, 72f), shadows: false);
     }
+
+    /// <summary>A flat iron cap with a pointed crown, for the better-armed orcs.</summary>
+    public static void Helmet(GameHost host, Transform neck, Material metal)
+    {
+        Box(host, neck, "Helmet", metal, new Vector3(0, 0.42f, 0.03f), new Vector3(0.5f, 0.14f, 0.48f));
+        Part(host, neck, "Crest", PrimitiveMesh.Pyramid, metal, new Vector3(0, 0.55f, 0.03f), new Vector3(0.34f, 0.16f, 0.34f), shadows: false);
+    }
 }
