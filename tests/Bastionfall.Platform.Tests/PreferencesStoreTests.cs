@@ -136,6 +136,13 @@ public class PreferencesStoreTests
         var ex = Assert.ThrowsAny<System.Text.Json.JsonException>(() => Json.FromJson<Sample>("{\"Name\":\"x\",\n\"Count\":\"three\"}"));
         Assert.Contains("Count", ex.Message);
         Assert.Equal(1, ex.LineNumber);
+
+        string file = Path.Combine(TestHosts.TempDir(), "map.json");
+        File.WriteAllText(file, "{\"Name\":\"x\",\n  \"Count\":\"three\"}");
+        var bad = Assert.Throws<InvalidDataException>(() => Json.FromJsonFile<Sample>(file));
+        Assert.StartsWith($"{file}: $.Count (line 2, column ", bad.Message);
+        Assert.Contains("could not be converted", bad.Message);
+        Assert.DoesNotContain("LineNumber", bad.Message);
     }
 
     public enum SampleKind { Field, Golden }

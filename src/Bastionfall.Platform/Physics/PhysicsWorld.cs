@@ -92,9 +92,20 @@ public sealed class PhysicsWorld
     public List<Collider> OverlapSphere(Vector3 centre, float radius)
     {
         var list = new List<Collider>();
-        foreach (var c in _colliders)
-            if (Live(c) && Vector3.DistanceSquared(c.ClosestPoint(centre), centre) <= radius * radius) list.Add(c);
+        OverlapSphere(centre, radius, list);
         return list;
+    }
+
+    /// <summary>The same into a list of the caller's (cleared first), for queries made every tick.</summary>
+    public int OverlapSphere(Vector3 centre, float radius, List<Collider> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (Live(c) && Vector3.DistanceSquared(c.ClosestPoint(centre), centre) <= radius * radius) into.Add(c);
+        }
+        return into.Count;
     }
 
     internal static bool Overlap(Collider a, Collider b)
