@@ -87,8 +87,11 @@ public static class BuildingTemplates
         var root = host.CreateObject("Arrow");
         ArrowModel.Build(host, root.Transform);
         var fire = host.CreateObject("FireParticles", root.Transform);
-        Particles.ArrowFlame(host, fire.Transform, new Vector3(0, 0, -0.15f));
         fire.SetActive(false);
+        // Arrows are cloned for every shot; the flame's emitter is only worth its memory once the
+        // product is bought (the check runs per clone, so a purchase before the first squad counts).
+        if (Shop.GetProductPurchaseState(ArrowScript.BurningArrowsProduct))
+            Particles.ArrowFlame(host, fire.Transform, new Vector3(0, 0, -0.15f));
         var script = root.AddComponent<ArrowScript>();
         script.Speed = tuning.ArrowSpeed;
         script.MinimumDistance = tuning.ArrowMinimumDistance;

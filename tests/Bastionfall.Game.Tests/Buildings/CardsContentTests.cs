@@ -41,7 +41,9 @@ public sealed class CardsContentTests
     public void A_misspelt_field_names_its_place()
     {
         var faults = new List<ContentFault>();
-        var text = Shipped().Replace("\"GoldPrice\": 60", "\"GoldPrise\": 60");
+        var root = JsonNode.Parse(Shipped())!;
+        root["cards"]![0]!["GoldPrise"] = 60;
+        var text = root.ToJsonString();
         Assert.Null(CardsContent.Parse(text, "content/cards.json", faults));
         Assert.Contains(faults, f => f.File == "content/cards.json" && f.Message.Contains("GoldPrise"));
     }
