@@ -115,4 +115,20 @@ public sealed class BuildingStatsTests
         Assert.False(rig.Hud.DestroyShown || rig.Hud.ImproveShown || stats.AttackZone.ActiveSelf);
         Assert.Same(stats, rig.Hud.BuildingToImprove);
     }
+
+    [Theory]
+    [InlineData(false, 0, 0)]
+    [InlineData(false, 2, 2)]
+    [InlineData(true, 0, 3)]
+    [InlineData(true, 2, 3)]
+    public void A_finished_campaign_lifts_every_map_to_the_improvement_limit_of_three(bool finished, int authored, int limit)
+    {
+        using var rig = new DefenceRig(gold: 0, improvementLimit: authored);
+        Bastionfall.Game.Campaign.PlayerStats.GameWasFinished = finished;
+        var map = rig.Host.CreateObject("OtherMap");
+        var limits = map.AddComponent<ImprovingsLevelsAvaiable>();
+        limits.ImprovingsAvaiableLevel = authored;
+        rig.Step(1);
+        Assert.Equal(limit, limits.ImprovingsAvaiableLevel);
+    }
 }
