@@ -111,6 +111,20 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public void A_folder_that_cannot_be_written_is_reported_not_fatal_and_not_retried_every_frame()
+    {
+        string blocker = Path.Combine(TestHosts.TempDir(), "not-a-folder");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        using var host = TestHosts.Headless(blocker);
+        host.Prefs.SetInt("Gold", 5);
+        host.Step(2f);
+
+        Assert.Equal(1, host.Log.Recent.Count(l => l.Contains("could not be saved")));
+        Assert.True(host.Prefs.LastWriteFailed);
+        Assert.Equal(5, host.Prefs.GetInt("Gold")); // still there for the next attempt
+    }
+
+    [Fact]
     public void The_folder_is_flushed_after_the_rename()
     {
         // .NET cannot open a folder as a file, so a managed-only flush would fail silently every time.

@@ -303,9 +303,10 @@ public sealed class GameHost : IDisposable
 
     private void Tick(List<Behaviour> list, Action<Behaviour> hook)
     {
-        // New behaviours join the lists only between ticks, so indexing is safe while hooks run.
+        // New behaviours join the lists only between ticks, so indexing is safe while hooks run; the list
+        // can only shrink under us if a hook loads a scene at once (LoadNow), which the bound check covers.
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && i < list.Count; i++)
         {
             var b = list[i];
             if (b.IsDestroyed || !b.Enabled || !b.SceneObject.ActiveInHierarchy) continue;

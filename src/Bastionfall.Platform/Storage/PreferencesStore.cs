@@ -18,6 +18,7 @@ public sealed class PreferencesStore
 
     private readonly GameLog _log;
     private bool _dirty;
+    private System.Diagnostics.Stopwatch? _lastFailure;
 
     public PreferencesStore(string? directory, GameLog log)
     {
@@ -78,10 +79,26 @@ public sealed class PreferencesStore
     public void Save()
     {
         _dirty = true;
-        FlushIfDirty();
+        Write();
     }
 
+    /// <summary>Writes if anything changed (the host calls this at the end of every frame). After a failed
+    /// write it waits a few seconds before trying again, so a full disk does not cost a write and a log
+    /// line every frame; <see cref="Save"/> always tries at once.</summary>
     public void FlushIfDirty()
+    {
+        if (!_dirty) return;
+        if (_lastFailure != null && _lastFailure.Elapsed.TotalSeconds < RetrySeconds) return;
+        Write();
+    }
+
+    /// <summary>Seconds between attempts after a failed write.</summary>
+    public double RetrySeconds { get; set; } = 5.0;
+
+    /// <summary>True while the last write failed.</summary>
+    public bool LastWriteFailed => _lastFailure != null;
+
+    private void Write()
     {
         if (!_dirty) return;
         _dirty = false;
@@ -90,10 +107,13 @@ public sealed class PreferencesStore
         {
             WriteAtomically(FilePath, Serialize());
             WriteCount++;
+            if (_lastFailure != null) _log.Info($"preferences saved to {FilePath} again");
+            _lastFailure = null;
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             _dirty = true; // try again at the next chance
+            _lastFailure = System.Diagnostics.Stopwatch.StartNew();
             _log.Error($"preferences could not be saved to {FilePath}: {ex.Message}");
         }
     }
