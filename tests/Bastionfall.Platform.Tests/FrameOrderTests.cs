@@ -93,6 +93,39 @@ public class FrameOrderTests
         Assert.Equal("wired", seen);
     }
 
+    [Fact]
+    public void A_clone_made_in_an_Awake_is_awake_when_Instantiate_returns()
+    {
+        var host = TestHosts.Headless();
+        var journal = new List<string>();
+        var part = new Template("Part", h =>
+        {
+            var o = h.CreateObject("Part");
+            var r = o.AddComponent<PlainRecorder>(); r.Journal = journal; r.Label = "part";
+            return o;
+        });
+        host.Build(() =>
+        {
+            var o = host.CreateObject("maker");
+            var maker = o.AddComponent<CloneInAwake>();
+            maker.Part = part; maker.Journal = journal;
+            var r = host.CreateObject("after").AddComponent<PlainRecorder>(); r.Journal = journal; r.Label = "after";
+        });
+        Assert.Equal(new[] { "maker.Awake", "part.Awake", "maker.cloned", "after.Awake" }, journal);
+    }
+
+    private sealed class CloneInAwake : Behaviour
+    {
+        public Template? Part;
+        public List<string> Journal = new();
+        protected internal override void Awake()
+        {
+            Journal.Add("maker.Awake");
+            Host.Instantiate(Part!);
+            Journal.Add("maker.cloned");
+        }
+    }
+
     private sealed class AwakeProbe : Behaviour
     {
         public string Value = "";

@@ -21,7 +21,7 @@ public sealed class GameHost : IDisposable
     private List<Behaviour> _destroyBehaviourQueue = new();
     private readonly PriorityQueue<SceneObject, (double, long)> _delayedDestroys = new();
     private List<Behaviour> _deferredWake = new();
-    private List<Behaviour> _deferredSpare = new();
+    private readonly Stack<List<Behaviour>> _wakePool = new();
     private List<SceneObject> _destroySpare = new();
     private List<Behaviour> _destroyBehaviourSpare = new();
     private readonly Stack<List<SceneObject>> _treePool = new();
@@ -29,7 +29,6 @@ public sealed class GameHost : IDisposable
     private readonly List<Behaviour> _visibilityListeners = new();
     private readonly List<Behaviour> _guiPainters = new();
     private Camera? _mainCamera;
-    private bool _flushingWake;
     private double _nextNotificationCheck;
     private long _sequence;
     private long _delaySequence;
@@ -425,28 +424,23 @@ public sealed class GameHost : IDisposable
 
     private void FlushDeferredWake()
     {
-        // Wake in creation order; a woken behaviour may build more, which lands in the other list and
-        // is woken by this same loop (a nested flush would reorder the wakes, so it waits for us).
-        if (_flushingWake) return;
-        _flushingWake = true;
-        try
+        // Wake in creation order. A woken behaviour may clone more (an Awake that instantiates): that
+        // nested build flushes here again at once, so its clone is awake when Instantiate returns, as in
+        // the engines the game was written for. Each level takes its own list from a pool.
+        while (_deferredWake.Count > 0)
         {
-            while (_deferredWake.Count > 0)
+            var batch = _deferredWake;
+            _deferredWake = _wakePool.Count > 0 ? _wakePool.Pop() : new List<Behaviour>();
+            for (int i = 0; i < batch.Count; i++)
             {
-                var batch = _deferredWake;
-                _deferredWake = _deferredSpare;
-                _deferredSpare = batch;
-                for (int i = 0; i < batch.Count; i++)
-                {
-                    var b = batch[i];
-                    if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) continue;
-                    if (b.Awoken && (!b.Enabled || b.Started || b.StartQueued)) continue;
-                    Wake(b);
-                }
-                batch.Clear();
+                var b = batch[i];
+                if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) continue;
+                if (b.Awoken && (!b.Enabled || b.Started || b.StartQueued)) continue;
+                Wake(b);
             }
+            batch.Clear();
+            _wakePool.Push(batch);
         }
-        finally { _flushingWake = false; }
     }
 
     private void Safe(Behaviour b, Action<Behaviour> hook)
