@@ -50,8 +50,8 @@ internal sealed class CavalryRig
         Box(host, h, "Snout", Palette.BoarSnout, new Vector3(0, -0.13f, 0.56f), new Vector3(0.38f, 0.3f, 0.28f));
         Part(host, h, "TuskL", PrimitiveMesh.Pyramid, Palette.Bone, new Vector3(0.2f, -0.06f, 0.6f), new Vector3(0.09f, 0.26f, 0.09f), new Vector3(0, 0, -22f), shadows: false);
         Part(host, h, "TuskR", PrimitiveMesh.Pyramid, Palette.Bone, new Vector3(-0.2f, -0.06f, 0.6f), new Vector3(0.09f, 0.26f, 0.09f), new Vector3(0, 0, 22f), shadows: false);
-        Part(host, h, "EyeL", PrimitiveMesh.Box, eye, new Vector3(0.2f, 0.12f, 0.48f), new Vector3(0.08f, 0.06f, 0.03f), shadows: false);
-        Part(host, h, "EyeR", PrimitiveMesh.Box, eye, new Vector3(-0.2f, 0.12f, 0.48f), new Vector3(0.08f, 0.06f, 0.03f), shadows: false);
+        Part(host, h, "EyeL", PrimitiveMesh.Quad, eye, new Vector3(0.2f, 0.12f, 0.482f), new Vector3(0.08f, 0.06f, 1f), shadows: false);
+        Part(host, h, "EyeR", PrimitiveMesh.Quad, eye, new Vector3(-0.2f, 0.12f, 0.482f), new Vector3(0.08f, 0.06f, 1f), shadows: false);
         Part(host, h, "EarL", PrimitiveMesh.Pyramid, furDark, new Vector3(0.24f, 0.3f, 0.06f), new Vector3(0.16f, 0.24f, 0.1f), new Vector3(0, 0, -28f), shadows: false);
         Part(host, h, "EarR", PrimitiveMesh.Pyramid, furDark, new Vector3(-0.24f, 0.3f, 0.06f), new Vector3(0.16f, 0.24f, 0.1f), new Vector3(0, 0, 28f), shadows: false);
 

@@ -44,10 +44,10 @@ public static class HitEffects
         chips.StartSpeed = 4.5f;
         chips.SpeedJitter = 0.4f;
         chips.StartLifetime = 0.8f;
-        chips.StartSize = 0.22f;
-        chips.EndSize = 0.16f;
-        chips.StartColor = new Color(0.38f, 0.36f, 0.33f);
-        chips.EndColor = new Color(0.34f, 0.32f, 0.3f, 0.3f);
+        chips.StartSize = 0.17f;
+        chips.EndSize = 0.12f;
+        chips.StartColor = new Color(0.5f, 0.47f, 0.43f);
+        chips.EndColor = new Color(0.46f, 0.43f, 0.4f, 0f);
         chips.Gravity = 1.4f;
         chips.Lit = true;
         return root;

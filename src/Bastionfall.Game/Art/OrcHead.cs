@@ -14,8 +14,8 @@ internal static class OrcHead
         Box(host, neck, "Jaw", skin, new Vector3(0, 0.06f, 0.1f), new Vector3(0.5f, 0.17f, 0.42f));
         Part(host, neck, "TuskL", PrimitiveMesh.Pyramid, Palette.Bone, new Vector3(0.15f, 0.19f, 0.28f), new Vector3(0.07f, 0.15f, 0.07f), shadows: false);
         Part(host, neck, "TuskR", PrimitiveMesh.Pyramid, Palette.Bone, new Vector3(-0.15f, 0.19f, 0.28f), new Vector3(0.07f, 0.15f, 0.07f), shadows: false);
-        Part(host, neck, "EyeL", PrimitiveMesh.Box, eye, new Vector3(0.11f, 0.3f, 0.255f), new Vector3(0.09f, 0.05f, 0.03f), shadows: false);
-        Part(host, neck, "EyeR", PrimitiveMesh.Box, eye, new Vector3(-0.11f, 0.3f, 0.255f), new Vector3(0.09f, 0.05f, 0.03f), shadows: false);
+        Part(host, neck, "EyeL", PrimitiveMesh.Quad, eye, new Vector3(0.11f, 0.3f, 0.252f), new Vector3(0.09f, 0.05f, 1f), shadows: false);
+        Part(host, neck, "EyeR", PrimitiveMesh.Quad, eye, new Vector3(-0.11f, 0.3f, 0.252f), new Vector3(0.09f, 0.05f, 1f), shadows: false);
         Part(host, neck, "EarL", PrimitiveMesh.Pyramid, skin, new Vector3(0.29f, 0.27f, 0f), new Vector3(0.12f, 0.26f, 0.09f), new Vector3(0, 0, -72f), shadows: false);
         Part(host, neck, "EarR", PrimitiveMesh.Pyramid, skin, new Vector3(-0.29f, 0.27f, 0f), new Vector3(0.12f, 0.26f, 0.09f), new Vector3(0, 0, 72f), shadows: false);
     }
