@@ -13,6 +13,7 @@ public abstract class Collider : Behaviour
     internal Vector3 SweepCentre;
     internal float SweepRadius, SweepMin, SweepMax;
     internal bool SweepListener;
+    internal int SweepStamp, SweepListed;
 
     public abstract bool Raycast(Ray ray, float maxDistance, out float distance);
 

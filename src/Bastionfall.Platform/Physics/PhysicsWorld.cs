@@ -12,6 +12,8 @@ public sealed class PhysicsWorld
     private HashSet<(Collider, Collider)> _overlaps = new();
     private HashSet<(Collider, Collider)> _overlapsPrev = new();
     private readonly List<Collider> _sweep = new();
+    private int _sweepStamp;
+    private bool _sweepAlongX = true;
     private readonly List<Collider> _activeAll = new();
     private readonly List<Collider> _activeListeners = new();
     private Collider? _hovered;
@@ -164,38 +166,16 @@ public sealed class PhysicsWorld
     {
         (_overlaps, _overlapsPrev) = (_overlapsPrev, _overlaps);
         _overlaps.Clear();
-        _sweep.Clear();
-        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minZ = float.PositiveInfinity, maxZ = float.NegativeInfinity;
         bool anyListener = false;
         // Most ticks of most scenes have nobody listening: then no volume needs placing at all.
         for (int i = 0; i < _colliders.Count && !anyListener; i++)
             anyListener = _colliders[i].SceneObject.TriggerListeners > 0 && Live(_colliders[i]);
-        for (int i = 0; anyListener && i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (!Live(c)) continue;
-            var (centre, radius) = c.WorldSphere;
-            c.SweepCentre = centre;
-            c.SweepRadius = radius;
-            c.SweepListener = c.SceneObject.TriggerListeners > 0;
-            minX = MathF.Min(minX, centre.X); maxX = MathF.Max(maxX, centre.X);
-            minZ = MathF.Min(minZ, centre.Z); maxZ = MathF.Max(maxZ, centre.Z);
-            _sweep.Add(c);
-        }
         if (anyListener)
         {
-            bool alongX = maxX - minX >= maxZ - minZ;
-            for (int i = 0; i < _sweep.Count; i++)
-            {
-                var c = _sweep[i];
-                float at = alongX ? c.SweepCentre.X : c.SweepCentre.Z;
-                c.SweepMin = at - c.SweepRadius;
-                c.SweepMax = at + c.SweepRadius;
-            }
-            _sweep.Sort(static (a, b) => a.SweepMin != b.SweepMin ? a.SweepMin.CompareTo(b.SweepMin) : a.Sequence.CompareTo(b.Sequence));
+            PlaceForSweep();
             Sweep();
         }
-        _sweep.Clear();
+        else _sweep.Clear();
         foreach (var pair in _overlaps)
         {
             bool entered = !_overlapsPrev.Contains(pair);
@@ -210,6 +190,66 @@ public sealed class PhysicsWorld
             Send(pair.Item2, pair.Item1, 2);
         }
     }
+
+    /// <summary>Places every live volume on the sweep axis and sorts them by their start. The order of the
+    /// last tick is kept and mended by insertion, which costs about one comparison a volume while things
+    /// move a little each tick; a change of axis sorts afresh.</summary>
+    private void PlaceForSweep()
+    {
+        int stamp = ++_sweepStamp;
+        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minZ = float.PositiveInfinity, maxZ = float.NegativeInfinity;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Live(c)) continue;
+            var (centre, radius) = c.WorldSphere;
+            c.SweepCentre = centre;
+            c.SweepRadius = radius;
+            c.SweepListener = c.SceneObject.TriggerListeners > 0;
+            c.SweepStamp = stamp;
+            minX = MathF.Min(minX, centre.X); maxX = MathF.Max(maxX, centre.X);
+            minZ = MathF.Min(minZ, centre.Z); maxZ = MathF.Max(maxZ, centre.Z);
+        }
+        // Keep last tick's order of the volumes still live, then add the new ones.
+        int kept = 0;
+        for (int i = 0; i < _sweep.Count; i++)
+        {
+            var c = _sweep[i];
+            if (c.SweepStamp != stamp || c.SweepListed == stamp) continue;
+            c.SweepListed = stamp;
+            _sweep[kept++] = c;
+        }
+        _sweep.RemoveRange(kept, _sweep.Count - kept);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.SweepStamp == stamp && c.SweepListed != stamp) { c.SweepListed = stamp; _sweep.Add(c); }
+        }
+        bool alongX = maxX - minX >= maxZ - minZ;
+        for (int i = 0; i < _sweep.Count; i++)
+        {
+            var c = _sweep[i];
+            float at = alongX ? c.SweepCentre.X : c.SweepCentre.Z;
+            c.SweepMin = at - c.SweepRadius;
+            c.SweepMax = at + c.SweepRadius;
+        }
+        if (alongX != _sweepAlongX)
+        {
+            _sweepAlongX = alongX;
+            _sweep.Sort(static (a, b) => SweepCompare(a, b));
+            return;
+        }
+        for (int i = 1; i < _sweep.Count; i++)
+        {
+            var c = _sweep[i];
+            int j = i - 1;
+            while (j >= 0 && SweepCompare(_sweep[j], c) > 0) { _sweep[j + 1] = _sweep[j]; j--; }
+            _sweep[j + 1] = c;
+        }
+    }
+
+    private static int SweepCompare(Collider a, Collider b) =>
+        a.SweepMin < b.SweepMin ? -1 : a.SweepMin > b.SweepMin ? 1 : a.Sequence.CompareTo(b.Sequence);
 
     private void Sweep()
     {
