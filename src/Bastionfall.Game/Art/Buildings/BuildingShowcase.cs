@@ -1,15 +1,19 @@
 using System.Numerics;
-using Bastionfall.Game.Art.Effects;
+using Bastionfall.Game.Battle;
+using Bastionfall.Game.Buildings;
+using Bastionfall.Game.Content;
 using Bastionfall.Game.Enemies;
 using Bastionfall.Game.Enemies.Effects;
 using Bastionfall.Platform;
+using static Bastionfall.Game.Buildings.CardScriptableObject;
 
 namespace Bastionfall.Game.Art.Buildings;
 
-/// <summary>A look-book of the player's buildings and the status effects under the battle camera
-/// (25 units away, pitched 50°): the archer tower at each level, one with its attack zone, the gold
-/// mine with a coin, arrows in flight (one burning) and orcs frosted, iced, burning, poisoned and
-/// bleeding. Registered as a scene index the game never loads.</summary>
+/// <summary>A live look-book of the player's buildings and the status effects under the battle camera
+/// (25 units away, pitched 50°): the archer tower at each level built from its real template and
+/// shooting, one showing its attack zone, the gold mine with a coin out, and orcs on the road frosted,
+/// iced, burning, poisoned and bleeding through the real damage intake. Registered as a scene index
+/// the game never loads; nothing here touches the player record.</summary>
 public static class BuildingShowcase
 {
     public static void Build(GameHost host)
@@ -26,81 +30,104 @@ public static class BuildingShowcase
         sun.AddComponent<Light>();
         sun.Transform.Rotation = Mathx.Euler(52f, -35f, 0f);
 
-        var world = host.CreateObject("Showcase").Transform;
-        Terrain.BuildGround(host, world, 80f, 60f);
-        Terrain.BuildRoad(host, world, new[] { new Vector3(-16, 0, -3.5f), new Vector3(16, 0, -3.5f) }, 3f);
+        var links = host.CreateObject("LinksContainer").AddComponent<LinksContainer>();
+        links.resourcesManager = host.CreateObject("ResourcesManager").AddComponent<ResourcesManager>();
+        links.resourcesManager.Gold = 100000;
+        links.globalEnemiesManager = host.CreateObject("Enemies").AddComponent<GlobalEnemiesManager>();
+        links.globalEnemiesManager.CastlePosition = new Vector3(0, 0, 1000f);
+        var world = host.CreateObject("Showcase").Tagged("Level");
+        world.AddComponent<ImprovingsLevelsAvaiable>();
+        links.Level = world;
+        Terrain.BuildGround(host, world.Transform, 80f, 60f);
+        Terrain.BuildRoad(host, world.Transform, new[] { new Vector3(-16, 0, -1.5f), new Vector3(16, 0, -1.5f) }, 3f);
 
-        for (int level = 0; level < ArcherTowerModel.Levels; level++)
+        var faults = new List<ContentFault>();
+        var cards = CardsContent.Load(Path.Combine(AppContext.BaseDirectory, "content"), faults);
+        if (cards == null)
         {
-            var tower = host.CreateObject("Tower" + level, world);
-            tower.Transform.LocalPosition = new Vector3(-9f + level * 4.5f, 0, 5f);
-            ArcherTowerModel.BuildLevel(host, tower.Transform, level);
-            ArcherTowerModel.Archer(host, tower.Transform).Transform.LocalPosition = new Vector3(0, ArcherTowerModel.PlatformHeight, 0);
-            if (level == 1) AttackZoneModel.Build(host, tower.Transform, 5f).SetActive(true);
-            if (level == 3)
-            {
-                var sparkle = Particles.GoldenSparkles(host, tower.Transform, ArcherTowerModel.Footprint, ArcherTowerModel.Height);
-                sparkle.Looping = true;
-                sparkle.PlayOnAwake = true;
-            }
+            foreach (var f in faults) host.Log.Error(f.ToString());
+            return;
         }
-
-        var mine = host.CreateObject("Mine", world);
-        mine.Transform.LocalPosition = new Vector3(9.5f, 0, 5.5f);
-        GoldMineModel.Build(host, mine.Transform);
-        GoldMineModel.InfoBar(host, mine.Transform);
-        var coin = host.CreateObject("Coin", mine.Transform);
-        coin.Transform.LocalPosition = Battle.MineCoinTemplate.CoinOffset;
-        PickupModels.Coin(host, coin.Transform);
-
-        // Arrows in flight toward the orcs on the road, one burning.
-        for (int i = 0; i < 2; i++)
+        var archer = cards.Find("ArcherTower")!;
+        var towerTemplate = cards.BuildingsForField.Buildings[archer.BuildingId]!;
+        for (int level = 0; level <= Math.Min(archer.AmountOfLevels, ArcherTowerModel.Levels - 1); level++)
         {
-            var arrow = host.CreateObject("Arrow", world);
-            arrow.Transform.LocalPosition = new Vector3(-6.5f + i * 4.5f, 3.2f - i * 0.8f, 1.5f - i);
-            arrow.Transform.LocalRotation = Mathx.LookRotation(new Vector3(0.3f, -0.45f, -1f));
-            ArrowModel.Build(host, arrow.Transform);
-            if (i == 1) Particles.ArrowFlame(host, arrow.Transform, new Vector3(0, 0, -0.15f));
+            var tower = host.Instantiate(towerTemplate, new Vector3(-9f + level * 4.5f, 0, 5f), Quaternion.Identity);
+            var driver = tower.AddComponent<ShowcaseTower>();
+            driver.Levels = level;
+            driver.ShowZone = level == 1;
         }
+        var mineCard = cards.Find("Mine")!;
+        var mine = host.Instantiate(cards.BuildingsForField.Buildings[mineCard.BuildingId]!, new Vector3(9.5f, 0, 5.5f), Quaternion.Identity);
+        mine.AddComponent<ShowcaseCoin>();
 
         string[] shows = { "frost", "ice", "fire", "poison", "blood" };
         for (int i = 0; i < shows.Length; i++)
         {
-            var unit = host.CreateObject("Orc", world);
-            unit.Transform.LocalPosition = new Vector3(-8f + i * 4f, 0, -3.5f);
-            unit.Transform.LocalRotation = Mathx.Euler(0, 90f, 0);
-            OrcModels.BuildInfantry(host, unit.Transform, false, _ => { });
-            var fx = EffectVisuals.BuildFor(host, unit, 1.9f);
-            unit.AddComponent<ShowcaseEffect>().Show = (shows[i], fx);
+            var unitObject = host.CreateObject("Orc").Tagged("Enemy");
+            var home = new Vector3(-8f + i * 4f, 0, -1.5f);
+            unitObject.Transform.Position = home;
+            OrcModels.BuildInfantry(host, unitObject.Transform, false, _ => { });
+            var unit = unitObject.AddComponent<EnemyBehaviour>();
+            unit.EnemyId = "Infanity";
+            unit.MaxHP = 1e9f;
+            unit.NormalSpeed = unit.speed = 0.012f;
+            unit.FrozenRecover = 1000000;
+            unit.Enemy = unitObject;
+            unit.EnemyAnimator = unitObject.GetComponentInChildren<Animator>(true);
+            // Back and forth along the road, so the towers track and the effects trail.
+            var a = host.CreateObject("WayA", world.Transform).At(home + new Vector3(-1.6f, 0, 0));
+            var b = host.CreateObject("WayB", world.Transform).At(home + new Vector3(1.6f, 0, 0));
+            unit.WayPoints = Enumerable.Range(0, 400).Select(k => k % 2 == 0 ? b : a).ToArray();
+            EffectVisuals.BuildFor(host, unitObject, 1.9f);
+            unitObject.AddComponent<ShowcaseEffect>().Kind = shows[i];
         }
     }
 }
 
-/// <summary>Keeps one effect of the showcase running.</summary>
+/// <summary>Casts one long effect on a showcase orc through its real effect component.</summary>
 internal sealed class ShowcaseEffect : Behaviour
 {
-    public (string Kind, UnitEffectObjects Fx) Show;
+    public string Kind = "";
     private float _next;
 
     protected override void Start()
     {
-        var fx = Show.Fx;
-        switch (Show.Kind)
+        var fx = GetComponent<EffectsResistance>()!;
+        switch (Kind)
         {
-            case "frost":
-                fx.Frost.SceneObject.SetActive(true);
-                fx.Frost.SetBool(StatusEffectModels.FreezedFlag, true);
-                break;
-            case "ice": fx.IceCube.SetActive(true); break;
-            case "fire": fx.Fire.Play(); break;
-            case "poison": fx.PoisonCloud.SetActive(true); break;
+            case "frost": fx.EffectCast(EffectType.FreezingEffect, 0.5f, 1e6f); break;
+            case "ice": fx.FreezingEffect(0f, 1e6f); break;
+            case "fire": fx.EffectCast(EffectType.BurningEffect, 0.001f, 1e6f); break;
+            case "poison": fx.EffectCast(EffectType.PoisonEffect, 0.001f, 1e6f); break;
         }
     }
 
     protected override void Update()
     {
-        if (Show.Kind != "blood" || Time.GameTime < _next) return;
-        _next = Time.GameTime + 0.5f;
-        Show.Fx.Blood.BloodParticles?.Play();
+        if (Kind != "blood" || Time.GameTime < _next) return;
+        _next = Time.GameTime + 0.4f;
+        GetComponent<DamageReciever>()!.DamageResistance(1f, DamageType.PenetrationDamage);
     }
+}
+
+/// <summary>Upgrades a showcase tower the way the HUD would and shows its attack zone, once its stats have started.</summary>
+internal sealed class ShowcaseTower : Behaviour
+{
+    public int Levels;
+    public bool ShowZone;
+
+    protected override void Start()
+    {
+        var stats = GetComponent<BuildingStats>();
+        if (stats == null) return;
+        for (int i = 0; i < Levels; i++) stats.LevelUP();
+        if (ShowZone) stats.AttackZone?.SetActive(true);
+    }
+}
+
+/// <summary>Puts the showcase mine's coin out at once.</summary>
+internal sealed class ShowcaseCoin : Behaviour
+{
+    protected override void Start() => GetComponent<MineScript>()?.MomentaryGoldProduce();
 }

@@ -9,11 +9,11 @@ namespace Bastionfall.Game.Art.Buildings;
 /// stands above it.</summary>
 public static class GoldMineModel
 {
-    public const float Footprint = 3.0f;
+    public const float Footprint = 2.6f;
     /// <summary>The model is drawn at 1 and shown this much larger, so the mine matches a tower at battle distance.</summary>
-    public const float Scale = 1.3f;
-    public const float Height = 2.8f;
-    public const float BarHeight = 3.2f;
+    public const float Scale = 1.15f;
+    public const float Height = 2.5f;
+    public const float BarHeight = 2.9f;
     public const float BarLength = 1.6f;
 
     public static SceneObject Build(GameHost host, Transform parent)

@@ -11,7 +11,7 @@ namespace Bastionfall.Game.Battle;
 public static class MineCoinTemplate
 {
     public const string TakenFlag = "CoinIsTaken";
-    public static readonly Vector3 CoinOffset = new(0f, 1.7f, -1.3f);
+    public static readonly Vector3 CoinOffset = new(0f, 1.55f, -1.2f);
     public const float TakenSeconds = 0.6f;
 
     public static Template Create() => new("GoldenCoin", Build);
