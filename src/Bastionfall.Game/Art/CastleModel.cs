@@ -39,6 +39,14 @@ public static class CastleModel
         Tower(host, t, "TowerBR", new Vector3(-halfW, 0, halfD), towerR, towerH, k, false);
 
         Gatehouse(host, t, new Vector3(0, 0, -halfD), gateW, wallH, k);
+        // Banners on the back wall too, the side the battle camera mostly sees.
+        for (int s = -1; s <= 1; s += 2)
+        {
+            var at = new Vector3(s * w * 0.22f, wallH - 0.95f * k, halfD + wallT / 2f + 0.02f);
+            Part(host, t, "Banner", PrimitiveMesh.Box, Palette.Banner, at, new Vector3(0.7f * k, 1.5f * k, 0.04f), shadows: false);
+            Part(host, t, "BannerTrim", PrimitiveMesh.Box, Palette.BannerTrim, at + new Vector3(0, 0.7f * k, 0.02f), new Vector3(0.78f * k, 0.1f * k, 0.05f), shadows: false);
+            Part(host, t, "Emblem", PrimitiveMesh.Pyramid, Palette.BannerTrim, at + new Vector3(0, 0, 0.03f), new Vector3(0.3f * k, 0.4f * k, 0.02f), shadows: false);
+        }
         Keep(host, t, new Vector3(0, 0, halfD * 0.25f), k);
         return root;
     }
@@ -104,8 +112,16 @@ public static class CastleModel
         float h = 4.8f * k;
         Box(host, keep, "Hall", Palette.StoneLight, new Vector3(0, h / 2f, 0), new Vector3(3.4f * k, h, 2.8f * k));
         Part(host, keep, "Roof", PrimitiveMesh.Pyramid, Palette.RoofDark, new Vector3(0, h + 1.0f * k, 0), new Vector3(3.8f * k, 2.0f * k, 3.2f * k));
+        // Windows all round: the battle camera usually looks at the castle from behind.
         for (int i = -1; i <= 1; i++)
+        {
             Part(host, keep, "Window", PrimitiveMesh.Box, Palette.Opening, new Vector3(i * 0.95f * k, h * 0.7f, -1.41f * k), new Vector3(0.32f * k, 0.55f * k, 0.04f), shadows: false);
+            Part(host, keep, "Window", PrimitiveMesh.Box, Palette.Opening, new Vector3(i * 0.95f * k, h * 0.7f, 1.41f * k), new Vector3(0.32f * k, 0.55f * k, 0.04f), shadows: false);
+        }
+        for (int s = -1; s <= 1; s += 2)
+            Part(host, keep, "Window", PrimitiveMesh.Box, Palette.Opening, new Vector3(s * 1.71f * k, h * 0.7f, 0), new Vector3(0.04f, 0.55f * k, 0.32f * k), shadows: false);
+        Part(host, keep, "Door", PrimitiveMesh.Box, Palette.WoodDark, new Vector3(0, 0.75f * k, -1.41f * k), new Vector3(0.8f * k, 1.3f * k, 0.05f), shadows: false);
+        Box(host, keep, "Step", Palette.StoneDark, new Vector3(0, 0.3f * k, -1.6f * k), new Vector3(1.2f * k, 0.12f * k, 0.4f * k));
         Part(host, keep, "Pole", PrimitiveMesh.Cylinder, Palette.WoodDark, new Vector3(0, h + 2.6f * k, 0), new Vector3(0.07f * k, 1.6f * k, 0.07f * k), shadows: false);
         Part(host, keep, "Flag", PrimitiveMesh.Box, Palette.Banner, new Vector3(0.45f * k, h + 3.05f * k, 0), new Vector3(0.85f * k, 0.5f * k, 0.03f * k), shadows: false);
     }

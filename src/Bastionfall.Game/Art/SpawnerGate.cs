@@ -41,9 +41,21 @@ public static class SpawnerGate
         Part(host, t, "EyeL", PrimitiveMesh.Box, Palette.Opening, new Vector3(0.1f, 2.64f, 0.33f), new Vector3(0.1f, 0.1f, 0.03f), shadows: false);
         Part(host, t, "EyeR", PrimitiveMesh.Box, Palette.Opening, new Vector3(-0.1f, 2.64f, 0.33f), new Vector3(0.1f, 0.1f, 0.03f), shadows: false);
 
+        // The camp behind the wall: two hide tents and a skull on a pike by the way out.
+        Tent(host, t, new Vector3(4.3f, 0, -1.9f), 20f);
+        Tent(host, t, new Vector3(-4.1f, 0, -2.4f), -35f);
+        Part(host, t, "Pike", PrimitiveMesh.Cylinder, Palette.WoodDark, new Vector3(3.0f, 1.0f, 1.3f), new Vector3(0.08f, 2.0f, 0.08f), shadows: false);
+        Part(host, t, "PikeSkull", PrimitiveMesh.Box, Palette.Bone, new Vector3(3.0f, 2.1f, 1.3f), new Vector3(0.3f, 0.28f, 0.3f), new Vector3(0, -20f, 0), shadows: false);
+
         Torch(host, t, new Vector3(2.0f, 0, 0.6f));
         Torch(host, t, new Vector3(-2.0f, 0, 0.6f));
         return root;
+    }
+
+    private static void Tent(GameHost host, Transform parent, Vector3 at, float yaw)
+    {
+        var tent = Part(host, parent, "Tent", PrimitiveMesh.Pyramid, Palette.Leather, at + new Vector3(0, 0.95f, 0), new Vector3(2.2f, 1.9f, 2.0f), new Vector3(0, yaw + 45f, 0));
+        Part(host, tent.Transform, "Pole", PrimitiveMesh.Cylinder, Palette.WoodDark, new Vector3(0, 0.6f, 0), new Vector3(0.04f, 0.4f, 0.04f), shadows: false);
     }
 
     private static void Torch(GameHost host, Transform parent, Vector3 at)
