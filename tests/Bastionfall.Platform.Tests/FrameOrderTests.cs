@@ -126,6 +126,35 @@ public class FrameOrderTests
         }
     }
 
+    [Fact]
+    public void OnEnable_and_OnDisable_come_in_pairs()
+    {
+        var host = TestHosts.Headless();
+        var o = host.CreateObject("o");
+        o.SetActive(false);
+        var p = o.AddComponent<EnableProbe>();
+        p.DisableInAwake = true;
+        o.SetActive(true);   // Awake switches it off: neither hook
+        p.Enabled = true;    // enable
+        o.SetActive(false);  // disable
+        p.Enabled = false;   // nothing: already off with its object
+        o.SetActive(true);   // nothing: the behaviour is off
+        p.Enabled = true;    // enable
+        host.Destroy(o);
+        host.RunFrame(0.02f); // disable, then gone
+        Assert.Equal(new[] { "awake", "enable", "disable", "enable", "start", "disable" }, p.Journal);
+    }
+
+    private sealed class EnableProbe : Behaviour
+    {
+        public bool DisableInAwake;
+        public readonly List<string> Journal = new();
+        protected internal override void Awake() { Journal.Add("awake"); if (DisableInAwake) Enabled = false; }
+        protected internal override void OnEnable() => Journal.Add("enable");
+        protected internal override void OnDisable() => Journal.Add("disable");
+        protected internal override void Start() => Journal.Add("start");
+    }
+
     private sealed class AwakeProbe : Behaviour
     {
         public string Value = "";

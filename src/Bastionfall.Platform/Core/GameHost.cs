@@ -388,7 +388,7 @@ public sealed class GameHost : IDisposable
         {
             var b = list[i];
             Routines.StopAll(b);
-            if (b.Awoken && b.Enabled && !b.IsDestroyed) Safe(b, static x => x.OnDisable());
+            if (!b.IsDestroyed) Disable(b);
         }
     }
 
@@ -396,7 +396,7 @@ public sealed class GameHost : IDisposable
     {
         if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) return;
         if (b.Enabled) Wake(b);
-        else if (b.Awoken) Safe(b, static x => x.OnDisable());
+        else Disable(b);
     }
 
     private void Wake(Behaviour b)
@@ -414,7 +414,10 @@ public sealed class GameHost : IDisposable
             if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) return;
         }
         if (!b.Enabled) return;
+        if (b.EnableSent) return; // already enabled (woken twice in one build)
+        b.EnableSent = true;
         Safe(b, static x => x.OnEnable());
+        if (b.IsDestroyed || !b.Enabled || !b.SceneObject.ActiveInHierarchy) return; // it switched itself off
         if (!b.Started && !b.StartQueued && !b.IsDestroyed)
         {
             b.StartQueued = true;
@@ -441,6 +444,14 @@ public sealed class GameHost : IDisposable
             batch.Clear();
             _wakePool.Push(batch);
         }
+    }
+
+    /// <summary>OnDisable pairs with an OnEnable that was sent: never one without the other.</summary>
+    private void Disable(Behaviour b)
+    {
+        if (!b.EnableSent) return;
+        b.EnableSent = false;
+        Safe(b, static x => x.OnDisable());
     }
 
     private void Safe(Behaviour b, Action<Behaviour> hook)
@@ -476,7 +487,7 @@ public sealed class GameHost : IDisposable
     private void DestroyBehaviourNow(Behaviour b)
     {
         if (b.IsDestroyed) return;
-        if (b.Awoken && b.Enabled && b.SceneObject.ActiveInHierarchy) Safe(b, static x => x.OnDisable());
+        Disable(b);
         Routines.StopAll(b);
         if (b.Awoken) Safe(b, static x => x.OnDestroy());
         b.IsDestroyed = true;
@@ -501,7 +512,7 @@ public sealed class GameHost : IDisposable
                 var b = bs[i];
                 if (b.IsDestroyed) continue;
                 Routines.StopAll(b);
-                if (b.Awoken && b.Enabled && o.ActiveInHierarchy) Safe(b, static x => x.OnDisable());
+                Disable(b);
             }
         }
         for (int k = 0; k < all.Count; k++)

@@ -13,6 +13,7 @@ public abstract class Behaviour
     internal bool Awoken;
     internal bool Started;
     internal bool StartQueued;
+    internal bool EnableSent; // OnEnable went out and OnDisable has not yet
     internal long Sequence;
     internal int Order;
     internal HookSet Hooks;
