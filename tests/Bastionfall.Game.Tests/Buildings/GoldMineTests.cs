@@ -90,4 +90,22 @@ public sealed class GoldMineTests
         Assert.True(building.FindChild("Models/Level1")!.ActiveSelf);
         Assert.False(building.FindChild("Models/Level0")!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_coin_of_a_mine_sold_meanwhile_still_pays_and_nothing_is_left_behind()
+    {
+        using var rig = new DefenceRig();
+        int baseline = rig.Host.ObjectCount;
+        var (mine, _) = Mine(rig, delay: 1f, size: 5);
+        rig.Seconds(1.2f);
+        var coin = CoinOnMap(rig)!;
+        mine.GetComponent<BuildingStats>()!.Destroy();
+        rig.Step(1);
+        coin.TakeCoin();
+        Assert.Equal(5, rig.Gold.Gold);
+        rig.Seconds(2f);
+        Assert.DoesNotContain(rig.Host.Log.Recent, l => l.Contains("failed"));
+        // The stand-in cell is the only thing the build left.
+        Assert.Equal(baseline + 1, rig.Host.ObjectCount);
+    }
 }
