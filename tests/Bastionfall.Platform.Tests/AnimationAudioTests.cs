@@ -113,6 +113,39 @@ public class AnimationAudioTests
         Assert.Equal(0.3f, detached.Volume);
     }
 
+    private sealed class FakeDevice : IAudioBackend
+    {
+        public readonly Dictionary<int, float> Volumes = new();
+        private int _next;
+        public int Start(AudioClip clip, float volume, bool loop, float offsetSeconds) { Volumes[++_next] = volume; return _next; }
+        public void StopVoice(int voice) => Volumes.Remove(voice);
+        public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
+        public void Update() { }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void Mute_and_the_master_volume_reach_a_voice_that_is_already_playing()
+    {
+        var host = TestHosts.Headless();
+        var device = new FakeDevice();
+        host.Audio.Backend = device;
+        var music = host.CreateObject("music").AddComponent<AudioSource>();
+        music.Clip = Synth.ToClip("theme", Synth.Silence(2f));
+        music.Loop = true;
+        music.Volume = 0.8f;
+        music.Play();
+        int voice = Assert.Single(device.Volumes).Key;
+
+        music.Mute = true;
+        Assert.Equal(0f, device.Volumes[voice]);
+        music.Mute = false;
+        host.Audio.MasterVolume = 0.5f;
+        Assert.Equal(0.4f, device.Volumes[voice], 1e-5f);
+        music.Stop();
+        Assert.Empty(device.Volumes);
+    }
+
     [Fact]
     public void The_pointer_stands_in_for_fingers_and_scripted_keys_last_one_frame()
     {

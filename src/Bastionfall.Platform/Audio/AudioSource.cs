@@ -12,7 +12,19 @@ public sealed class AudioSource : Behaviour
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
-    public bool Mute { get; set; }
+    private bool _mute;
+
+    /// <summary>Silences the source; what it plays goes on (and can be heard again) underneath.</summary>
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            if (_mute == value) return;
+            _mute = value;
+            if (IsAttached) Host.Audio.OnVolumeChanged(this);
+        }
+    }
     public float Pitch { get; set; } = 1f;
 
     public float Volume

@@ -22,8 +22,20 @@ public sealed class AudioSystem : IDisposable
 
     public IAudioBackend? Backend { get; set; }
 
-    /// <summary>Global volume multiplier (0 silences everything).</summary>
-    public float MasterVolume { get; set; } = 1f;
+    private float _master = 1f;
+
+    /// <summary>Global volume multiplier (0 silences everything), applied to what plays now as well.</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set
+        {
+            float v = Mathx.Clamp01(value);
+            if (v == _master) return;
+            _master = v;
+            for (int i = 0; i < _playing.Count; i++) OnVolumeChanged(_playing[i]);
+        }
+    }
 
     /// <summary>One-shots played since start (tests count them).</summary>
     public int OneShotCount { get; private set; }
