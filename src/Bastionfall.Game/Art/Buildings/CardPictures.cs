@@ -39,9 +39,9 @@ public static class CardPictures
         p.Rect(22, 29, 74, 31, Palette.RoofDark.Color);
         p.Rect(44, 68, 52, 84, Palette.Opening.Color);
         p.Rect(46, 46, 50, 54, BuildingPalette.Window.Color);
-        // The archer's hood and bow peeking over the battlement.
-        p.Circle(56, 27, 3.5f, BuildingPalette.Hood.Color);
-        p.Rect(61, 20, 62, 31, Palette.WoodDark.Color);
+        // A bow and an arrow crossed on the wall, the archers' sign.
+        p.Rect(36, 62, 38, 78, Palette.WoodDark.Color);
+        p.Rect(33, 69, 42, 71, Palette.Iron.Color);
         p.Rect(52, 2, 53, 10, Palette.WoodDark.Color);
         p.Rect(53, 2, 62, 7, Palette.Banner.Color);
     }
