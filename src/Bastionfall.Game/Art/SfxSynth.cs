@@ -37,7 +37,7 @@ internal sealed class SfxSynth
     /// <summary>Adds a tone that slides exponentially from f0 to f1 over its length, shaped by an
     /// attack and an exponential decay, with optional vibrato.</summary>
     public static void Tone(float[] buf, float start, float length, Wave w, float f0, float f1, float gain,
-        float attack = 0.005f, float decay = 4f, float vibratoHz = 0f, float vibratoDepth = 0f)
+        float attack = 0.005f, float decay = 4f, float vibratoHz = 0f, float vibratoDepth = 0f, float sustain = 0f)
     {
         int s0 = (int)(start * Rate), n = (int)(length * Rate);
         double phase = 0;
@@ -48,7 +48,7 @@ internal sealed class SfxSynth
             float f = f0 * MathF.Pow(f1 / f0, k);
             if (vibratoHz > 0f) f *= 1f + vibratoDepth * MathF.Sin(t * vibratoHz * MathF.Tau);
             phase += f / Rate;
-            float env = Envelope(t, length, attack, decay);
+            float env = Envelope(t, length, attack, decay, sustain);
             buf[s0 + i] += Osc(w, phase) * env * gain;
         }
     }
@@ -88,12 +88,14 @@ internal sealed class SfxSynth
         }
     }
 
-    /// <summary>Linear attack, exponential decay, and a short fade at the very end so nothing clicks.</summary>
-    public static float Envelope(float t, float length, float attack, float decay)
+    /// <summary>Linear attack, exponential decay toward a sustain level, and a fade at the end (longer
+    /// for sustained notes, so a held horn releases instead of stopping dead).</summary>
+    public static float Envelope(float t, float length, float attack, float decay, float sustain = 0f)
     {
         float a = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
-        float d = MathF.Exp(-decay * MathF.Max(0f, t - attack));
-        float tail = MathF.Min(1f, (length - t) / 0.01f);
+        float d = sustain + (1f - sustain) * MathF.Exp(-decay * MathF.Max(0f, t - attack));
+        float release = sustain > 0f ? MathF.Min(0.15f, length * 0.3f) : 0.01f;
+        float tail = MathF.Min(1f, (length - t) / release);
         return a * d * MathF.Max(0f, tail);
     }
 

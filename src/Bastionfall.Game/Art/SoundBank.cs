@@ -131,8 +131,8 @@ public static class SoundBank
         foreach (var (at, len, f) in notes)
         {
             float end = f == 261.6f ? f * 0.94f : f;
-            Tone(b, at, len, Wave.Saw, f, end, 0.5f, 0.04f, 1.6f, 5f, 0.008f);
-            Tone(b, at, len, Wave.Triangle, f / 2f, end / 2f, 0.5f, 0.04f, 1.4f);
+            Tone(b, at, len, Wave.Saw, f, end, 0.5f, 0.04f, 1.6f, 5f, 0.008f, sustain: 0.3f);
+            Tone(b, at, len, Wave.Triangle, f / 2f, end / 2f, 0.5f, 0.04f, 1.4f, sustain: 0.3f);
         }
         LowPass(b, 1500f);
         return Finish(b, 0.7f);
@@ -145,23 +145,23 @@ public static class SoundBank
         (float at, float len, float f)[] notes = { (0f, 0.18f, 523.3f), (0.16f, 0.18f, 659.3f), (0.32f, 0.18f, 784f), (0.5f, 2.0f, 1046.5f) };
         foreach (var (at, len, f) in notes)
         {
-            Tone(b, at, len, Wave.Saw, f, f, 0.4f, 0.015f, len > 1f ? 1.3f : 4f, 5.5f, 0.006f);
-            Tone(b, at, len, Wave.Square, f / 2f, f / 2f, 0.25f, 0.015f, len > 1f ? 1.3f : 4f);
+            Tone(b, at, len, Wave.Saw, f, f, 0.4f, 0.015f, 3f, 5.5f, 0.006f, sustain: 0.55f);
+            Tone(b, at, len, Wave.Square, f / 2f, f / 2f, 0.25f, 0.015f, 3f, sustain: 0.5f);
         }
-        Tone(b, 0.5f, 2.0f, Wave.Saw, 659.3f, 659.3f, 0.25f, 0.03f, 1.3f, 5f, 0.006f);
-        Tone(b, 0.5f, 2.0f, Wave.Saw, 784f, 784f, 0.25f, 0.03f, 1.3f, 4.5f, 0.006f);
+        Tone(b, 0.5f, 2.0f, Wave.Saw, 659.3f, 659.3f, 0.25f, 0.03f, 1.2f, 5f, 0.006f, sustain: 0.35f);
+        Tone(b, 0.5f, 2.0f, Wave.Saw, 784f, 784f, 0.25f, 0.03f, 1.2f, 4.5f, 0.006f, sustain: 0.35f);
         LowPass(b, 3200f);
         return Finish(b, 0.7f);
     }
 
-    // An orc war horn: a low blaring saw that bends up into its note, with a fifth under it.
+    // An orc war horn: low blaring saws through a dark filter.
     private static float[] WaveHorn()
     {
         var b = Buffer(2.0f);
-        Tone(b, 0, 0.35f, Wave.Saw, 92f, 110f, 0.6f, 0.08f, 0.2f);
-        Tone(b, 0.3f, 1.7f, Wave.Saw, 110f, 106f, 0.6f, 0.02f, 0.9f, 4.5f, 0.01f);
-        Tone(b, 0, 2.0f, Wave.Saw, 73.4f, 71f, 0.35f, 0.15f, 0.8f, 4f, 0.008f);
-        Tone(b, 0.3f, 1.7f, Wave.Square, 220f, 212f, 0.12f, 0.05f, 1.2f);
+        // One long swelling blast that climbs a tone as it goes, over a deeper drone.
+        Tone(b, 0, 2.0f, Wave.Saw, 92f, 104f, 0.6f, 0.25f, 0.6f, 4.5f, 0.01f, sustain: 0.7f);
+        Tone(b, 0, 2.0f, Wave.Saw, 61.5f, 69f, 0.35f, 0.3f, 0.6f, 4f, 0.008f, sustain: 0.7f);
+        Tone(b, 0.05f, 1.9f, Wave.Square, 184f, 208f, 0.1f, 0.3f, 1.0f, sustain: 0.5f);
         LowPass(b, 900f);
         return Finish(b, 0.75f);
     }
