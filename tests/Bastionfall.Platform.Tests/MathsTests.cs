@@ -120,6 +120,15 @@ public class MathsTests
         Near(new Vector3(0, 5, -2), b.Transform.Position);
         Near(new Vector3(1, 0, 0), parent.Transform.InverseTransformPoint(b.Transform.Position));
 
+        // A parent scaled to nothing (an effect popping in from 0) never turns its children into NaN.
+        parent.Transform.LocalScale = Vector3.Zero;
+        b.Transform.Position = new Vector3(0, 5, 1);
+        a.Transform.SetParent(null);
+        a.Transform.SetParent(parent.Transform, keepWorld: true);
+        Assert.False(float.IsNaN(b.Transform.LocalPosition.X) || float.IsNaN(a.Transform.LocalPosition.X));
+        parent.Transform.LocalScale = Vector3.One;
+        b.Transform.LocalPosition = new Vector3(1, 0, 0);
+
         b.Transform.LookAt(new Vector3(0, 5, 10));
         Near(Vector3.UnitZ, b.Transform.Forward);
         Near(new Vector3(-1, 0, 0), b.Transform.Right);

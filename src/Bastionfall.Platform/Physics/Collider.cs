@@ -72,7 +72,8 @@ public sealed class BoxCollider : Collider
     public override bool Raycast(Ray ray, float maxDistance, out float distance)
     {
         distance = 0f;
-        Matrix4x4.Invert(Transform.LocalToWorld, out var inv);
+        // A box scaled to nothing (a pop-in animation starting from 0) cannot be hit.
+        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var inv)) return false;
         Vector3 o = Vector3.Transform(ray.Origin, inv) - Center;
         Vector3 far = Vector3.Transform(ray.Origin + ray.Direction, inv) - Center;
         Vector3 d = far - o; // local direction per world unit of travel
@@ -100,7 +101,7 @@ public sealed class BoxCollider : Collider
 
     public override Vector3 ClosestPoint(Vector3 world)
     {
-        Matrix4x4.Invert(Transform.LocalToWorld, out var inv);
+        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var inv)) return WorldCenter;
         Vector3 local = Vector3.Transform(world, inv) - Center;
         Vector3 half = Size * 0.5f;
         Vector3 clamped = Vector3.Clamp(local, -half, half);

@@ -58,8 +58,10 @@ public sealed class Transform
         set
         {
             if (_parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            // A parent scaled to nothing has no inverse; keep the offset unscaled rather than write NaN.
+            LocalPosition = Matrix4x4.Invert(_parent.LocalToWorld, out var inv)
+                ? Vector3.Transform(value, inv)
+                : Vector3.Transform(value - _parent.Position, Quaternion.Inverse(_parent.Rotation));
         }
     }
 
@@ -127,8 +129,9 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
+        return Matrix4x4.Invert(LocalToWorld, out var inv)
+            ? Vector3.Transform(world, inv)
+            : Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
     }
 
     /// <summary>A local direction turned into world space (rotation only, no scale).</summary>
@@ -156,8 +159,9 @@ public sealed class Transform
             }
             else
             {
-                Matrix4x4.Invert(parent.LocalToWorld, out var inv);
-                _localPosition = Vector3.Transform(wp, inv);
+                _localPosition = Matrix4x4.Invert(parent.LocalToWorld, out var inv)
+                    ? Vector3.Transform(wp, inv)
+                    : Vector3.Transform(wp - parent.Position, Quaternion.Inverse(parent.Rotation));
                 _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * wr);
                 Vector3 ps = parent.LossyScale;
                 _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
