@@ -7,7 +7,7 @@ namespace Bastionfall.Game.Art;
 /// <summary>An orc spearman on a war boar: the joints and the gallop, thrust and collapse clips.</summary>
 internal sealed class CavalryRig
 {
-    public const float RunLength = 0.5f;
+    public const float RunLength = 0.42f;
     public const float AttackLength = 1.1f;
     /// <summary>The moment in the attack clip the spear strikes home.</summary>
     public const float BlowTime = 0.6f;

@@ -24,8 +24,10 @@ public static class PickupModels
         var root = host.CreateObject("CrystalModel", parent);
         var t = root.Transform;
         var m = Palette.Crystal(colour);
-        Part(host, t, "Crown", PrimitiveMesh.Pyramid, m, new Vector3(0, 0.88f, 0), new Vector3(0.66f, 0.4f, 0.66f), new Vector3(0, 45f, 0));
-        Part(host, t, "Pavilion", PrimitiveMesh.Pyramid, m, new Vector3(0, 0.38f, 0), new Vector3(0.66f, 0.6f, 0.66f), new Vector3(180f, 45f, 0));
+        // A tall faceted body with a pointed tip: the icosahedron shows facets from any angle, the
+        // camera's steep one included, where a plain pyramid reads as a flat square.
+        Part(host, t, "Body", PrimitiveMesh.LowSphere, m, new Vector3(0, 0.62f, 0), new Vector3(0.5f, 0.72f, 0.5f), new Vector3(0, 0, 8f));
+        Part(host, t, "Tip", PrimitiveMesh.Pyramid, m, new Vector3(0, 1.04f, 0), new Vector3(0.3f, 0.3f, 0.3f), new Vector3(0, 30f, 0), shadows: false);
         return root;
     }
 }
