@@ -3,31 +3,38 @@ using Bastionfall.Platform;
 
 namespace Bastionfall.Desktop.Rendering;
 
-/// <summary>What makes two mesh renderers drawable in one instanced call.</summary>
+/// <summary>What makes two mesh renderers drawable in one instanced call (colour travels per instance).</summary>
 internal readonly struct BatchKey : IEquatable<BatchKey>
 {
-    public BatchKey(PrimitiveMesh mesh, Material m)
+    public BatchKey(PrimitiveMesh mesh, bool far, Material m)
     {
         Mesh = mesh;
-        Color = m.Color;
+        Far = far;
         Emission = m.Emission;
         Unlit = m.Unlit;
     }
 
     public PrimitiveMesh Mesh { get; }
-    public Color Color { get; }
+    /// <summary>Drawn with the kind's cheaper far version.</summary>
+    public bool Far { get; }
     public Color Emission { get; }
     public bool Unlit { get; }
 
     public bool Equals(BatchKey o) =>
-        Mesh == o.Mesh && Unlit == o.Unlit
-        && Color.R == o.Color.R && Color.G == o.Color.G && Color.B == o.Color.B && Color.A == o.Color.A
+        Mesh == o.Mesh && Far == o.Far && Unlit == o.Unlit
         && Emission.R == o.Emission.R && Emission.G == o.Emission.G && Emission.B == o.Emission.B;
 
     public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
 
-    public override int GetHashCode() =>
-        HashCode.Combine((int)Mesh, Unlit, Color.R, Color.G, Color.B, Color.A, Emission.R, Emission.G + Emission.B * 7f);
+    public override int GetHashCode() => HashCode.Combine((int)Mesh * 2 + (Far ? 1 : 0), Unlit, Emission.R, Emission.G, Emission.B);
+
+    /// <summary>The world transform in the GPU's column-vector layout, with the colour in the bottom row.</summary>
+    public static Matrix4x4 Instance(in Matrix4x4 world, Color c)
+    {
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = c.R; m.M42 = c.G; m.M43 = c.B; m.M44 = c.A;
+        return m;
+    }
 }
 
 /// <summary>Instance transforms of one batch, in the column-vector layout the GPU expects; reused every frame.</summary>

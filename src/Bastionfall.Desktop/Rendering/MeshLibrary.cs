@@ -11,13 +11,17 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         var kinds = Enum.GetValues<PrimitiveMesh>();
-        _meshes = new Mesh[kinds.Length];
-        foreach (var k in kinds) _meshes[(int)k] = Upload(PrimitiveShapes.Build(k));
+        _meshes = new Mesh[kinds.Length * 2];
+        foreach (var k in kinds)
+        {
+            _meshes[(int)k * 2] = Upload(PrimitiveShapes.Build(k));
+            _meshes[(int)k * 2 + 1] = PrimitiveShapes.HasFarVersion(k) ? Upload(PrimitiveShapes.BuildFar(k)) : _meshes[(int)k * 2];
+        }
     }
 
-    public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
+    public Mesh Get(PrimitiveMesh kind, bool far) => _meshes[(int)kind * 2 + (far ? 1 : 0)];
 
-    public int TriangleCount(PrimitiveMesh kind) => _meshes[(int)kind].TriangleCount;
+    public int TriangleCount(PrimitiveMesh kind, bool far) => Get(kind, far).TriangleCount;
 
     /// <summary>Uploads the mesh indexed, with corners that share a position welded into one vertex.
     /// The lit shader takes its flat face normal from screen-space derivatives, so a vertex needs no
@@ -62,6 +66,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        for (int i = 0; i < _meshes.Length; i++)
+            if (i % 2 == 0 || _meshes[i].VaoId != _meshes[i - 1].VaoId) Raylib.UnloadMesh(_meshes[i]);
     }
 }

@@ -15,6 +15,20 @@ public static class PrimitiveShapes
     public const int CapsuleSides = 10;
     public const int CapsuleCapRings = 3;
 
+    /// <summary>Whether a cheaper far version of the kind exists (the round ones).</summary>
+    public static bool HasFarVersion(PrimitiveMesh kind) =>
+        kind is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Capsule;
+
+    /// <summary>The version drawn when the shape covers only a few pixels: same size, fewer sides.</summary>
+    public static MeshData BuildFar(PrimitiveMesh kind) => kind switch
+    {
+        PrimitiveMesh.Sphere => Sphere(4, 6),
+        PrimitiveMesh.Cylinder => Cylinder(6),
+        PrimitiveMesh.Cone => Cone(6),
+        PrimitiveMesh.Capsule => Capsule(6, 1),
+        _ => Build(kind),
+    };
+
     public static MeshData Build(PrimitiveMesh kind) => kind switch
     {
         PrimitiveMesh.Box => Box(),

@@ -14,10 +14,7 @@ public readonly record struct RenderStats(int Renderers, int Culled, int Batches
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshLibrary _meshes = new();
-    private readonly Shader _lit;
-    private readonly RMaterial _material;
-    private readonly int _locEmission, _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locUnlit, _locFog;
-    private readonly int _locShadowOn, _locLightVP, _locShadowMap, _locShadowTexel;
+    private readonly Dictionary<(bool Lit, bool Fog, bool Shadows), SceneShader> _shaders = new();
     private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
     private readonly List<MeshBatch> _used = new();
     private readonly List<TransparentItem> _transparent = new();
@@ -25,31 +22,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EffectsRenderer _effects = new();
     private ShadowMap? _shadow;
     private long _frame;
+    private SceneShader? _litShader, _unlitShader;
 
     public SceneRenderer()
     {
-        _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        if (_lit.Id == 0 || _lit.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("the scene shader did not compile (see the log above)");
-        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
-        _lit.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_lit, "mvp");
-        _lit.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(_lit, "colDiffuse");
-        _locEmission = Raylib.GetShaderLocation(_lit, "emission");
-        _locLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_lit, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_lit, "ambient");
-        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
-        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
-        _locFog = Raylib.GetShaderLocation(_lit, "fog");
-        _locShadowOn = Raylib.GetShaderLocation(_lit, "shadowOn");
-        _locLightVP = Raylib.GetShaderLocation(_lit, "lightVP");
-        _locShadowMap = Raylib.GetShaderLocation(_lit, "shadowMap");
-        _locShadowTexel = Raylib.GetShaderLocation(_lit, "shadowTexel");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
-        SetFloat(_locShadowOn, 0f);
-        Raylib.SetShaderValueMatrix(_lit, _locLightVP, Matrix4x4.Identity);
+        // Compile the everyday variants up front so a missing driver feature shows at start-up.
+        Variant(true, false, false);
+        Variant(false, false, false);
     }
+
+    /// <summary>Round shapes whose bounds cover fewer pixels (radius) than this use their far version:
+    /// under a software rasteriser triangles are the budget, and at that size the sides do not show.</summary>
+    public const float FarVersionPixels = 14f;
 
     public RenderStats LastStats { get; private set; }
 
@@ -108,7 +92,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        SetUniforms(host, light, eye, shadows, lightVP);
+        bool fog = host.Render.FogDensity > 0f;
+        _litShader = Variant(true, fog, shadows);
+        _unlitShader = Variant(false, fog, false);
+        SetUniforms(_litShader, host, light, eye, shadows, lightVP);
+        SetUniforms(_unlitShader, host, light, eye, false, lightVP);
         int draws = 0;
         long triangles = 0;
         foreach (var batch in _used)
@@ -116,7 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (batch.Count == 0) continue;
             DrawInstanced(batch.Key, batch.Transforms, batch.Count);
             draws++;
-            triangles += (long)batch.Count * _meshes.TriangleCount(batch.Key.Mesh);
+            triangles += (long)batch.Count * _meshes.TriangleCount(batch.Key.Mesh, batch.Key.Far);
         }
 
         _effects.DrawLines(host, cam);
@@ -136,14 +124,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     _single[n++] = _transparent[i++].Transform;
                 DrawInstanced(key, _single, n);
                 draws++;
-                triangles += (long)n * _meshes.TriangleCount(key.Mesh);
+                triangles += (long)n * _meshes.TriangleCount(key.Mesh, key.Far);
             }
             Rlgl.EnableDepthMask();
         }
 
         int particles = _effects.DrawParticles(host, cam);
         Rlgl.DrawRenderBatchActive();
-        if (shadows) _shadow!.Unbind(_lit, _locShadowMap);
+        if (shadows) _shadow!.Unbind();
 
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
@@ -158,7 +146,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Clear();
         culled = 0;
         int count = 0;
-        Vector3 eye = cam.Transform.Position;
+        Vector3 eye = cam.Transform.Position, forward = cam.Transform.Forward;
+        // Pixels covered by one world unit at depth 1 (perspective) or anywhere (orthographic).
+        float halfHeight = host.Screen.Height * 0.5f;
+        float pixelsPerUnit = cam.Orthographic
+            ? halfHeight / MathF.Max(1e-4f, cam.OrthographicSize)
+            : halfHeight / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * Mathx.Deg2Rad * 0.5f);
         var list = host.AllOf(typeof(MeshRenderer));
         for (int i = 0; i < list.Count; i++)
         {
@@ -168,8 +161,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var (centre, radius) = r.WorldBounds;
             if (!cam.IsVisible(centre, radius)) { culled++; continue; }
             var m = r.Material;
-            var key = new BatchKey(r.Mesh, m);
-            var gpu = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+            float px = radius * pixelsPerUnit;
+            if (!cam.Orthographic) px /= MathF.Max(1e-3f, Vector3.Dot(centre - eye, forward));
+            var key = new BatchKey(r.Mesh, px < FarVersionPixels, m);
+            var gpu = BatchKey.Instance(r.Transform.LocalToWorld, m.Color);
             if (m.Transparent)
             {
                 _transparent.Add(new TransparentItem { Distance = Vector3.DistanceSquared(centre, eye), Key = key, Transform = gpu });
@@ -211,40 +206,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Raymath.MatrixPerspective(fov, cam.Aspect, near, far);
     }
 
-    private void SetUniforms(GameHost host, Light? light, Vector3 eye, bool shadows, Matrix4x4 lightVP)
+    private SceneShader Variant(bool lit, bool fog, bool shadows)
+    {
+        var key = (lit, fog, lit && shadows);
+        if (!_shaders.TryGetValue(key, out var sh)) _shaders[key] = sh = new SceneShader(lit, fog, lit && shadows);
+        return sh;
+    }
+
+    private void SetUniforms(SceneShader sh, GameHost host, Light? light, Vector3 eye, bool shadows, Matrix4x4 lightVP)
     {
         var rs = host.Render;
         Vector3 dir = light != null ? Vector3.Normalize(light.Direction) : new Vector3(0, -1, 0);
         Vector3 colour = light != null ? light.Color.Rgb() * MathF.Max(0f, light.Intensity) : Vector3.Zero;
-        Raylib.SetShaderValue(_lit, _locLightDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locLightColor, colour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbient, rs.AmbientColor.Rgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locViewPos, eye, ShaderUniformDataType.Vec3);
-        var fog = new Vector4(rs.FogColor.R, rs.FogColor.G, rs.FogColor.B, MathF.Max(0f, rs.FogDensity));
-        Raylib.SetShaderValue(_lit, _locFog, fog, ShaderUniformDataType.Vec4);
-        SetFloat(_locShadowOn, shadows ? 1f : 0f);
+        sh.Set(sh.LightDir, dir);
+        sh.Set(sh.LightColor, colour);
+        sh.Set(sh.Ambient, rs.AmbientColor.Rgb());
+        sh.Set(sh.ViewPos, eye);
+        sh.Set(sh.Fog, new Vector4(rs.FogColor.R, rs.FogColor.G, rs.FogColor.B, MathF.Max(0f, rs.FogDensity)));
         if (shadows)
         {
-            Raylib.SetShaderValueMatrix(_lit, _locLightVP, lightVP);
-            _shadow!.Bind(_lit, _locShadowMap, _locShadowTexel);
+            sh.Set(sh.LightVP, lightVP);
+            _shadow!.Bind(sh);
         }
     }
 
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_lit, loc, v, ShaderUniformDataType.Float);
-
     private void DrawInstanced(BatchKey key, Matrix4x4[] transforms, int count)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = key.Color.ToRaylib();
-        Raylib.SetShaderValue(_lit, _locEmission, key.Emission.Rgb(), ShaderUniformDataType.Vec3);
-        SetFloat(_locUnlit, key.Unlit ? 1f : 0f);
-        Raylib.DrawMeshInstanced(_meshes[key.Mesh], _material, transforms, count);
+        var sh = key.Unlit ? _unlitShader! : _litShader!;
+        sh.Set(sh.Emission, key.Emission.Rgb());
+        Raylib.DrawMeshInstanced(_meshes.Get(key.Mesh, key.Far), sh.Material, transforms, count);
     }
 
     public void Dispose()
     {
         _shadow?.Dispose();
         _effects.Dispose();
-        Raylib.UnloadMaterial(_material); // takes the shader with it
+        foreach (var sh in _shaders.Values) sh.Dispose();
         _meshes.Dispose();
     }
 }

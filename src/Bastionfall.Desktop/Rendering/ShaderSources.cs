@@ -4,80 +4,92 @@ namespace Bastionfall.Desktop.Rendering;
 /// specular and rim light, exponential fog and an optional shadow map. Faces are shaded flat.</summary>
 internal static class ShaderSources
 {
+    /// <summary>The instance transform's bottom row of an affine matrix is always (0, 0, 0, 1), so it
+    /// carries the instance's colour instead: one draw per mesh, whatever the colours.</summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragWorld;
+        flat out vec4 fragColor;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 m = instanceTransform;
+            fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             gl_Position = mvp * world;
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>The fragment stage for a combination of features. The software rasteriser runs both sides
+    /// of every branch, so features that are off are compiled out rather than skipped at run time.</summary>
+    public static string LitFragment(bool lit, bool fog, bool shadows)
+    {
+        var defines = (lit ? "#define LIT\n" : "") + (fog ? "#define FOG\n" : "") + (lit && shadows ? "#define SHADOWS\n" : "");
+        return "#version 330\n" + defines + LitFragmentBody;
+    }
+
+    private const string LitFragmentBody = """
         in vec3 fragWorld;
-        uniform mat4 lightVP;
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColor;
         uniform vec3 emission;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform float unlit;
         uniform vec4 fog;
-        uniform float shadowOn;
+        uniform mat4 lightVP;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float shadowFactor(vec3 n, vec3 l)
         {
             vec4 lp = lightVP * vec4(fragWorld, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, l)), 0.0008);
+            float z = p.z - bias;
+            float d = shadowTexel;
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            return lit / 9.0;
+            lit += z > texture(shadowMap, p.xy + vec2(-d, -d)).r ? 0.0 : 1.0;
+            lit += z > texture(shadowMap, p.xy + vec2( d, -d)).r ? 0.0 : 1.0;
+            lit += z > texture(shadowMap, p.xy + vec2(-d,  d)).r ? 0.0 : 1.0;
+            lit += z > texture(shadowMap, p.xy + vec2( d,  d)).r ? 0.0 : 1.0;
+            return lit * 0.25;
         }
+        #endif
 
         void main()
         {
-            vec3 base = colDiffuse.rgb;
-            vec3 c;
-            if (unlit > 0.5)
-            {
-                c = base;
-            }
-            else
-            {
-                // The face's own normal, from how the position changes across the screen: every face is
-                // flat (the low-poly look) and always faces the viewer, so both sides of a quad light up.
-                vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
-                vec3 l = -lightDir;
-                float ndl = max(dot(n, l), 0.0);
-                if (shadowOn > 0.5 && ndl > 0.0) ndl *= shadowFactor(n, l);
-                vec3 v = normalize(viewPos - fragWorld);
-                vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * ndl;
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.10;
-                float hemi = 0.80 + 0.20 * n.y;
-                c = base * (ambient * hemi + lightColor * ndl) + lightColor * spec + ambient * rim;
-            }
+            vec3 c = fragColor.rgb;
+        #ifdef LIT
+            // The face's own normal, from how the position changes across the screen: every face is
+            // flat (the low-poly look) and always faces the viewer, so both sides of a quad light up.
+            vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
+            vec3 l = -lightDir;
+            float ndl = max(dot(n, l), 0.0);
+        #ifdef SHADOWS
+            ndl *= shadowFactor(n, l);
+        #endif
+            vec3 v = normalize(viewPos - fragWorld);
+            vec3 h = normalize(l + v);
+            float s = max(dot(n, h), 0.0);
+            s *= s; s *= s; s *= s; s *= s; s *= s;          // s^32 without pow
+            float r = 1.0 - max(dot(n, v), 0.0);
+            float hemi = 0.80 + 0.20 * n.y;
+            c = c * (ambient * hemi + lightColor * ndl) + lightColor * (s * 0.18 * ndl) + ambient * (r * r * r * 0.10);
+        #endif
             c += emission;
-            if (fog.a > 0.0)
-            {
-                float d = length(viewPos - fragWorld) * fog.a;
-                c = mix(fog.rgb, c, exp(-d * d));
-            }
-            finalColor = vec4(c, colDiffuse.a);
+        #ifdef FOG
+            float fd = length(viewPos - fragWorld) * fog.a;
+            c = mix(fog.rgb, c, exp(-fd * fd));
+        #endif
+            finalColor = vec4(c, fragColor.a);
         }
         """;
 
@@ -89,7 +101,9 @@ internal static class ShaderSources
         uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 m = instanceTransform;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
         }
         """;
 

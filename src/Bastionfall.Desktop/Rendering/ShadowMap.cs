@@ -64,7 +64,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         foreach (var b in batches)
         {
             if (b.Count == 0 || b.Key.Unlit) continue;
-            Raylib.DrawMeshInstanced(_meshes[b.Key.Mesh], _material, b.Transforms, b.Count);
+            Raylib.DrawMeshInstanced(_meshes.Get(b.Key.Mesh, b.Key.Far), _material, b.Transforms, b.Count);
         }
         Rlgl.SetCullFace(1);
         Rlgl.DisableFramebuffer();
@@ -74,16 +74,16 @@ internal sealed unsafe class ShadowMap : IDisposable
         return Raymath.MatrixMultiply(view, proj);
     }
 
-    public void Bind(Shader lit, int locMap, int locTexel)
+    public void Bind(SceneShader lit)
     {
         Rlgl.ActiveTextureSlot(Slot);
         Rlgl.EnableTexture(_texture);
         Rlgl.ActiveTextureSlot(0);
-        Raylib.SetShaderValue(lit, locMap, Slot, ShaderUniformDataType.Sampler2D);
-        Raylib.SetShaderValue(lit, locTexel, 1f / Size, ShaderUniformDataType.Float);
+        if (lit.ShadowMap >= 0) Raylib.SetShaderValue(lit.Shader, lit.ShadowMap, Slot, ShaderUniformDataType.Sampler2D);
+        lit.Set(lit.ShadowTexel, 1f / Size);
     }
 
-    public void Unbind(Shader lit, int locMap)
+    public void Unbind()
     {
         Rlgl.ActiveTextureSlot(Slot);
         Rlgl.DisableTexture();
