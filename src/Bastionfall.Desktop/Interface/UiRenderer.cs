@@ -96,6 +96,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (img.FillMethod == ImageFill.Radial && fill < 0.9999f)
         {
             if (colour.A > 0.004f) Fan(rect, img.Style == ImageStyle.Circle, fill, tex, colour);
+            if (hasOutline) Outline(Flip(rect), img.Style, scale, img.OutlineColor.ToRaylib());
             return;
         }
 

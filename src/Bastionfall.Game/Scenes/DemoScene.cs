@@ -147,6 +147,8 @@ public static class DemoScene
         Label(host, panel, "EnglishText", EnglishLine, 64f, 40f, bold: true);
         Label(host, panel, "RussianText", RussianLine, 64f, -50f, bold: false);
 
+        BuildGauges(host, canvasObj);
+
         var buttonObj = host.CreateObject("PauseButton", canvasObj);
         buttonObj.AddComponent<RectTransform>().Anchor(1f, 0f, 300f, 100f, -48f, 48f);
         var bimg = buttonObj.AddComponent<Image>();
@@ -162,6 +164,41 @@ public static class DemoScene
         t.Color = new Color(0.18f, 0.10f, 0.05f);
         var pause = buttonObj.AddComponent<DemoPauseButton>();
         pause.Label = t;
+    }
+
+    /// <summary>A filling bar, a radial dial and a code-made picture: the widgets the battle interface leans on.</summary>
+    private static void BuildGauges(GameHost host, SceneObject canvas)
+    {
+        var back = host.CreateObject("BarBack", canvas);
+        back.AddComponent<RectTransform>().Anchor(0f, 0f, 420f, 44f, 48f, 60f);
+        var bg = back.AddComponent<Image>();
+        bg.Style = ImageStyle.Rounded;
+        bg.Color = new Color(0.1f, 0.1f, 0.12f, 0.8f);
+        var fill = host.CreateObject("BarFill", back);
+        fill.AddComponent<RectTransform>().Stretch(5f);
+        var fi = fill.AddComponent<Image>();
+        fi.Style = ImageStyle.Rounded;
+        fi.Color = new Color(0.35f, 0.85f, 0.35f);
+        fi.FillMethod = ImageFill.Horizontal;
+        fi.FillAmount = 0.7f;
+
+        var dial = host.CreateObject("Dial", canvas);
+        dial.AddComponent<RectTransform>().Anchor(0f, 0f, 110f, 110f, 500f, 28f);
+        var di = dial.AddComponent<Image>();
+        di.Style = ImageStyle.Circle;
+        di.Color = new Color(0.95f, 0.8f, 0.25f);
+        di.FillMethod = ImageFill.Radial;
+        di.FillAmount = 0.62f;
+        di.OutlineColor = new Color(0.2f, 0.15f, 0.05f);
+
+        var tex = new Texture("Gradient", 64, 64);
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                tex.SetPixel(x, y, new Color(x / 63f, 0.4f, y / 63f, (x + y) % 16 < 12 ? 1f : 0.3f));
+        tex.Touch();
+        var picture = host.CreateObject("Picture", canvas);
+        picture.AddComponent<RectTransform>().Anchor(0f, 0f, 110f, 110f, 640f, 28f);
+        picture.AddComponent<RawImage>().Texture = tex;
     }
 
     private static Text Label(GameHost host, SceneObject parent, string name, string value, float size, float y, bool bold)
