@@ -26,8 +26,8 @@ public static class PickupModels
         var m = Palette.Crystal(colour);
         // A tall faceted body with a pointed tip: the icosahedron shows facets from any angle, the
         // camera's steep one included, where a plain pyramid reads as a flat square.
-        Part(host, t, "Body", PrimitiveMesh.LowSphere, m, new Vector3(0, 0.62f, 0), new Vector3(0.5f, 0.72f, 0.5f), new Vector3(0, 0, 8f));
-        Part(host, t, "Tip", PrimitiveMesh.Pyramid, m, new Vector3(0, 1.04f, 0), new Vector3(0.3f, 0.3f, 0.3f), new Vector3(0, 30f, 0), shadows: false);
+        Part(host, t, "Body", PrimitiveMesh.LowSphere, m, new Vector3(0, 0.66f, 0), new Vector3(0.66f, 0.9f, 0.66f), new Vector3(0, 0, 8f));
+        Part(host, t, "Tip", PrimitiveMesh.Pyramid, m, new Vector3(0, 1.18f, 0), new Vector3(0.38f, 0.36f, 0.38f), new Vector3(0, 30f, 0), shadows: false);
         return root;
     }
 }
