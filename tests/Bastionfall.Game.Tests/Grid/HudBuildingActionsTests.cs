@@ -84,6 +84,20 @@ public class HudBuildingActionsTests
         Assert.Equal(sell, rig.Hud.BuidlingDestroyButton!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(GlobalLanguageManager.GloabalLanguage.English, "Level ")]
+    [InlineData(GlobalLanguageManager.GloabalLanguage.Russian, "")] // an empty version stays empty: no fall-back
+    [InlineData((GlobalLanguageManager.GloabalLanguage)7, "#####")]
+    public void A_translation_gives_the_text_of_the_interface_language(GlobalLanguageManager.GloabalLanguage language, string expected)
+    {
+        try
+        {
+            GlobalLanguageManager.Language = language;
+            Assert.Equal(expected, new Translation("Level ", "").GetTranslatedText());
+        }
+        finally { GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.English; }
+    }
+
     [Fact]
     public void The_level_word_follows_the_interface_language()
     {

@@ -138,3 +138,34 @@ public class TapPickingTests
         Assert.False(rig.Cells.GoldenBuildings.ActiveSelf);
     }
 }
+
+[Collection("GameStatics")]
+public class CubeManagerTests
+{
+    [Fact]
+    public void The_simple_highlighter_shows_a_frame_while_pressed_and_drops_it_when_the_pointer_leaves()
+    {
+        using var rig = new PickingRig();
+        var cell = rig.AddCell(new Vector3(0, 0, 0), selectable: false);
+        var highlighter = rig.Host.Build(() =>
+        {
+            var h = cell.SceneObject.AddComponent<Bastionfall.Game.Buildings.Grid.CubeManager>();
+            h.HighLightFrame = rig.Frame;
+            h.HighlightFramepoint = cell.HighlightFramepoint;
+            return h;
+        });
+        rig.Host.Step(2 / 60f);
+
+        var p = rig.Host.MainCamera!.WorldToScreenPoint(new Vector3(0, 0.3f, 0));
+        var on = new Vector2(p.X, p.Y);
+        rig.Host.Input.SetPointer(on, false);
+        rig.Host.Step(1 / 60f);
+        rig.Host.Input.Drag(on, new Vector2(5, 5), frames: 40);
+        rig.Host.Step(2 / 60f);
+        Assert.NotNull(highlighter.Frame);
+        Assert.Equal(1, rig.Frames()); // pressed and still over the cell
+
+        rig.Host.Step(45 / 60f);
+        Assert.Equal(0, rig.Frames()); // dragged off it
+    }
+}
