@@ -77,7 +77,8 @@ public static class BuildingActionsPanel
 
     private static void BuildShop(GameHost host, GameUIManager ui, Transform playing, Transform canvas)
     {
-        var open = WidgetKit.TextButton(host, "ShopOpenButton", playing, ShopTitle.GetTranslatedText(), 0f, 0f, 260, 84, 30, 40, () =>
+        // Under the counters, clear of the card panels along the bottom.
+        var open = WidgetKit.TextButton(host, "ShopOpenButton", playing, ShopTitle.GetTranslatedText(), 0f, 1f, 300, 84, 24, -236, () =>
         {
             ui.SeeIfNewThings();
             ui.ShowShopPanel();

@@ -21,14 +21,14 @@ public static class BuildCellBuilder
     private static readonly Material GoldenTop = new("CellGoldenTop", Color.FromHex("#E3C45A")) { Emission = Color.FromHex("#E3C45A") * 0.12f };
     private static readonly Material RoadRim = new("CellRoadRim", Color.FromHex("#7E766C"));
     private static readonly Material RoadTop = new("CellRoadTop", Color.FromHex("#A59B8C"));
-    private static readonly Material FrameGlow = new("HighLightFrame", Color.FromHex("#FFE45C")) { Unlit = true };
+    private static readonly Material FrameGlow = new("HighLightFrame", Color.FromHex("#5CF4FF")) { Unlit = true };
 
     /// <summary>The selection frame for cells of <paramref name="size"/>: a glowing square outline with
     /// corner posts; the root carries the tag "HighLightFrame".</summary>
     public static Template HighLightFrameTemplate(float size = DefaultSize) => new("HighLightFrame", host =>
     {
         var root = host.CreateObject("HighLightFrame").Tagged("HighLightFrame");
-        float h = size * 0.5f + 0.06f, t = 0.12f;
+        float h = size * 0.5f + 0.08f, t = 0.2f;
         var tr = root.Transform;
         ModelKit.Part(host, tr, "N", PrimitiveMesh.Box, FrameGlow, new Vector3(0, 0.05f, h), new Vector3(size + 0.24f, t, t), shadows: false);
         ModelKit.Part(host, tr, "S", PrimitiveMesh.Box, FrameGlow, new Vector3(0, 0.05f, -h), new Vector3(size + 0.24f, t, t), shadows: false);

@@ -26,7 +26,8 @@ public static class CardPanels
     {
         // The strip only holds the cards: it draws nothing itself, so presses between cards reach the field.
         float width = Math.Max(1, cards.Count) * (CardWidth + Gap) + Gap;
-        var panel = WidgetKit.Node(host, name, parent, 0.5f, 0f, width, CardHeight + 2 * Gap, 0, 8);
+        // Bottom left: the middle of the bottom edge is where the castle stands in the battle's view.
+        var panel = WidgetKit.Node(host, name, parent, 0f, 0f, width, CardHeight + 2 * Gap, 12, 8);
         for (int i = 0; i < cards.Count; i++)
         {
             float x = -width / 2 + Gap + CardWidth / 2 + i * (CardWidth + Gap);
