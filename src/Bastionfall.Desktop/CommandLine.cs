@@ -18,6 +18,8 @@ public sealed class LaunchOptions
     public int? Seed { get; set; }
     /// <summary>Graphics quality 0..5 to start with (the game's own setting may change it later).</summary>
     public int? Quality { get; set; }
+    /// <summary>Runs as a development build (the game shows its developer-only controls).</summary>
+    public bool Development { get; set; }
     public bool Help { get; set; }
     /// <summary>Writes the screen rectangles of the visible texts next to the screenshot (window tests).</summary>
     public string? DumpUiFile { get; set; }
@@ -45,6 +47,7 @@ public static class CommandLine
           --check-content         validate the level data, print the faults and exit (no window)
           --seed N                seed of the game's random numbers
           --quality N             graphics quality 0-5 to start with (4 and up draw shadows)
+          --development           run as a development build (developer-only controls)
           --help                  this text
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape back.
@@ -90,6 +93,7 @@ public static class CommandLine
                 case "--check-content": o.CheckContent = true; break;
                 case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;
                 case "--quality": o.Quality = Int(0, 5); break;
+                case "--development": o.Development = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--dump-ui": o.DumpUiFile = Value(); break;
                 case "--press": o.PressButton = Value(); break;

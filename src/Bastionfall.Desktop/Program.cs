@@ -47,6 +47,7 @@ public static class Program
             SystemLanguage = DesktopPaths.SystemLanguage(),
             ScreenWidth = o.Width,
             ScreenHeight = o.Height,
+            DevelopmentBuild = o.Development,
         };
         if (o.Seed is int seed) hostOptions.Seed = seed;
 

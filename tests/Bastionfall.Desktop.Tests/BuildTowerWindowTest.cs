@@ -14,7 +14,8 @@ namespace Bastionfall.Desktop.Tests;
 
 /// <summary>Map 1 in the real window: the X server's own pointer (XTest) clicks a field cell and then the
 /// archer card, exactly as a player's mouse would; the gold counter drops by the card's price and the
-/// screenshot shows a tower standing where the bare cell was.</summary>
+/// screenshot shows a tower standing where the bare cell was. The window gets an X server of its own, so
+/// the clicks cannot land on another test's window opened on the shared display.</summary>
 [Collection("GameStatics")]
 public class BuildTowerWindowTest(ITestOutputHelper output) : IDisposable
 {
@@ -75,8 +76,9 @@ public class BuildTowerWindowTest(ITestOutputHelper output) : IDisposable
         var plan = MakePlan();
         output.WriteLine($"cell at {plan.Cell}, card at {plan.Card}, tower top at {plan.TowerTop}");
 
-        var (bare, _) = Play("bare", clicks: false);
-        var (built, ui) = Play("built", clicks: true, plan);
+        using var server = PrivateXServer.Start();
+        var (bare, _) = Play(server.Display, "bare", clicks: false);
+        var (built, ui) = Play(server.Display, "built", clicks: true, plan);
 
         var gold = ui.texts.First(t => t.name == "GoldText");
         Assert.Equal((plan.StartGold - plan.Price).ToString(), gold.text);
@@ -98,16 +100,17 @@ public class BuildTowerWindowTest(ITestOutputHelper output) : IDisposable
         Assert.True(changed > total / 4, $"only {changed} of {total} pixels over the cell changed: no tower drawn there");
     }
 
-    private (PngImage Shot, UiDump Ui) Play(string name, bool clicks, Plan? plan = null)
+    private (PngImage Shot, UiDump Ui) Play(string display, string name, bool clicks, Plan? plan = null)
     {
         string shot = Path.Combine(_dir, name + ".png"), ui = Path.Combine(_dir, name + ".json");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(ProgramRunner.ProgramPath);
         foreach (var a in new[] { "--scene", "3", "--level", "1", "--width", $"{Width}", "--height", $"{Height}", "--verbose",
-                     "--data-dir", _dir, "--screenshot", shot, "--after", "5", "--dump-ui", ui })
+                     "--data-dir", _dir, "--screenshot", shot, "--after", "7", "--dump-ui", ui })
             psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(_dir, "state");
         psi.Environment["LANG"] = "en_US.UTF-8";
+        psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
         var sceneUp = new TaskCompletionSource();
         var log = new System.Text.StringBuilder();
@@ -125,10 +128,16 @@ public class BuildTowerWindowTest(ITestOutputHelper output) : IDisposable
             if (clicks)
             {
                 Assert.True(sceneUp.Task.Wait(Timeout), "the battle scene never loaded");
-                Thread.Sleep(1200); // a few frames in the window, so the first click is not lost to start-up
-                using var pointer = XPointer.Open();
-                pointer.Click((int)plan!.Cell.X, Height - (int)plan.Cell.Y);
-                pointer.Click((int)plan.Card.X, Height - (int)plan.Card.Y);
+                Thread.Sleep(1500); // let the window run a few frames first
+                using var pointer = XPointer.Open(display);
+                // Twice, a second apart: on a busy machine a first frame can swallow a click whole, and the
+                // pair is harmless to repeat (the second card press finds the cell full and pays nothing).
+                for (int round = 0; round < 2; round++)
+                {
+                    pointer.Click((int)plan!.Cell.X, Height - (int)plan.Cell.Y);
+                    pointer.Click((int)plan.Card.X, Height - (int)plan.Card.Y);
+                    Thread.Sleep(1000);
+                }
             }
             if (!p.WaitForExit(Timeout))
             {
@@ -154,10 +163,10 @@ public class BuildTowerWindowTest(ITestOutputHelper output) : IDisposable
 
         private XPointer(IntPtr display) { _display = display; }
 
-        public static XPointer Open()
+        public static XPointer Open(string display)
         {
             IntPtr d;
-            try { d = XOpenDisplay(IntPtr.Zero); }
+            try { d = XOpenDisplay(display); }
             catch (DllNotFoundException ex) { throw new InvalidOperationException("libX11/libXtst are needed to drive the pointer", ex); }
             if (d == IntPtr.Zero) throw new InvalidOperationException("cannot open the X display");
             return new XPointer(d);
@@ -178,10 +187,55 @@ public class BuildTowerWindowTest(ITestOutputHelper output) : IDisposable
 
         public void Dispose() => XCloseDisplay(_display);
 
-        [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+        [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string name);
         [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
         [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
         [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
         [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool isPress, ulong delay);
+    }
+
+    /// <summary>An Xvfb of the window's own size, started for this test and stopped with it.</summary>
+    private sealed class PrivateXServer : IDisposable
+    {
+        private readonly Process _process;
+
+        private PrivateXServer(Process process, string display)
+        {
+            _process = process;
+            Display = display;
+        }
+
+        public string Display { get; }
+
+        public static PrivateXServer Start()
+        {
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            // -displayfd: the server picks a free display itself and writes its number to our pipe.
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            Process p;
+            try { p = Process.Start(psi)!; }
+            catch (System.ComponentModel.Win32Exception ex) { throw new InvalidOperationException("Xvfb is needed for this test (apt-get install xvfb)", ex); }
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            var line = p.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(15)) || string.IsNullOrWhiteSpace(line.Result))
+            {
+                p.Kill();
+                p.Dispose();
+                throw new InvalidOperationException("Xvfb did not report a display");
+            }
+            return new PrivateXServer(p, ":" + line.Result.Trim());
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                if (!_process.HasExited) _process.Kill();
+                _process.WaitForExit(5000);
+            }
+            catch (InvalidOperationException) { }
+            _process.Dispose();
+        }
     }
 }

@@ -98,11 +98,15 @@ public class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(ui.texts, t => t.text == "Resume");
     }
 
-    [Fact]
-    public void Bad_flags_exit_with_code_2_and_say_why()
+    [Theory]
+    [InlineData("--width huge", 2, "--width expects a whole number")]
+    [InlineData("--scene 99", 2, "no scene has that build index")]
+    [InlineData("--help", 0, "--screenshot FILE")]
+    public void Command_line_mistakes_exit_with_code_2_and_say_why(string line, int exitCode, string expected)
     {
-        var (code, _, stderr) = ProgramRunner.Run(Timeout, "--width", "huge");
-        Assert.Equal(2, code);
-        Assert.Contains("--width expects a whole number", stderr);
+        // None of these needs a window: they are answered before one opens.
+        var (code, stdout, stderr) = ProgramRunner.Run(Timeout, line.Split(' '));
+        Assert.Equal(exitCode, code);
+        Assert.Contains(expected, stdout + stderr);
     }
 }

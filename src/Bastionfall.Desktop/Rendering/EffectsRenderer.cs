@@ -83,8 +83,9 @@ internal sealed unsafe class EffectsRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Plain-blended systems first, then the additive glow; returns how many particles were drawn.</summary>
-    public int DrawParticles(GameHost host, PCamera cam)
+    /// <summary>Plain-blended systems first, then the additive glow; returns how many particles were drawn.
+    /// <paramref name="density"/> is what the quality level allows; emitters are turned down to it.</summary>
+    public int DrawParticles(GameHost host, PCamera cam, float density)
     {
         var list = host.AllOf(typeof(ParticleSystem));
         if (list.Count == 0) return 0;
@@ -100,6 +101,7 @@ internal sealed unsafe class EffectsRenderer : IDisposable
             for (int si = 0; si < list.Count; si++)
             {
                 var ps = (ParticleSystem)list[si];
+                if (ps.DensityScale != density) ps.DensityScale = density;
                 if (ps.IsDestroyed || ps.Additive != additive || !ps.IsActiveAndEnabled || ps.ParticleCount == 0) continue;
                 drawn += DrawSystem(ps, right, up);
             }

@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EffectsRenderer _effects = new();
     private ShadowMap? _shadow;
     private long _frame;
+    private float _farPixels = FarVersionPixels;
     private SceneShader? _litShader, _unlitShader;
 
     public SceneRenderer()
@@ -71,6 +72,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        // Low quality draws every round shape with its few-sided version.
+        _farPixels = host.Services.QualityLevel <= 1 ? float.MaxValue : FarVersionPixels;
         int renderers = Collect(host, cam, out int culled);
         var light = PickLight(host);
         bool shadows = ShadowsAllowed && light != null && light.Shadows && host.Services.QualityLevel >= 4;
@@ -129,7 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        int particles = _effects.DrawParticles(host, cam);
+        int particles = _effects.DrawParticles(host, cam, host.Services.QualityLevel <= 1 ? 0.5f : 1f);
         Rlgl.DrawRenderBatchActive();
         if (shadows) _shadow!.Unbind();
 
@@ -163,7 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = r.Material;
             float px = radius * pixelsPerUnit;
             if (!cam.Orthographic) px /= MathF.Max(1e-3f, Vector3.Dot(centre - eye, forward));
-            var key = new BatchKey(r.Mesh, px < FarVersionPixels, m);
+            var key = new BatchKey(r.Mesh, px < _farPixels, m);
             var gpu = BatchKey.Instance(r.Transform.LocalToWorld, m.Color);
             if (m.Transparent)
             {
