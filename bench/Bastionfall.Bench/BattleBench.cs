@@ -1,7 +1,180 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bastionfall.Desktop;
+using Bastionfall.Game.Battle;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Enemies;
+using Bastionfall.Game.Scenes;
+using Bastionfall.Platform;
+
 namespace Bastionfall.Bench;
 
-/// <summary>Battle figures: headless frames per second with hundreds of enemies, allocation, windowed frame times, map load.</summary>
+/// <summary>Battle figures: headless frames per second with hundreds of enemies walking map 1, bytes
+/// allocated per warm frame, windowed frame times with a crowd on screen, and map load time.</summary>
 public static class BattleBench
 {
-    public static void Run(string[] args) => Console.WriteLine("battle: not measured yet");
+    private const float Frame = 1f / 60f;
+
+    public static void Run(string[] args)
+    {
+        int enemies = ArgInt(args, "--enemies", 500);
+        int frames = ArgInt(args, "--frames", 3000);
+        string content = SceneCatalog.DefaultContentDirectory;
+
+        // ---- headless: 500 enemies walking the roads of map 1 back and forth
+        var host = BattleHost(content);
+        Crowd.Fill(host, enemies);
+        for (int i = 0; i < 300; i++) host.RunFrame(Frame);
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) host.RunFrame(Frame);
+        watch.Stop();
+        int walking = Crowd.Walking(host);
+        Print("battle_headless_fps", (frames / watch.Elapsed.TotalSeconds).ToString("0"));
+        Print("battle_enemies_walking", walking.ToString());
+
+        if (args.Contains("--profile"))
+        {
+            void Measure(string label)
+            {
+                for (int i = 0; i < 60; i++) host.RunFrame(Frame);
+                var w = Stopwatch.StartNew();
+                for (int i = 0; i < 600; i++) host.RunFrame(Frame);
+                Print("profile_" + label, (600 / w.Elapsed.TotalSeconds).ToString("0"));
+            }
+            void Off<T>() where T : Behaviour { foreach (var b in host.All<T>().ToArray()) b.Enabled = false; }
+            Print("profile_particle_systems", host.All<ParticleSystem>().Count.ToString());
+            Print("profile_animators", host.All<Animator>().Count.ToString());
+            Print("profile_updating_behaviours", host.All<Behaviour>().Count(b => b.GetType().GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!.DeclaringType != typeof(Behaviour)).ToString());
+            Print("profile_objects", host.ObjectCount.ToString());
+            Measure("all");
+            var units = host.All<EnemyBehaviour>().Cast<EnemyBehaviour>().ToArray();
+            foreach (var u in units) u.Go = false; Measure("no_walk");
+            Off<Animator>(); Measure("no_animator");
+            Off<EffectsResistance>(); Off<BloodVisualisation>(); Measure("no_effects");
+            Off<EnemyBehaviour>(); Measure("no_units");
+            Off<GlobalEnemiesManager>(); Measure("no_registry");
+            return;
+        }
+        // ---- allocation over the same warm battle
+        for (int i = 0; i < 300; i++) host.RunFrame(Frame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) host.RunFrame(Frame);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Print("battle_bytes_per_frame", (bytes / (double)frames).ToString("0.0"));
+        // A known allocation in the same run shows the counter works: one 1,000-byte array a frame.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) { host.RunFrame(Frame); GC.KeepAlive(new byte[1000 - 24]); }
+        Print("battle_bytes_per_frame_check", ((GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0 - bytes / (double)frames).ToString("0"));
+        host.Dispose();
+
+        // ---- map load: building the battle scene and cloning map 1, warm (median of 7)
+        var loads = new List<double>();
+        for (int i = 0; i < 8; i++)
+        {
+            using var h = new GameHost();
+            SceneCatalog.RegisterAll(h, content);
+            LevelLoader.LevelToLoad = 1;
+            var w = Stopwatch.StartNew();
+            h.Scenes.LoadNow(SceneCatalog.Battle);
+            h.RunFrame(Frame);
+            w.Stop();
+            if (i > 0) loads.Add(w.Elapsed.TotalMilliseconds);
+        }
+        loads.Sort();
+        Print("map_load_ms", loads[loads.Count / 2].ToString("0.0"));
+
+        // ---- windowed: 300 enemies on screen at 1280x720
+        double fps = WindowBench.MeasureScene(h =>
+        {
+            SceneCatalog.RegisterAll(h, content);
+            LevelLoader.LevelToLoad = 1;
+            h.Scenes.LoadNow(SceneCatalog.Battle);
+            h.CreateObject("Crowd").AddComponent<CrowdOnFirstFrame>().Count = ArgInt(args, "--window-enemies", 300);
+        }, 1280, 720, ArgInt(args, "--seconds", 6), out double p99);
+        Print("battle_window_fps", double.IsNaN(fps) ? "n/a" : fps.ToString("0.0"));
+        Print("battle_window_p99_ms", double.IsNaN(p99) ? "n/a" : p99.ToString("0.0"));
+    }
+
+    private static GameHost BattleHost(string content)
+    {
+        var host = new GameHost(new GameHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        SceneCatalog.RegisterAll(host, content);
+        PlayerStats.DifficultyLevelIndex = 2;
+        LevelLoader.LevelToLoad = 1;
+        host.Scenes.LoadNow(SceneCatalog.Battle);
+        host.RunFrame(Frame);
+        return host;
+    }
+
+    private static void Print(string name, string value) => Console.WriteLine($"{name}: {value}");
+
+    private static int ArgInt(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+    }
+
+    /// <summary>Puts a crowd on the roads of the running battle: the map's own squads are stopped, the
+    /// castle is made unbreakable and out of reach, and every unit walks its road to the castle and back
+    /// again for as long as the bench runs.</summary>
+    private static class Crowd
+    {
+        public static void Fill(GameHost host, int count)
+        {
+            var links = LinksContainer.instance!;
+            var map = links.Level!.GetComponent<MapSetting>()!;
+            var spawner = map.MainSpawner!;
+            spawner.StopAllCoroutines();
+            spawner.Enabled = false;
+            links.globalEnemiesManager!.CastleRadius = -1000f;
+            links.Castle!.MaxHP = links.Castle.HP = 1e9f;
+            var ways = links.wayManager!.Ways;
+            var random = new Random(7);
+            for (int i = 0; i < count; i++)
+            {
+                var route = ways[i % ways.Length].WayPoints;
+                // There and back, many times over: a long walk that never ends during the run.
+                var walk = new List<SceneObject>();
+                for (int lap = 0; lap < 40; lap++)
+                {
+                    walk.AddRange(route);
+                    for (int k = route.Length - 2; k >= 0; k--) walk.Add(route[k]);
+                }
+                var template = spawner.Crips[i % spawner.Crips.Length];
+                var clone = host.Instantiate(template, spawner.Transform);
+                var unit = clone.GetChild(1)!.GetComponent<EnemyBehaviour>()!;
+                int at = random.Next(1, route.Length);
+                float t = (float)random.NextDouble();
+                var a = route[at - 1].Transform.Position;
+                var b = route[at].Transform.Position;
+                clone.Transform.Position = Vector3.Lerp(a, b, t) with { Y = WayPointScript.PlayHeight };
+                unit.WayPoints = walk.ToArray();
+                unit.WayIndex = at;
+            }
+        }
+
+        public static int Walking(GameHost host)
+        {
+            int n = 0;
+            foreach (var b in host.All<EnemyBehaviour>()) if (b is EnemyBehaviour e && e.Go && !e.AlreadyDead) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Fills the crowd once the map has been cloned (the first frame of the battle).</summary>
+    private sealed class CrowdOnFirstFrame : Behaviour
+    {
+        public int Count = 300;
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (_done || LinksContainer.instance?.Level == null) return;
+            _done = true;
+            Crowd.Fill(Host, Count);
+            // Far enough back that the whole road, and so the whole crowd, is on screen.
+            var cam = Host.Find("MainCamera");
+            if (cam != null) cam.Transform.Position = new Vector3(0, 44, -40);
+        }
+    }
 }

@@ -93,5 +93,9 @@ public sealed class MapSetting : Behaviour
         if (UseStartOffset && cameraObject != null) cameraObject.Transform.Position = StartCameraOffset;
     }
 
-    protected override void Update() => Transform.Position = Offset;
+    protected override void Update()
+    {
+        // Writing an unchanged position would still mark the whole map tree as moved every frame.
+        if (Transform.Position != Offset) Transform.Position = Offset;
+    }
 }

@@ -97,6 +97,11 @@ public sealed class EnemyBehaviour : Behaviour
     private CrystalsManager? _crystals;
     private AttackSounds? _attackSounds;
     private Transform? _walker;
+    // Cached for the frame tick, which runs for every unit on every frame.
+    private Transform? _bar, _barPoint, _line, _view;
+    private GameClock? _clock;
+    private Vector3 _lastBarPosition = new(float.NaN), _lastViewPosition = new(float.NaN);
+    private float _shownIndex = float.NaN;
 
     /// <summary>The flag-animated kinds; the others are told a state to play every frame.</summary>
     public bool IsFlagAnimated => EnemyId is "Cavalry" or "Healer" or "Catapult";
@@ -138,6 +143,14 @@ public sealed class EnemyBehaviour : Behaviour
         HP = MaxHP;
         Go = true;
         Castle = links?.Castle;
+        // The bar is its own object that follows the unit; standing free of the template root makes
+        // placing it every frame cheaper.
+        HPBar?.Transform.SetParent(null, true);
+        _bar = HPBar?.Transform;
+        _barPoint = HPBarPoint?.Transform;
+        _line = HPLine?.Transform;
+        _view = CameraViewPoint?.Transform;
+        _clock = Time;
         _effects = GetComponent<EffectsResistance>();
         _crystals = GetComponent<CrystalsManager>();
         _attackSounds = GetComponent<AttackSounds>();
@@ -149,10 +162,11 @@ public sealed class EnemyBehaviour : Behaviour
         if (AlreadyDead) Poisoned = false;
         if (PoisonEffect != null && PoisonEffect.ActiveSelf != Poisoned) PoisonEffect.SetActive(Poisoned);
 
+        float dt = (_clock ?? Time).DeltaTime;
         if (Go && _walker != null && WayIndex < WayPoints.Length)
         {
             Vector3 target = WayPoints[WayIndex].Transform.Position;
-            Vector3 now = Mathx.MoveTowards(_walker.Position, target, speed * 50f * Time.DeltaTime);
+            Vector3 now = Mathx.MoveTowards(_walker.Position, target, speed * 50f * dt);
             _walker.Position = now;
             if (Vector3.Distance(now, target) < 0.00001f)
             {
@@ -168,20 +182,28 @@ public sealed class EnemyBehaviour : Behaviour
             if (!EnemyAnimator.IsInState(state)) EnemyAnimator.Play(state);
         }
 
-        if (HPBar != null && HPBarPoint != null)
+        if (_bar != null && _barPoint != null && _bar.SceneObject.ActiveSelf)
         {
-            var bar = HPBar.Transform;
-            bar.Position = HPBarPoint.Transform.Position;
-            if (CameraViewPoint != null) bar.LookAt(CameraViewPoint.Transform.Position);
+            Vector3 at = _barPoint.Position;
+            Vector3 view = _view != null ? _view.Position : at;
+            // Turned again only when the bar or the camera moved: the facing depends on nothing else.
+            if (at != _lastBarPosition || view != _lastViewPosition)
+            {
+                _lastBarPosition = at;
+                _lastViewPosition = view;
+                _bar.Position = at;
+                if (_view != null) _bar.LookAt(view);
+            }
         }
         NewHPIndex = MaxHP != 0f ? HP / MaxHP : 0f;
-        float t = Mathx.Clamp01(Time.DeltaTime * ChangingSpeed);
+        float t = Mathx.Clamp01(dt * ChangingSpeed);
         HPIndex += (NewHPIndex - HPIndex) * t;
-        if (HPLine != null)
+        if (_line != null && HPIndex != _shownIndex)
         {
-            var s = HPLine.Transform.LocalScale;
+            _shownIndex = HPIndex;
+            var s = _line.LocalScale;
             // Past death the bar is hidden anyway; a negative width would only mirror it.
-            HPLine.Transform.LocalScale = new Vector3(MathF.Max(0f, HPIndex), s.Y, s.Z);
+            _line.LocalScale = new Vector3(MathF.Max(0f, HPIndex), s.Y, s.Z);
         }
 
         if (HP <= 0f && !AlreadyDead)
