@@ -17,8 +17,8 @@ public static class BuildCellBuilder
 
     private static readonly Material FieldRim = new("CellFieldRim", Color.FromHex("#8C7A5A"));
     private static readonly Material FieldTop = new("CellFieldTop", Color.FromHex("#7C9A4A"));
-    private static readonly Material GoldenRim = new("CellGoldenRim", Color.FromHex("#B8902E"));
-    private static readonly Material GoldenTop = new("CellGoldenTop", Color.FromHex("#E3C45A")) { Emission = Color.FromHex("#E3C45A") * 0.12f };
+    private static readonly Material GoldenRim = new("CellGoldenRim", Color.FromHex("#9C7424"));
+    private static readonly Material GoldenTop = new("CellGoldenTop", Color.FromHex("#D2A93A")) { Emission = Color.FromHex("#D2A93A") * 0.05f };
     private static readonly Material RoadRim = new("CellRoadRim", Color.FromHex("#7E766C"));
     private static readonly Material RoadTop = new("CellRoadTop", Color.FromHex("#A59B8C"));
     private static readonly Material FrameGlow = new("HighLightFrame", Color.FromHex("#5CF4FF")) { Unlit = true };
