@@ -39,7 +39,8 @@ public sealed class StrategyCamera : Behaviour
 
         if (input.PointerPressed) _dragging = !Host.UI.IsPointerOverUI(input.PointerPosition);
         if (!input.PointerHeld) _dragging = false;
-        if (_dragging && input.PointerDelta != Vector2.Zero)
+        // The press itself carries the jump from wherever the pointer was before; only later moves pan.
+        if (_dragging && !input.PointerPressed && input.PointerDelta != Vector2.Zero)
         {
             var cam = GetComponent<Platform.Camera>();
             float along = pos.Y / MathF.Max(0.1f, -forward.Y);
