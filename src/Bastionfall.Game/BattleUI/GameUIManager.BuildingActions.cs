@@ -59,9 +59,6 @@ public sealed partial class GameUIManager : IBuildingHud
         set => BuildingToImprove = value;
     }
 
-    /// <summary>The map's upgrade cap as the HUD applies it.</summary>
-    public int ImprovingLimit => ImprovingAvaiableLevel;
-
     private void StartBuildingActions()
     {
         _actionsStarted = true;

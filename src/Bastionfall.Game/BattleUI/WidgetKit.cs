@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.BattleUI;
@@ -62,12 +61,5 @@ public static class WidgetKit
         b.AddListener(onClick);
         Label(host, "Text", o.Transform, label, fontSize, Color.White);
         return b;
-    }
-
-    /// <summary>Centres a rect transform's node at a pixel offset from its anchor.</summary>
-    public static void Move(SceneObject o, Vector2 anchored)
-    {
-        var rt = o.GetComponent<RectTransform>();
-        if (rt != null) rt.AnchoredPosition = anchored;
     }
 }

@@ -12,9 +12,6 @@ public static class BuildCellBuilder
     /// <summary>Edge of a cell in world units; buildings are modelled to stand on it.</summary>
     public const float DefaultSize = 2f;
 
-    /// <summary>Decorations a cell record may name; "none" (or nothing) leaves the cell bare.</summary>
-    public static readonly string[] Decorations = { "none", "grass", "flowers", "stones", "bush", "stump", "tree" };
-
     private static readonly Material FieldRim = new("CellFieldRim", Color.FromHex("#8C7A5A"));
     private static readonly Material FieldTop = new("CellFieldTop", Color.FromHex("#7C9A4A"));
     private static readonly Material GoldenRim = new("CellGoldenRim", Color.FromHex("#9C7424"));

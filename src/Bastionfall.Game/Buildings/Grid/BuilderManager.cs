@@ -52,9 +52,6 @@ public sealed class BuilderManager : Behaviour, IBuildCell
     /// <summary>The frame shown while selected, or null.</summary>
     public SceneObject? CurrentFrame => SceneObject.IsAlive(Frame) ? Frame : null;
 
-    /// <summary>The building put on this cell last (it may have been sold since).</summary>
-    public SceneObject? LastBuilding { get; private set; }
-
     protected override void Start()
     {
         var ctx = LinksContainer.instance;
@@ -122,7 +119,6 @@ public sealed class BuilderManager : Behaviour, IBuildCell
         clone.Transform.SetParent(null, true);
         var stats = clone.GetComponent<BuildingStats>();
         if (stats != null) stats.FilledCube = SceneObject;
-        LastBuilding = clone;
     }
 
     /// <summary>Removes the decoration; a later build finds nothing more to remove.</summary>
