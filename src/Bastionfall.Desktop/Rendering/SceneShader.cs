@@ -10,7 +10,7 @@ internal sealed unsafe class SceneShader : IDisposable
     public SceneShader(bool lit, bool fog, bool shadows)
     {
         Lit = lit;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(lit, fog, shadows));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(lit && shadows), ShaderSources.LitFragment(lit, fog, shadows));
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"the scene shader (lit {lit}, fog {fog}, shadows {shadows}) did not compile; see the log");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

@@ -6,13 +6,18 @@ internal static class ShaderSources
 {
     /// <summary>The instance transform's bottom row of an affine matrix is always (0, 0, 0, 1), so it
     /// carries the instance's colour instead: one draw per mesh, whatever the colours.</summary>
-    public const string LitVertex = """
-        #version 330
+    public static string LitVertex(bool shadows) => "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + LitVertexBody;
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightVP;
         out vec3 fragWorld;
         flat out vec4 fragColor;
+        #ifdef SHADOWS
+        out vec4 fragLight;
+        #endif
         void main()
         {
             mat4 m = instanceTransform;
@@ -20,6 +25,10 @@ internal static class ShaderSources
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
+        #ifdef SHADOWS
+            // Orthographic light: the light-space position interpolates linearly, so once per corner is enough.
+            fragLight = lightVP * world;
+        #endif
             gl_Position = mvp * world;
         }
         """;
@@ -35,13 +44,15 @@ internal static class ShaderSources
     private const string LitFragmentBody = """
         in vec3 fragWorld;
         flat in vec4 fragColor;
+        #ifdef SHADOWS
+        in vec4 fragLight;
+        #endif
         uniform vec3 emission;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec4 fog;
-        uniform mat4 lightVP;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         out vec4 finalColor;
@@ -49,8 +60,7 @@ internal static class ShaderSources
         #ifdef SHADOWS
         float shadowFactor(vec3 n, vec3 l)
         {
-            vec4 lp = lightVP * vec4(fragWorld, 1.0);
-            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            vec3 p = fragLight.xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, l)), 0.0008);
             float z = p.z - bias;

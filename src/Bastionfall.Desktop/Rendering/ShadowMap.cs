@@ -10,7 +10,7 @@ namespace Bastionfall.Desktop.Rendering;
 /// quality levels. Only what the camera sees casts, which is what matters on a battlefield seen from above.</summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
     private const int Slot = 10;
 
     private readonly MeshLibrary _meshes;
