@@ -28,16 +28,14 @@ internal sealed class DesktopWindow : IDisposable
     public UiRenderer Ui => _ui;
 
     /// <summary>True when an X11 or Wayland display is there to open a window on.</summary>
-    public static bool DisplayAvailable =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool DisplayAvailable => DisplayProbe.Problem() == null;
 
     /// <summary>Opens the window, or returns null when there is no display or it cannot be opened.</summary>
     public static DesktopWindow? Open(int width, int height, string title, bool resizable, int targetFps, bool verbose, GameLog? log)
     {
-        if (!DisplayAvailable)
+        if (DisplayProbe.Problem() is { } problem)
         {
-            log?.Error("no display: set DISPLAY (or run under xvfb-run) to open the window");
+            log?.Error(problem);
             return null;
         }
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);

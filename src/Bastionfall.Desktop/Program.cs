@@ -75,9 +75,9 @@ public static class Program
         if (o.Quality is int quality) host.Services.QualityLevel = quality;
         if (o.Level is int level) LevelLoader.LevelToLoad = level;
         DesktopWindow.UpdateScreen(host);
-        host.Scenes.LoadNow(o.Scene);
         try
         {
+            host.Scenes.LoadNow(o.Scene);
             return Loop(host, window, o);
         }
         catch (Exception ex)
