@@ -48,6 +48,14 @@ public static class BattleBench
             Print("profile_objects", host.ObjectCount.ToString());
             Measure("all");
             var units = host.All<EnemyBehaviour>().Cast<EnemyBehaviour>().ToArray();
+            // What the status-effect objects cost while no effect is on: put them to sleep.
+            foreach (var u in units)
+                for (int c = 0; c < u.Transform.ChildCount; c++)
+                {
+                    var child = u.Transform.GetChild(c).SceneObject;
+                    if (child.GetComponent<Animator>() == null && child.Name != "HPBarPoint") child.SetActive(false);
+                }
+            Measure("effects_asleep");
             foreach (var u in units) u.Go = false; Measure("no_walk");
             Off<Animator>(); Measure("no_animator");
             Off<EffectsResistance>(); Off<BloodVisualisation>(); Measure("no_effects");
