@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bastionfall.Game.Battle;
+using Bastionfall.Game.Settings;
 using Bastionfall.Platform;
 using static Bastionfall.Game.BattleUI.BattleHudKit;
 
@@ -9,6 +10,14 @@ namespace Bastionfall.Game.BattleUI;
 /// game-over screen and the win panel, and wires them into the behaviours that drive them.</summary>
 public static class BattleHud
 {
+    public static readonly Translation WaveCaption = new("WAVE", "ВОЛНА");
+    public static readonly Translation CastleCaption = new("CASTLE", "ЗАМОК");
+    public static readonly Translation DefeatTitle = new("DEFEAT", "ПОРАЖЕНИЕ");
+    public static readonly Translation DefeatLine = new("The castle has fallen", "Замок пал");
+    public static readonly Translation VictoryTitle = new("VICTORY", "ПОБЕДА");
+    public static readonly Translation MainMenuText = new("Main menu", "Главное меню");
+    public static readonly Translation NextMissionText = new("Next mission", "Следующая миссия");
+
     public static GameUIManager Build(GameHost host, LinksContainer links, ResourcesManager resources, WinScript win, GameSarter starter)
     {
         var canvasObject = host.CreateObject("Canvas");
@@ -68,7 +77,7 @@ public static class BattleHud
         panel.Rect!.Anchor(0.5f, 1, 340, 150, 0, -24);
         var caption = Node(host, panel.SceneObject, "Caption", out var capRect);
         capRect.Anchor(0.5f, 1, 320, 44, 0, -10);
-        Label(host, caption, "WaveCaption", "WAVE", 34, TextAnchor.MiddleCenter, new Color(0.9f, 0.8f, 0.6f));
+        Label(host, caption, "WaveCaption", WaveCaption.GetTranslatedText(), 34, TextAnchor.MiddleCenter, new Color(0.9f, 0.8f, 0.6f));
         var value = Node(host, panel.SceneObject, "Value", out var valRect);
         valRect.Anchor(0.5f, 0, 320, 90, 0, 10);
         var (text, shad) = ShadowedLabel(host, value, "WaveCounterText", "00:00", 64);
@@ -83,7 +92,7 @@ public static class BattleHud
         panel.Rect!.Anchor(1, 1, 520, 130, -24, -24);
         var caption = Node(host, panel.SceneObject, "Caption", out var capRect);
         capRect.Anchor(0, 1, 480, 46, 20, -10);
-        ShadowedLabel(host, caption, "CastleCaption", "CASTLE", 36, TextAnchor.MiddleLeft);
+        ShadowedLabel(host, caption, "CastleCaption", CastleCaption.GetTranslatedText(), 36, TextAnchor.MiddleLeft);
         var back = Panel(host, panel.SceneObject, "HpBarBack", new Color(0.25f, 0.05f, 0.05f, 0.95f), ImageStyle.Rounded);
         back.Rect!.Anchor(0.5f, 0, 480, 44, 0, 18);
         var fill = Panel(host, back.SceneObject, "HpBar", new Color(0.30f, 0.85f, 0.30f), ImageStyle.Rounded);
@@ -110,18 +119,18 @@ public static class BattleHud
 
     private static SceneObject BuildGameOver(GameHost host, SceneObject canvas, LinksContainer links)
     {
-        var screen = Screen(host, canvas, "GameOverScreen", "DEFEAT", new Color(1f, 0.35f, 0.3f), out var box);
+        var screen = Screen(host, canvas, "GameOverScreen", DefeatTitle.GetTranslatedText(), new Color(1f, 0.35f, 0.3f), out var box);
         var line = Node(host, box, "Line", out var lineRect);
         lineRect.Anchor(0.5f, 0.5f, 820, 80, 0, 30);
-        ShadowedLabel(host, line, "Message", "The castle has fallen", 52);
-        var b = Button(host, box, "MainMenuButton", "Main menu", () => links.Castle?.Restart());
+        ShadowedLabel(host, line, "Message", DefeatLine.GetTranslatedText(), 52);
+        var b = Button(host, box, "MainMenuButton", MainMenuText.GetTranslatedText(), () => links.Castle?.Restart());
         b.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 420, 110, 0, 50);
         return screen;
     }
 
     private static SceneObject BuildWinPanel(GameHost host, SceneObject canvas, WinScript win, GameSarter starter)
     {
-        var screen = Screen(host, canvas, "WinPanel", "VICTORY", new Color(1f, 0.85f, 0.3f), out var box);
+        var screen = Screen(host, canvas, "WinPanel", VictoryTitle.GetTranslatedText(), new Color(1f, 0.85f, 0.3f), out var box);
         var reward = Node(host, box, "Reward", out var rewardRect);
         rewardRect.Anchor(0.5f, 0.5f, 420, 100, 0, 30);
         var gem = Icon(host, reward, "CrystalIcon", CrystalColour, 70, ImageStyle.Rounded);
@@ -131,9 +140,9 @@ public static class BattleHud
         var (text, shad) = ShadowedLabel(host, valueHolder, "CrystalsForWin", "+0", 72, TextAnchor.MiddleLeft, CrystalColour);
         win.CrystalsForWin = text;
         win.CrystalsForWinShad = shad;
-        var next = Button(host, box, "NextMissionButton", "Next mission", starter.NextMission);
+        var next = Button(host, box, "NextMissionButton", NextMissionText.GetTranslatedText(), starter.NextMission);
         next.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 380, 110, 210, 50);
-        var menu = Button(host, box, "MainMenuButton", "Main menu", starter.GameReloader);
+        var menu = Button(host, box, "MainMenuButton", MainMenuText.GetTranslatedText(), starter.GameReloader);
         menu.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 380, 110, -210, 50);
         return screen;
     }

@@ -11,12 +11,13 @@ public sealed class VictoryTests
           { "SquadTime": 6, "Amount": 1, "Enemy": "Cavalry", "Route": 0, "SpawningTime": 0.5 } ]
         """;
 
-    /// <summary>Kills every living enemy each frame for <paramref name="seconds"/>.</summary>
+    /// <summary>Hits every living enemy hard, through its damage intake as a tower would, each frame for <paramref name="seconds"/>.</summary>
     private static void KillAsTheyCome(BattleFixture f, float seconds)
     {
         for (int i = 0; i < (int)(seconds * 60); i++)
         {
-            foreach (var e in f.Links.winScript!.Enemies.ToArray()) e.GetComponent<EnemyBehaviour>()!.HP = 0f;
+            foreach (var e in f.Links.winScript!.Enemies.ToArray())
+                e.GetComponent<DamageReciever>()!.DamageResistance(10000f, Bastionfall.Game.Buildings.CardScriptableObject.DamageType.PenetrationDamage);
             f.Host.RunFrame(1f / 60f);
         }
     }
@@ -38,6 +39,7 @@ public sealed class VictoryTests
         Assert.False(win.WinPanel!.ActiveSelf);          // the panel waits two seconds
         KillAsTheyCome(f, 2.5f);
         Assert.Equal(panel, win.WinPanel!.ActiveSelf);
+        Assert.Equal(100 + 6, f.Links.resourcesManager!.Gold); // the one kill's reward
         Assert.Equal(progressAfter, PlayerStats.CampaignProgressIndex);
         Assert.Equal(crystalsAfter, PlayerStats.Crystals);
         Assert.Equal("+25", win.CrystalsForWin!.Value);
