@@ -92,10 +92,16 @@ public sealed class CastleTests
         f.Step(0.2f);
         Assert.Equal(0f, f.Host.Time.TimeScale);
         Assert.Equal(-5f, castle.HP);
-        castle.Restart();
+        f.Host.UI.FindButton("Main menu")!.Click(); // the game-over screen's button: CastleScript.Restart
         f.Host.RunFrame(1f / 60f);
         Assert.Equal(1, f.Host.Scenes.ActiveSceneIndex);
         Assert.Equal(1f, f.Host.Time.TimeScale);
+        f.Host.UI.FindButton("Play")!.Click();      // and the placeholder menu starts map 1 again
+        f.Host.RunFrame(1f / 60f);
+        f.Host.RunFrame(1f / 60f);
+        Assert.Equal(3, f.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal(1, Bastionfall.Game.Campaign.LevelLoader.LevelToLoad);
+        Assert.NotNull(f.Host.FindWithTag("Level"));
     }
 
     [Fact]
