@@ -102,6 +102,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetUniforms(_unlitShader, host, light, eye, false, lightVP);
         int draws = 0;
         long triangles = 0;
+        // Ground planes last: most of their pixels are hidden behind what stands on them, and the depth
+        // test then rejects those before they are shaded.
+        _used.Sort(static (a, b) => (a.Key.Mesh == PrimitiveMesh.Plane).CompareTo(b.Key.Mesh == PrimitiveMesh.Plane));
         foreach (var batch in _used)
         {
             if (batch.Count == 0) continue;
