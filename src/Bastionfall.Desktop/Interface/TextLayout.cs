@@ -45,13 +45,13 @@ internal sealed unsafe class TextLayouter
         while (true)
         {
             Break(into, font, text, s, width);
+            into.Size = s; // the block height below is measured at this size
             if (!bestFit || s <= min) break;
             float widest = 0f;
             foreach (var w in into.Widths) widest = MathF.Max(widest, w);
             if (widest <= width + 0.5f && into.BlockHeight <= height + 0.5f) break;
             s = MathF.Max(min, s * 0.92f);
         }
-        into.Size = s;
     }
 
     private void Break(TextLayout into, Font font, string text, float size, float width)
