@@ -3,9 +3,6 @@ namespace Bastionfall.Game.Content;
 /// <summary>Validates every file of the content folder and lists the faults (the program's --check-content).</summary>
 public static class ContentCheck
 {
-    /// <summary>Further checks other subsystems add for their own files: each appends its faults.</summary>
-    public static readonly List<Action<string, List<ContentFault>>> ExtraChecks = new();
-
     /// <summary>Returns the process exit code: 0 when every file is sound, 1 with the list of faults.</summary>
     public static int Run(string contentDirectory, TextWriter output)
     {
@@ -48,7 +45,9 @@ public static class ContentCheck
         }
 
         // The other files must at least be well-formed JSON; their owners' checks go further.
-        var known = new HashSet<string>(StringComparer.Ordinal) { BattleContent.CampaignFile, BattleContent.EnemiesFile };
+        CardsContent.Check(contentDirectory, faults);
+        files++;
+        var known = new HashSet<string>(StringComparer.Ordinal) { BattleContent.CampaignFile, BattleContent.EnemiesFile, CardsContent.CardsFile };
         foreach (var full in Directory.GetFiles(contentDirectory, "*.json", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal))
         {
             string rel = Path.GetRelativePath(contentDirectory, full).Replace('\\', '/');
@@ -60,7 +59,6 @@ public static class ContentCheck
                 faults.Add(new ContentFault(ContentReader.DisplayName(rel), "$", $"line {(ex.LineNumber ?? 0) + 1}: not well-formed JSON"));
             }
         }
-        foreach (var check in ExtraChecks) check(contentDirectory, faults);
         return faults;
     }
 }
