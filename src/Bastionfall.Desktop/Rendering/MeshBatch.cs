@@ -9,7 +9,7 @@ internal readonly struct BatchKey : IEquatable<BatchKey>
     public BatchKey(PrimitiveMesh mesh, bool far, Material m)
     {
         Mesh = mesh;
-        Far = far;
+        Far = far && PrimitiveShapes.HasFarVersion(mesh); // one batch for kinds that have a single version
         Emission = m.Emission;
         Unlit = m.Unlit;
     }

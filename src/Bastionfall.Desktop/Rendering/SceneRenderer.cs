@@ -152,44 +152,61 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Clear();
         culled = 0;
         int count = 0;
-        Vector3 eye = cam.Transform.Position, forward = cam.Transform.Forward;
+        Vector3 eye = cam.Transform.Position;
+        var frustum = new ViewFrustum(cam);
         // Pixels covered by one world unit at depth 1 (perspective) or anywhere (orthographic).
         float halfHeight = host.Screen.Height * 0.5f;
         float pixelsPerUnit = cam.Orthographic
             ? halfHeight / MathF.Max(1e-4f, cam.OrthographicSize)
             : halfHeight / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * Mathx.Deg2Rad * 0.5f);
+        MeshBatch? last = null;
         var list = host.AllOf(typeof(MeshRenderer));
         for (int i = 0; i < list.Count; i++)
         {
             var r = (MeshRenderer)list[i];
             if (r.IsDestroyed || !r.Visible || !r.IsActiveAndEnabled) continue;
             count++;
-            var (centre, radius) = r.WorldBounds;
-            if (!cam.IsVisible(centre, radius)) { culled++; continue; }
+            // The bounding sphere of MeshRenderer.WorldBounds, taken from the world matrix the draw needs
+            // anyway: its longest axis is the largest scale, whatever the parents' rotations.
+            var world = r.Transform.LocalToWorld;
+            Vector3 centre = world.Translation;
+            float s2 = MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                    world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+            float radius = MathF.Sqrt(s2) * 0.87f;
+            if (!frustum.IsVisible(centre, radius)) { culled++; continue; }
             var m = r.Material;
             float px = radius * pixelsPerUnit;
-            if (!cam.Orthographic) px /= MathF.Max(1e-3f, Vector3.Dot(centre - eye, forward));
+            if (!cam.Orthographic) px /= MathF.Max(1e-3f, frustum.Depth(centre));
             var key = new BatchKey(r.Mesh, px < _farPixels, m);
-            var gpu = BatchKey.Instance(r.Transform.LocalToWorld, m.Color);
+            var gpu = BatchKey.Instance(world, m.Color);
             if (m.Transparent)
             {
                 _transparent.Add(new TransparentItem { Distance = Vector3.DistanceSquared(centre, eye), Key = key, Transform = gpu });
                 continue;
             }
-            if (!_batches.TryGetValue(key, out var batch))
-            {
-                batch = new MeshBatch(key);
-                _batches[key] = batch;
-            }
-            if (batch.Frame != _frame)
-            {
-                batch.Frame = _frame;
-                _used.Add(batch);
-            }
+            // Parts of one model come one after another and mostly share a look.
+            var batch = last != null && last.Key.Equals(key) ? last : Find(key);
+            last = batch;
             batch.Add(gpu);
         }
         if (_batches.Count > 4096) ForgetIdleBatches();
         return count;
+    }
+
+    private MeshBatch Find(in BatchKey key)
+    {
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new MeshBatch(key);
+            _batches[key] = batch;
+        }
+        if (batch.Frame != _frame)
+        {
+            batch.Frame = _frame;
+            _used.Add(batch);
+        }
+        return batch;
     }
 
     private void ForgetIdleBatches()
