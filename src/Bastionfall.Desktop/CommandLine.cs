@@ -37,7 +37,7 @@ public static class CommandLine
 
           --fullscreen            start in full screen (F11 toggles)
           --width N, --height N   window size in pixels (default 1280 x 720)
-          --scene N               scene to boot (default 0)
+          --scene N               scene to boot (default 0, which opens the menu; 6 is the engine demo)
           --level N               map index the battle scene loads
           --data-dir DIR          folder of the player record (default: $BASTIONFALL_DATA_DIR,
                                   else $XDG_DATA_HOME/bastionfall or ~/.local/share/bastionfall)

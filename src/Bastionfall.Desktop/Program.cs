@@ -77,8 +77,13 @@ public static class Program
         DesktopWindow.UpdateScreen(host);
         try
         {
+            // The init scene reads the player record itself; booting straight into a later scene
+            // must read it too, or the first save would overwrite stored progress with nothing.
+            if (o.Scene != SceneCatalog.Init) InitSceneMainManager.LoadPlayerRecord(host);
             host.Scenes.LoadNow(o.Scene);
-            return Loop(host, window, o);
+            int code = Loop(host, window, o);
+            if (InitSceneMainManager.RecordLoaded) SavingSystem.SavePlayerData(host.Prefs); // closing the window is quitting
+            return code;
         }
         catch (Exception ex)
         {

@@ -21,7 +21,7 @@ public class WindowTests(ITestOutputHelper output) : IDisposable
     private (PngImage Shot, UiDump Ui) Shoot(params string[] extra)
     {
         string shot = Path.Combine(_dir, "shot.png"), ui = Path.Combine(_dir, "ui.json");
-        var args = new List<string> { "--scene", "0", "--screenshot", shot, "--after", "2", "--data-dir", _dir, "--dump-ui", ui };
+        var args = new List<string> { "--scene", "6", "--screenshot", shot, "--after", "2", "--data-dir", _dir, "--dump-ui", ui };
         args.AddRange(extra);
         var (code, stdout, stderr) = ProgramRunner.Run(Timeout, args.ToArray());
         output.WriteLine(stdout);

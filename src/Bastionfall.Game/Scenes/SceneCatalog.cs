@@ -10,13 +10,16 @@ public static class SceneCatalog
     public const int Battle = 3;
     public const string BattleName = "GameScene";
     public const int Tutorial = 5;
+    /// <summary>The engine demo: lit primitives, a routine, particles and both alphabets (not part of the game's flow).</summary>
+    public const int Demo = 6;
 
     /// <summary>Registers the scenes on a host. <paramref name="contentDirectory"/> holds the level data.</summary>
     public static void RegisterAll(GameHost host, string contentDirectory)
     {
         // Saves made without a host at hand (the victory, autosaves) go to this host's store.
         Campaign.SavingSystem.Store = host.Prefs;
-        host.Scenes.Register(Init, "DemoScene", DemoScene.Build);
+        host.Scenes.Register(Init, "InitScene", InitScene.Build);
+        host.Scenes.Register(Demo, "DemoScene", DemoScene.Build);
         host.Scenes.Register(MainMenu, "MainMenu", MainMenuPlaceholderScene.Build);
         host.Scenes.Register(Battle, BattleName, h => BattleScene.Build(h, contentDirectory));
         host.Scenes.Register(4, "ArtShowcase", Bastionfall.Game.Art.ArtShowcase.Build);

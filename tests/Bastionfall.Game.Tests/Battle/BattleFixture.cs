@@ -49,6 +49,7 @@ public sealed class BattleFixture : IDisposable
         GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.English;
         MainMenuButtons.AlreadySeeNewThingsLevel6 = false;
         LinksContainer.instance = null;
+        InitSceneMainManager.RecordLoaded = false;
     }
 
     /// <summary>Loads the battle scene for <paramref name="level"/> and runs its first frame (the map is cloned).</summary>

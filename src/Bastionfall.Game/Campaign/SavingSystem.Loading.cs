@@ -1,0 +1,81 @@
+using Bastionfall.Game.Settings;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Campaign;
+
+public sealed partial class SavingSystem
+{
+    /// <summary>The shop's data record; nothing here reads it.</summary>
+    public ShopProductsScriptableObject? Shop;
+
+    /// <summary>Reads the player record of the store into the statics.</summary>
+    public void SetPlayerData() => SetPlayerData(Host.Prefs);
+
+    /// <summary>Reads the player record in the stored key order. Absent keys read as 0 or "";
+    /// out-of-range flags leave their static as it was.</summary>
+    public static void SetPlayerData(PreferencesStore store)
+    {
+        ApplyFlag(store.GetInt("RateWindowWasShowed"), v => PlayerStats.RateWindowWasShowed = v);
+        ShopProductsScriptableObject.purchases = ReadPurchases(store.GetString("BoughtProducts"));
+        PlayerStats.DifficultyLevelIndex = store.GetInt("DifficultyLevel");
+        if (store.GetInt("GameWasFinished") == 1) PlayerStats.GameWasFinished = true;
+        if (store.GetInt("AlreadySeeNewThingsLevel6") == 1) MainMenuButtons.AlreadySeeNewThingsLevel6 = true;
+        PlayerStats.Crystals = store.GetInt("CrystalsAmount");
+        PlayerStats.CampaignProgressIndex = store.GetInt("CampaignProgressIndex");
+        ApplyFlag(store.GetInt("SoundIndex"), v => AudioManager.SoundOn = v);
+        ApplyFlag(store.GetInt("MusicIndex"), v => MusicManager.MusicPlaying = v);
+        switch (store.GetInt("LanguageIndex"))
+        {
+            case 1: GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.English; break;
+            case 4: GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.Russian; break;
+        }
+    }
+
+    /// <summary>Puts the first-run values in place; writes nothing to the store.</summary>
+    public void SetPlayerStartSetting() => SetPlayerStartSetting(Host);
+
+    public static void SetPlayerStartSetting(GameHost host)
+    {
+        PlayerStats.GameWasFinished = false;
+        ShopProductsScriptableObject.purchases.BoughtProducts.Clear();
+        host.Services.QualityLevel = 2;
+        PlayerStats.Crystals = 0;
+        PlayerStats.DifficultyLevelIndex = 2;
+        PlayerStats.CampaignProgressIndex = 0;
+        AudioManager.SoundOn = true;
+        MusicManager.MusicPlaying = true;
+        GlobalLanguageManager.Language = host.Services.SystemLanguage == "Russian"
+            ? GlobalLanguageManager.GloabalLanguage.Russian
+            : GlobalLanguageManager.GloabalLanguage.English;
+    }
+
+    /// <summary>Escape and Home save at once (each key on its own, so both in one frame save twice).</summary>
+    protected override void Update()
+    {
+        if (Host.Input.GetKeyDown(Key.Escape)) SavePlayerData(Host.Prefs);
+        if (Host.Input.GetKeyDown(Key.Home)) SavePlayerData(Host.Prefs);
+    }
+
+    private static void ApplyFlag(int stored, Action<bool> set)
+    {
+        if (stored == 1) set(true);
+        else if (stored == 0) set(false);
+    }
+
+    /// <summary>The stored purchases record; empty, absent or unreadable text gives an empty list.</summary>
+    internal static ShopProductsScriptableObject.Purchases ReadPurchases(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return new ShopProductsScriptableObject.Purchases();
+        try
+        {
+            var p = Json.FromJson<ShopProductsScriptableObject.Purchases>(text);
+            p.BoughtProducts ??= new List<string>();
+            p.BoughtProducts.RemoveAll(id => id == null);
+            return p;
+        }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
+        {
+            return new ShopProductsScriptableObject.Purchases();
+        }
+    }
+}
