@@ -15,7 +15,12 @@ public sealed class GameHost : IDisposable
     private readonly List<Behaviour> _updates = new();
     private readonly List<Behaviour> _fixedUpdates = new();
     private readonly List<Behaviour> _lateUpdates = new();
-    private readonly List<IFrameSystem> _systems = new();
+    // Engine systems (animators, particle systems, other IFrameSystem behaviours) sit here only while
+    // they have work: enabled on an active object and, for particles, playing or with live particles.
+    // Kept in creation order, so they advance in the same order as when every one was called.
+    private readonly List<Behaviour> _liveSystems = new();
+    private readonly List<Behaviour> _pendingSystems = new();
+    private bool _inSystemsPass;
     private readonly PriorityQueue<Behaviour, (int, long)> _startQueue = new();
     private List<SceneObject> _destroyQueue = new();
     private List<Behaviour> _destroyBehaviourQueue = new();
@@ -249,7 +254,7 @@ public sealed class GameHost : IDisposable
                 {
                     _fixedAccumulator -= Time.FixedDeltaTime;
                     Time.FixedTickCount++;
-                    Tick(_fixedUpdates, static b => b.FixedUpdate());
+                    TickFixed();
                     Physics.StepTriggers();
                 }
             }
@@ -260,19 +265,14 @@ public sealed class GameHost : IDisposable
         RunPendingStarts();
 
         // 5. frame ticks, then the engine's own systems (animation events call back into behaviours)
-        Tick(_updates, static b => b.Update());
-        for (int i = 0; i < _systems.Count; i++)
-        {
-            var s = _systems[i];
-            if (s is Behaviour sb && !sb.IsActiveAndEnabled) continue;
-            s.FrameUpdate(Time.FrameDeltaTime, realSeconds);
-        }
+        TickUpdates();
+        RunSystems(Time.FrameDeltaTime, realSeconds);
 
         // 6. routines
         Routines.RunDue();
 
         // 7. late ticks
-        Tick(_lateUpdates, static b => b.LateUpdate());
+        TickLate();
         Physics.UpdateVisibility();
         Audio.FrameUpdate(realSeconds);
 
@@ -300,18 +300,116 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < n; i++) RunFrame(frame);
     }
 
-    private void Tick(List<Behaviour> list, Action<Behaviour> hook)
+    // One loop per hook with a plain virtual call: these run for every ticking behaviour on every frame.
+    // New behaviours join the lists only between ticks, so indexing is safe while hooks run; the list
+    // can only shrink under us if a hook loads a scene at once (LoadNow), which the bound check covers.
+    // EnableSent is true exactly while the behaviour is awake, enabled, on an active object and not
+    // destroyed, so one flag replaces a walk to the object's active state.
+    private void TickUpdates()
     {
-        // New behaviours join the lists only between ticks, so indexing is safe while hooks run; the list
-        // can only shrink under us if a hook loads a scene at once (LoadNow), which the bound check covers.
+        var list = _updates;
         int count = list.Count;
         for (int i = 0; i < count && i < list.Count; i++)
         {
             var b = list[i];
-            if (b.IsDestroyed || !b.Enabled || !b.SceneObject.ActiveInHierarchy) continue;
-            try { hook(b); }
+            if (!b.EnableSent) continue;
+            try { b.Update(); }
             catch (Exception ex) { ReportHookFailure(b, ex); }
         }
+    }
+
+    private void TickFixed()
+    {
+        var list = _fixedUpdates;
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.EnableSent) continue;
+            try { b.FixedUpdate(); }
+            catch (Exception ex) { ReportHookFailure(b, ex); }
+        }
+    }
+
+    private void TickLate()
+    {
+        var list = _lateUpdates;
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.EnableSent) continue;
+            try { b.LateUpdate(); }
+            catch (Exception ex) { ReportHookFailure(b, ex); }
+        }
+    }
+
+    /// <summary>Engine systems that will be called on the next frame (tests and the bench read it).</summary>
+    internal int LiveSystemCount => _liveSystems.Count + _pendingSystems.Count;
+
+    /// <summary>Whether an engine system has anything to do this frame.</summary>
+    private static bool SystemHasWork(Behaviour b) =>
+        b.EnableSent && !b.IsDestroyed && (b.SystemKind != SystemKind.Particles || ((ParticleSystem)b).IsPlaying);
+
+    /// <summary>Puts a system that may have work into the per-frame list (a no-op when it is there already).</summary>
+    internal void ListSystem(Behaviour b)
+    {
+        if (b.SystemListed || !SystemHasWork(b)) return;
+        b.SystemListed = true;
+        if (_inSystemsPass) _pendingSystems.Add(b);
+        else InsertBySequence(_liveSystems, b);
+    }
+
+    private void RunSystems(float deltaTime, float realSeconds)
+    {
+        var list = _liveSystems;
+        _inSystemsPass = true;
+        int write = 0;
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var b = list[i];
+                if (SystemHasWork(b))
+                {
+                    try
+                    {
+                        switch (b.SystemKind)
+                        {
+                            case SystemKind.Animator: ((Animator)b).FrameUpdate(deltaTime, realSeconds); break;
+                            case SystemKind.Particles: ((ParticleSystem)b).FrameUpdate(deltaTime, realSeconds); break;
+                            default: ((IFrameSystem)b).FrameUpdate(deltaTime, realSeconds); break;
+                        }
+                    }
+                    catch (Exception ex) { ReportHookFailure(b, ex); }
+                }
+                // Idle ones leave the list; Play, Emit or OnEnable brings them back.
+                if (SystemHasWork(b)) list[write++] = b;
+                else b.SystemListed = false;
+            }
+        }
+        finally
+        {
+            list.RemoveRange(write, list.Count - write);
+            _inSystemsPass = false;
+        }
+        if (_pendingSystems.Count > 0)
+        {
+            for (int i = 0; i < _pendingSystems.Count; i++) InsertBySequence(list, _pendingSystems[i]);
+            _pendingSystems.Clear();
+        }
+    }
+
+    private static void InsertBySequence(List<Behaviour> list, Behaviour b)
+    {
+        int lo = 0, hi = list.Count;
+        if (hi == 0 || list[hi - 1].Sequence < b.Sequence) { list.Add(b); return; }
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].Sequence < b.Sequence) lo = mid + 1; else hi = mid;
+        }
+        list.Insert(lo, b);
     }
 
     internal void ReportHookFailure(Behaviour b, Exception ex) =>
@@ -367,7 +465,7 @@ public sealed class GameHost : IDisposable
             if (!_registry.TryGetValue(bt, out var list)) _registry[bt] = list = new List<Behaviour>();
             list.Add(b);
         }
-        if (b is IFrameSystem s) _systems.Add(s);
+        if (b is IFrameSystem) b.SystemKind = b is Animator ? SystemKind.Animator : b is ParticleSystem ? SystemKind.Particles : SystemKind.Other;
         if (b is Collider c) Physics.Register(c);
         if ((b.Hooks & HookSet.Trigger) != 0) b.SceneObject.TriggerListeners++;
         if ((b.Hooks & HookSet.Visibility) != 0) _visibilityListeners.Add(b);
@@ -418,6 +516,7 @@ public sealed class GameHost : IDisposable
         b.EnableSent = true;
         Safe(b, static x => x.OnEnable());
         if (b.IsDestroyed || !b.Enabled || !b.SceneObject.ActiveInHierarchy) return; // it switched itself off
+        if (b.SystemKind != SystemKind.None) ListSystem(b);
         if (!b.Started && !b.StartQueued && !b.IsDestroyed)
         {
             b.StartQueued = true;
@@ -552,7 +651,7 @@ public sealed class GameHost : IDisposable
         _updates.RemoveAll(static b => b.IsDestroyed);
         _fixedUpdates.RemoveAll(static b => b.IsDestroyed);
         _lateUpdates.RemoveAll(static b => b.IsDestroyed);
-        _systems.RemoveAll(static s => s is Behaviour b && b.IsDestroyed);
+        if (!_inSystemsPass) _liveSystems.RemoveAll(static b => b.IsDestroyed);
         _visibilityListeners.RemoveAll(static b => b.IsDestroyed);
         _guiPainters.RemoveAll(static b => b.IsDestroyed);
         if (_mainCamera is { IsDestroyed: true }) _mainCamera = null;

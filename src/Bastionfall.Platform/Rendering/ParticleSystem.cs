@@ -72,7 +72,8 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
         _playTime = 0f;
         _emitCarry = 0f;
         EmitBurst();
-        if (withChildren) ForChildren(p => p.Play(false));
+        WakeUp();
+        if (withChildren) ForChildren(Transform, play: true, clear: false);
     }
 
     public void Stop(bool withChildren = true, bool clear = false)
@@ -80,7 +81,7 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
         _playing = false;
         _emitting = false;
         if (clear) _count = 0;
-        if (withChildren) ForChildren(p => p.Stop(false, clear));
+        if (withChildren) ForChildren(Transform, play: false, clear);
     }
 
     public void Clear() => _count = 0;
@@ -88,13 +89,30 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
     public void Emit(int n)
     {
         for (int i = 0; i < n; i++) Spawn();
+        WakeUp();
     }
 
-    private void ForChildren(Action<ParticleSystem> a)
+    /// <summary>Back into the host's per-frame list: an idle system is not called at all.</summary>
+    private void WakeUp()
     {
-        var list = new List<ParticleSystem>();
-        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.CollectInChildren(list, true);
-        foreach (var p in list) a(p);
+        if (!SystemListed && IsAttached) Host.ListSystem(this);
+    }
+
+    // Depth first through every descendant, inactive ones too; no list, so a hit's blood spray allocates nothing.
+    private static void ForChildren(Transform t, bool play, bool clear)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            var bs = child.SceneObject.Behaviours;
+            for (int k = 0; k < bs.Count; k++)
+            {
+                if (bs[k] is not ParticleSystem p || p.IsDestroyed) continue;
+                if (play) p.Play(false);
+                else p.Stop(false, clear);
+            }
+            ForChildren(child, play, clear);
+        }
     }
 
     private void EmitBurst()

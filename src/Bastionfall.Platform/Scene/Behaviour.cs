@@ -17,6 +17,8 @@ public abstract class Behaviour
     internal long Sequence;
     internal int Order;
     internal HookSet Hooks;
+    internal SystemKind SystemKind;
+    internal bool SystemListed; // in the host's per-frame list of engine systems
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
     public Transform Transform => SceneObject.Transform;
@@ -107,4 +109,12 @@ internal enum HookSet
     Pointer = 8,
     Trigger = 16,
     Visibility = 32,
+}
+
+internal enum SystemKind : byte
+{
+    None,
+    Other,
+    Animator,
+    Particles,
 }

@@ -1,0 +1,98 @@
+namespace Bastionfall.Platform.Tests;
+
+/// <summary>Animators and particle systems are called only while they have work, yet advance exactly as
+/// if every one were called every frame.</summary>
+public class FrameSystemTests
+{
+    private sealed class Ticker : Behaviour, IFrameSystem
+    {
+        public List<string>? Journal;
+        public void FrameUpdate(float deltaTime, float unscaledDeltaTime) => Journal!.Add(Name);
+    }
+
+    private static ParticleSystem Burst(GameHost host, Transform? parent = null)
+    {
+        var ps = host.CreateObject("burst", parent).AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.Duration = 0.1f;
+        ps.RateOverTime = 0f;
+        ps.Burst = 5;
+        ps.StartLifetime = 0.3f;
+        ps.LifetimeJitter = 0f;
+        return ps;
+    }
+
+    [Fact]
+    public void An_idle_particle_system_leaves_the_frame_and_play_emit_and_reactivation_bring_it_back()
+    {
+        var host = TestHosts.Headless();
+        var root = host.CreateObject("root");
+        var ps = Burst(host, root.Transform);
+        host.Step(0.5f, 0.1f);
+        Assert.Equal(0, host.LiveSystemCount); // never played: nothing to call
+
+        ps.Play();
+        Assert.Equal(5, ps.ParticleCount);
+        host.Step(0.2f, 0.1f);
+        Assert.Equal(5, ps.ParticleCount);
+        Assert.Equal(0.2f, ps.Particles[0].Age, 1e-4f);
+        host.Step(0.2f, 0.1f);
+        Assert.Equal(0, ps.ParticleCount); // lived out
+        Assert.False(ps.IsPlaying);
+        Assert.Equal(0, host.LiveSystemCount);
+
+        ps.Emit(2);
+        host.RunFrame(0.1f);
+        Assert.Equal(0.1f, ps.Particles[0].Age, 1e-4f); // aged: it was called again
+
+        // Switched off its particles freeze; back on, they go on ageing from where they were.
+        root.SetActive(false);
+        host.Step(0.5f, 0.1f);
+        Assert.Equal(2, ps.ParticleCount);
+        Assert.Equal(0.1f, ps.Particles[0].Age, 1e-4f);
+        root.SetActive(true);
+        host.RunFrame(0.1f);
+        Assert.Equal(0.2f, ps.Particles[0].Age, 1e-4f);
+        ps.Stop(clear: true);
+        host.RunFrame(0.1f);
+        Assert.Equal(0, host.LiveSystemCount);
+    }
+
+    [Fact]
+    public void Systems_run_in_creation_order_however_often_they_come_and_go_and_only_while_active()
+    {
+        var host = TestHosts.Headless();
+        var journal = new List<string>();
+        var tickers = new List<Ticker>();
+        foreach (var name in new[] { "a", "b", "c" })
+        {
+            var t = host.CreateObject(name).AddComponent<Ticker>();
+            t.Journal = journal;
+            tickers.Add(t);
+        }
+        var animated = host.CreateObject("animated");
+        var anim = animated.AddComponent<Animator>();
+        float posed = -1f;
+        anim.AddState(new AnimationState("Run", 1f, true, (_, t) => posed = t));
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "a", "b", "c" }, journal);
+        Assert.Equal(0.1f, posed, 1e-4f);
+
+        tickers[0].Enabled = false;
+        tickers[1].SceneObject.SetActive(false);
+        animated.SetActive(false);
+        journal.Clear();
+        host.Step(0.3f, 0.1f);
+        Assert.Equal(new[] { "c", "c", "c" }, journal);
+        Assert.Equal(0.1f, posed, 1e-4f); // an animator on an inactive object stands still
+
+        tickers[1].SceneObject.SetActive(true);
+        tickers[0].Enabled = true;
+        animated.SetActive(true);
+        journal.Clear();
+        host.RunFrame(0.1f);
+        Assert.Equal(new[] { "a", "b", "c" }, journal);
+        Assert.Equal(0.2f, posed, 1e-4f);
+    }
+}
