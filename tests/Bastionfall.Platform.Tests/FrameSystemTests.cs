@@ -96,3 +96,37 @@ public class FrameSystemTests
         Assert.Equal(0.2f, posed, 1e-4f);
     }
 }
+
+public class AnimatorCullingTests
+{
+    [Fact]
+    public void Off_screen_a_culled_model_is_not_posed_but_its_events_fire_on_time()
+    {
+        var host = TestHosts.Headless();
+        var orc = host.CreateObject("orc");
+        orc.Transform.Position = new System.Numerics.Vector3(0, 0, 20);
+        var a = orc.AddComponent<Animator>();
+        int poses = 0;
+        var blows = new List<float>();
+        a.AddState(new AnimationState("Attack", 1f, true, (_, _) => poses++).On(0.5f, x => blows.Add(x.Time.GameTime)));
+        a.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        host.Step(0.2f, 0.1f);
+        Assert.True(poses > 0); // no camera at all: nothing to judge by, so it animates
+
+        var cam = host.CreateObject("MainCamera");
+        cam.AddComponent<Camera>();
+        cam.Transform.LookAt(new System.Numerics.Vector3(0, 0, -20)); // facing away
+        host.Step(0.4f, 0.1f);
+        poses = 0;
+        host.Step(2f, 0.1f);
+        Assert.Equal(0, poses);
+        Assert.Equal(3, blows.Count); // at 0.5, 1.5 and 2.5 s, on screen or not
+        Assert.Equal(1.5f, blows[1], 1e-3f);
+        Assert.Equal(2.5f, blows[2], 1e-3f);
+
+        cam.Transform.LookAt(orc.Transform.Position);
+        host.Step(Animator.CullCheckInterval * 0.1f, 0.1f);
+        Assert.True(poses > 0);
+        Assert.True(a.IsPosing);
+    }
+}

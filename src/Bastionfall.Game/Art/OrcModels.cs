@@ -17,6 +17,7 @@ public static class OrcModels
             .On(InfantryRig.BlowTime, onBlow);
         anim.AddState(new AnimationState("Death", InfantryRig.DeathLength, false, (_, t) => rig.PoseDeath(t)));
         anim.DefaultState = "Run";
+        CullOffScreen(anim, 0.95f, 2.2f);
         return root;
     }
 
@@ -32,9 +33,19 @@ public static class OrcModels
             .On(CavalryRig.BlowTime, onBlow);
         anim.AddState(new AnimationState("Dead", CavalryRig.DeathLength, false, (_, t) => rig.PoseDeath(t)));
         anim.DefaultState = "Run";
+        CullOffScreen(anim, 1.1f, 2.8f);
         anim.AddTransition(new AnimatorTransition(null, "Dead", a => a.GetBool("Dead")));
         anim.AddTransition(new AnimatorTransition("Run", "Attack", a => a.GetBool("Attack")));
         anim.AddTransition(new AnimatorTransition("Attack", "Run", a => !a.GetBool("Attack")));
         return root;
+    }
+
+    /// <summary>A crowd off screen keeps its clock and blow events but is not posed; a sphere round
+    /// the whole model (with room for swung weapons) decides what a camera sees.</summary>
+    private static void CullOffScreen(Animator anim, float centreHeight, float radius)
+    {
+        anim.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        anim.CullingCentre = new System.Numerics.Vector3(0, centreHeight, 0);
+        anim.CullingRadius = radius;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Bastionfall.Platform;
 
 /// <summary>One named state of an animator: a procedural clip that poses child transforms, its length,
@@ -28,6 +30,16 @@ public sealed class AnimationState
 /// <summary>A transition taken when its condition holds: from a state (or from any, when From is null).</summary>
 public sealed record AnimatorTransition(string? From, string To, Func<Animator, bool> Condition, string? ConsumesTrigger = null);
 
+/// <summary>Whether an animator poses its model while no camera sees it.</summary>
+public enum AnimatorCullingMode
+{
+    /// <summary>Poses every frame wherever the model is.</summary>
+    AlwaysAnimate,
+    /// <summary>Off screen the clock, transitions and events run on but the model is not posed; it is
+    /// posed again on the first frame a camera can see it.</summary>
+    CullUpdateTransforms,
+}
+
 /// <summary>Drives a model through named states by parameters (bool, int, trigger) and by playing
 /// states by name. Advances in game time times <see cref="Speed"/>, so a pause freezes it.</summary>
 public sealed class Animator : Behaviour, IFrameSystem
@@ -40,6 +52,20 @@ public sealed class Animator : Behaviour, IFrameSystem
     private AnimationState? _current;
     private float _time;
     private bool _entered; // the state has just begun: an event at its very start time is still to fire
+    private bool _seen = true;
+    private long _nextCullCheck;
+
+    /// <summary>Frames between two visibility checks of a culled animator (checks are spread over the frames).</summary>
+    internal const int CullCheckInterval = 4;
+
+    /// <summary>Whether the model is posed while off screen. Events fire on time either way.</summary>
+    public AnimatorCullingMode CullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+    /// <summary>Centre of the sphere tested against the cameras, in the animator's local space.</summary>
+    public Vector3 CullingCentre { get; set; }
+    /// <summary>Radius of that sphere in world units; keep it generous, as it is tested only every few frames.</summary>
+    public float CullingRadius { get; set; } = 2f;
+    /// <summary>False while culling keeps the model unposed.</summary>
+    public bool IsPosing => CullingMode == AnimatorCullingMode.AlwaysAnimate || _seen;
 
     public float Speed { get; set; } = 1f;
     public string? DefaultState { get; set; }
@@ -135,7 +161,20 @@ public sealed class Animator : Behaviour, IFrameSystem
         }
         if (_current != s) return; // an event switched state
         _time = after;
-        s.Pose?.Invoke(this, _time);
+        if (s.Pose != null && Seen()) s.Pose(this, _time);
+    }
+
+    private bool Seen()
+    {
+        if (CullingMode == AnimatorCullingMode.AlwaysAnimate) return true;
+        long frame = Time.FrameCount;
+        if (frame >= _nextCullCheck)
+        {
+            // Spread the checks of a crowd over the frames rather than testing all of them at once.
+            _nextCullCheck = frame + CullCheckInterval - (_nextCullCheck == 0 ? Sequence % CullCheckInterval : 0);
+            _seen = Host.IsInAnyCameraView(Transform.TransformPoint(CullingCentre), CullingRadius);
+        }
+        return _seen;
     }
 
     private void FireEvents(AnimationState s, float from, float to)

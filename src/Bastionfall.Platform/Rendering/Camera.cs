@@ -94,10 +94,19 @@ public sealed class Camera : Behaviour
         ? OrthographicSize * 2f / MathF.Max(1, PixelHeight)
         : 2f * distance * MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f) / MathF.Max(1, PixelHeight);
 
+    private Matrix4x4 _cullView;
+
+    /// <summary>Takes the view matrix once, for many <see cref="IsVisiblePrepared"/> tests in one frame.</summary>
+    internal void PrepareCulling() => _cullView = ViewMatrix;
+
+    internal bool IsVisiblePrepared(Vector3 centre, float radius) => IsVisible(centre, radius, _cullView);
+
     /// <summary>Whether a sphere is at least partly inside the view.</summary>
-    public bool IsVisible(Vector3 centre, float radius)
+    public bool IsVisible(Vector3 centre, float radius) => IsVisible(centre, radius, ViewMatrix);
+
+    private bool IsVisible(Vector3 centre, float radius, in Matrix4x4 viewMatrix)
     {
-        var view = Vector3.Transform(centre, ViewMatrix);
+        var view = Vector3.Transform(centre, viewMatrix);
         float depth = -view.Z;
         if (depth + radius < NearClipPlane || depth - radius > FarClipPlane) return false;
         if (Orthographic)
