@@ -46,6 +46,7 @@ public static class BattleBench
             Print("profile_animators", host.All<Animator>().Count.ToString());
             Print("profile_updating_behaviours", host.All<Behaviour>().Count(b => b.GetType().GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!.DeclaringType != typeof(Behaviour)).ToString());
             Print("profile_objects", host.ObjectCount.ToString());
+            Print("profile_models_posed_on_screen", host.All<Animator>().Count(b => b.IsActiveAndEnabled && ((Animator)b).IsPosing).ToString());
             Measure("all");
             var units = host.All<EnemyBehaviour>().Cast<EnemyBehaviour>().ToArray();
             // What the status-effect objects cost while no effect is on: put them to sleep.

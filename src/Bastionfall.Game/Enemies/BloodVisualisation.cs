@@ -22,11 +22,17 @@ public sealed class BloodVisualisation : Behaviour
         if (!CanBlood) return;
         LastDamageTime = Time.GameTime;
         CanBlood = false;
+        UpdateSuspended = false; // the tick has something to wait for again
         BloodParticles?.Play(true);
     }
 
     protected override void Update()
     {
-        if (Time.GameTime - LastDamageTime > StopBloodDelay) CanBlood = true;
+        if (Time.GameTime - LastDamageTime > StopBloodDelay)
+        {
+            CanBlood = true;
+            // Nothing more to do until the next spray: a crowd of idle units costs no tick.
+            UpdateSuspended = true;
+        }
     }
 }

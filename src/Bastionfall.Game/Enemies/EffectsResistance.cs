@@ -35,6 +35,8 @@ public sealed class EffectsResistance : Behaviour
     {
         if (FrozenEffectAnimator != null) FrozenEffectAnimator.SceneObject.SetActive(false);
         Enemy = GetComponent<EnemyBehaviour>();
+        // Until the first cast the tick has nothing to stop, so it sleeps (a cast wakes it for good).
+        if (LastFreezingTime == 0f && LastBurningTime == 0f && LastPoisonEffectTime == 0f) UpdateSuspended = true;
     }
 
     private EnemyBehaviour? Unit => Enemy ??= GetComponent<EnemyBehaviour>();
@@ -76,6 +78,7 @@ public sealed class EffectsResistance : Behaviour
             unit.speed = unit.NormalSpeed * SpeedDeBuff;
             LastFreezingTime = Time.GameTime;
             FreezingTime = EffectTime;
+            UpdateSuspended = false;
         }
         else if (SpeedDeBuff == 0f)
         {
@@ -83,6 +86,7 @@ public sealed class EffectsResistance : Behaviour
             FullFreeze = true;
             LastFreezingTime = Time.GameTime;
             FreezingTime = EffectTime;
+            UpdateSuspended = false;
         }
     }
 
@@ -114,6 +118,7 @@ public sealed class EffectsResistance : Behaviour
         unit.StartCoroutine("Burn", (object)Damage);
         LastBurningTime = Time.GameTime;
         BurningTime = EffectTime;
+        UpdateSuspended = false;
     }
 
     private void StopBurning()
@@ -137,6 +142,7 @@ public sealed class EffectsResistance : Behaviour
         unit.StartCoroutine("Poison", (object)Damage);
         LastPoisonEffectTime = Time.GameTime;
         PoisonTime = EffectTime;
+        UpdateSuspended = false;
     }
 
     public void DieEffects()

@@ -191,8 +191,14 @@ public sealed class EnemyBehaviour : Behaviour
             {
                 _lastBarPosition = at;
                 _lastViewPosition = view;
-                _bar.Position = at;
-                if (_view != null) _bar.LookAt(view);
+                Vector3 toView = view - at;
+                if (_bar.Parent == null && _view != null && toView.LengthSquared() >= 1e-12f)
+                    _bar.SetLocalPositionAndRotation(at, Mathx.LookRotation(toView, Vector3.UnitY)); // one change, not two
+                else
+                {
+                    _bar.Position = at;
+                    if (_view != null) _bar.LookAt(view);
+                }
             }
         }
         NewHPIndex = MaxHP != 0f ? HP / MaxHP : 0f;

@@ -12,9 +12,9 @@ public sealed class GameHost : IDisposable
 
     private readonly List<SceneObject> _objects = new();
     private readonly Dictionary<Type, List<Behaviour>> _registry = new();
-    private readonly List<Behaviour> _updates = new();
-    private readonly List<Behaviour> _fixedUpdates = new();
-    private readonly List<Behaviour> _lateUpdates = new();
+    private readonly TickList _updates = new(HookSet.Update);
+    private readonly TickList _fixedUpdates = new(HookSet.Fixed);
+    private readonly TickList _lateUpdates = new(HookSet.Late);
     // Engine systems (animators, particle systems, other IFrameSystem behaviours) sit here only while
     // they have work: enabled on an active object and, for particles, playing or with live particles.
     // Kept in creation order, so they advance in the same order as when every one was called.
@@ -225,6 +225,31 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    private readonly List<Camera> _cullCameras = new();
+    private long _cullFrame = -1;
+
+    /// <summary>Whether a world sphere is inside the view of any active camera, for animation culling.
+    /// With no camera at all nothing can be judged, so everything counts as seen.</summary>
+    internal bool IsInAnyCameraView(Vector3 centre, float radius)
+    {
+        if (_cullFrame != Time.FrameCount)
+        {
+            _cullFrame = Time.FrameCount;
+            _cullCameras.Clear();
+            if (_registry.TryGetValue(typeof(Camera), out var list))
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is Camera cam && cam.IsActiveAndEnabled)
+                    {
+                        cam.PrepareCulling();
+                        _cullCameras.Add(cam);
+                    }
+        }
+        if (_cullCameras.Count == 0) return true;
+        for (int i = 0; i < _cullCameras.Count; i++)
+            if (_cullCameras[i].IsVisiblePrepared(centre, radius)) return true;
+        return false;
+    }
+
     // ------------------------------------------------------------------ the frame
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
@@ -300,48 +325,35 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < n; i++) RunFrame(frame);
     }
 
-    // One loop per hook with a plain virtual call: these run for every ticking behaviour on every frame.
-    // New behaviours join the lists only between ticks, so indexing is safe while hooks run; the list
-    // can only shrink under us if a hook loads a scene at once (LoadNow), which the bound check covers.
-    // EnableSent is true exactly while the behaviour is awake, enabled, on an active object and not
-    // destroyed, so one flag replaces a walk to the object's active state.
-    private void TickUpdates()
+    // One pass per hook with a plain virtual call (TickList); only behaviours that can run are listed.
+    private void TickUpdates() => _updates.Run(this);
+
+    private void TickFixed() => _fixedUpdates.Run(this);
+
+    private void TickLate() => _lateUpdates.Run(this);
+
+    /// <summary>Behaviours listed for the frame tick (tests and the bench read it).</summary>
+    internal int UpdateListCount => _updates.Count;
+
+    private void ListForTicks(Behaviour b)
     {
-        var list = _updates;
-        int count = list.Count;
-        for (int i = 0; i < count && i < list.Count; i++)
-        {
-            var b = list[i];
-            if (!b.EnableSent) continue;
-            try { b.Update(); }
-            catch (Exception ex) { ReportHookFailure(b, ex); }
-        }
+        if ((b.Hooks & HookSet.Update) != 0) _updates.Add(b);
+        if ((b.Hooks & HookSet.Fixed) != 0) _fixedUpdates.Add(b);
+        if ((b.Hooks & HookSet.Late) != 0) _lateUpdates.Add(b);
     }
 
-    private void TickFixed()
+    private void UnlistLater(Behaviour b)
     {
-        var list = _fixedUpdates;
-        int count = list.Count;
-        for (int i = 0; i < count && i < list.Count; i++)
-        {
-            var b = list[i];
-            if (!b.EnableSent) continue;
-            try { b.FixedUpdate(); }
-            catch (Exception ex) { ReportHookFailure(b, ex); }
-        }
+        if (b.Listed == HookSet.None) return;
+        if ((b.Listed & HookSet.Update) != 0) _updates.MaybeGone();
+        if ((b.Listed & HookSet.Fixed) != 0) _fixedUpdates.MaybeGone();
+        if ((b.Listed & HookSet.Late) != 0) _lateUpdates.MaybeGone();
     }
 
-    private void TickLate()
+    internal void OnUpdateSuspendedChanged(Behaviour b)
     {
-        var list = _lateUpdates;
-        int count = list.Count;
-        for (int i = 0; i < count && i < list.Count; i++)
-        {
-            var b = list[i];
-            if (!b.EnableSent) continue;
-            try { b.LateUpdate(); }
-            catch (Exception ex) { ReportHookFailure(b, ex); }
-        }
+        if (b.UpdateSuspended) UnlistLater(b);
+        else _updates.Add(b);
     }
 
     /// <summary>Engine systems that will be called on the next frame (tests and the bench read it).</summary>
@@ -426,29 +438,8 @@ public sealed class GameHost : IDisposable
             try { b.Start(); }
             catch (Exception ex) { ReportHookFailure(b, ex); }
             if (b.IsDestroyed) continue;
-            if ((b.Hooks & HookSet.Update) != 0) InsertSorted(_updates, b);
-            if ((b.Hooks & HookSet.Fixed) != 0) InsertSorted(_fixedUpdates, b);
-            if ((b.Hooks & HookSet.Late) != 0) InsertSorted(_lateUpdates, b);
+            ListForTicks(b);
         }
-    }
-
-    private static void InsertSorted(List<Behaviour> list, Behaviour b)
-    {
-        int lo = 0, hi = list.Count;
-        // Most newcomers belong at the end; check that first.
-        if (hi > 0 && Compare(list[hi - 1], b) <= 0) { list.Add(b); return; }
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (Compare(list[mid], b) <= 0) lo = mid + 1; else hi = mid;
-        }
-        list.Insert(lo, b);
-    }
-
-    private static int Compare(Behaviour a, Behaviour b)
-    {
-        int c = a.Order.CompareTo(b.Order);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 
     // ------------------------------------------------------------------ lifecycle plumbing
@@ -517,6 +508,7 @@ public sealed class GameHost : IDisposable
         Safe(b, static x => x.OnEnable());
         if (b.IsDestroyed || !b.Enabled || !b.SceneObject.ActiveInHierarchy) return; // it switched itself off
         if (b.SystemKind != SystemKind.None) ListSystem(b);
+        if (b.Started) ListForTicks(b);
         if (!b.Started && !b.StartQueued && !b.IsDestroyed)
         {
             b.StartQueued = true;
@@ -550,6 +542,7 @@ public sealed class GameHost : IDisposable
     {
         if (!b.EnableSent) return;
         b.EnableSent = false;
+        UnlistLater(b);
         Safe(b, static x => x.OnDisable());
     }
 
@@ -648,9 +641,9 @@ public sealed class GameHost : IDisposable
         _anyDestroyed = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
         foreach (var list in _registry.Values) list.RemoveAll(static b => b.IsDestroyed);
-        _updates.RemoveAll(static b => b.IsDestroyed);
-        _fixedUpdates.RemoveAll(static b => b.IsDestroyed);
-        _lateUpdates.RemoveAll(static b => b.IsDestroyed);
+        _updates.RemoveDestroyed();
+        _fixedUpdates.RemoveDestroyed();
+        _lateUpdates.RemoveDestroyed();
         if (!_inSystemsPass) _liveSystems.RemoveAll(static b => b.IsDestroyed);
         _visibilityListeners.RemoveAll(static b => b.IsDestroyed);
         _guiPainters.RemoveAll(static b => b.IsDestroyed);

@@ -19,6 +19,8 @@ public abstract class Behaviour
     internal HookSet Hooks;
     internal SystemKind SystemKind;
     internal bool SystemListed; // in the host's per-frame list of engine systems
+    internal HookSet Listed;    // the tick lists it is in
+    private bool _updateSuspended;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
     public Transform Transform => SceneObject.Transform;
@@ -42,6 +44,20 @@ public abstract class Behaviour
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _sceneObject != null && _sceneObject.ActiveInHierarchy;
 
     internal void Bind(SceneObject owner) => _sceneObject = owner;
+
+    /// <summary>While true the frame tick (<see cref="Update"/>) is not called, and costs nothing; fixed and
+    /// late ticks, routines and events go on. For behaviours that know they have nothing to do until
+    /// something calls them.</summary>
+    public bool UpdateSuspended
+    {
+        get => _updateSuspended;
+        protected set
+        {
+            if (_updateSuspended == value) return;
+            _updateSuspended = value;
+            _sceneObject?.Host.OnUpdateSuspendedChanged(this);
+        }
+    }
 
     /// <summary>True once the behaviour sits on a scene object (false inside an object initialiser).</summary>
     public bool IsAttached => _sceneObject != null;

@@ -14,6 +14,9 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // How many children hold a clean world placement: a move only walks down to those, since a dirty
+    // node's whole subtree is dirty already (a clean node always has clean ancestors).
+    private int _cleanChildren;
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
 
@@ -54,7 +57,13 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get { Refresh(); return _world.Translation; }
+        // A root's world position is its local one; no matrix needed.
+        get
+        {
+            if (_parent == null) return _localPosition;
+            Refresh();
+            return _world.Translation;
+        }
         set
         {
             if (_parent == null) { LocalPosition = value; return; }
@@ -67,7 +76,12 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get
+        {
+            if (_parent == null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
         set
         {
             if (_parent == null) { LocalRotation = value; return; }
@@ -94,6 +108,14 @@ public sealed class Transform
     /// right-handed world with forward +Z, that is local -X.</summary>
     public Vector3 Right => Vector3.Transform(-Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Both local values at once: one change for the subtree instead of two.</summary>
+    public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        MarkDirty();
+    }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -148,6 +170,7 @@ public sealed class Transform
         Vector3 wp = Position;
         Quaternion wr = Rotation;
         Vector3 ws = LossyScale;
+        MarkDirty(); // while still under the old parent, which counts its clean children
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -213,6 +236,7 @@ public sealed class Transform
 
     internal void RemoveFromParentSilently()
     {
+        MarkDirty();
         _parent?._children.Remove(this);
         _parent = null;
     }
@@ -220,17 +244,23 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) { return; }
-        _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        Version++;
         if (_dirty) return;
         _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+        if (_parent != null) _parent._cleanChildren--;
+        DirtyCleanChildren();
+    }
+
+    private void DirtyCleanChildren()
+    {
+        for (int i = 0; i < _children.Count && _cleanChildren > 0; i++)
+        {
+            var c = _children[i];
+            if (c._dirty) continue;
+            c.Version++;
+            c._dirty = true;
+            _cleanChildren--;
+            c.DirtyCleanChildren();
+        }
     }
 
     private void Refresh()
@@ -246,6 +276,7 @@ public sealed class Transform
         {
             _world = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _parent._cleanChildren++;
         }
         _dirty = false;
     }
