@@ -24,6 +24,8 @@ internal sealed class CavalryRig
     public Transform ArmR = null!, ArmL = null!, Wrist = null!;
 
     public float RunPhase;
+    // The clip posed last: a gallop after a gallop leaves alone the joints that the gallop holds still.
+    private bool _running;
 
     public static CavalryRig Build(GameHost host, Transform root, bool dark)
     {
@@ -90,27 +92,33 @@ internal sealed class CavalryRig
 
     private void Standing(float bodyY, float pitch)
     {
-        Fall.LocalRotation = Quaternion.Identity;
-        Fall.LocalPosition = FallPivot;
-        Body.LocalPosition = new Vector3(0.45f, bodyY, 0);
-        Body.LocalRotation = RotX(pitch);
+        Fall.SetLocalPositionAndRotation(FallPivot, Quaternion.Identity);
+        Body.SetLocalPositionAndRotation(new Vector3(0.45f, bodyY, 0), RotX(pitch));
     }
+
+    // sin(ph + k) from sin ph and cos ph, for the fixed offsets of the gallop.
+    private static readonly (float Sin, float Cos) Plus1 = MathF.SinCos(1f), Plus05 = MathF.SinCos(0.5f), Minus06 = MathF.SinCos(-0.6f);
 
     public void PoseRun(float t)
     {
         float ph = (t + RunPhase) / RunLength * MathF.Tau;
-        float s = MathF.Sin(ph), c = MathF.Cos(ph);
-        Standing(BodyHeight + MathF.Abs(s) * 0.1f, c * 6f);
-        Head.LocalRotation = RotX(MathF.Sin(ph + 1f) * 8f);
+        var (s, c) = MathF.SinCos(ph);
+        if (!_running)
+        {
+            _running = true;
+            Fall.SetLocalPositionAndRotation(FallPivot, Quaternion.Identity);
+            RiderHead.LocalRotation = RotX(-8f);
+            Wrist.LocalRotation = RotX(45f);
+        }
+        Body.SetLocalPositionAndRotation(new Vector3(0.45f, BodyHeight + MathF.Abs(s) * 0.1f, 0), RotX(c * 6f));
+        float s05 = s * Plus05.Cos + c * Plus05.Sin;
+        Head.LocalRotation = RotX((s * Plus1.Cos + c * Plus1.Sin) * 8f);
         LegFL.LocalRotation = RotX(s * 42f);
-        LegFR.LocalRotation = RotX(MathF.Sin(ph + 0.5f) * 42f);
+        LegFR.LocalRotation = RotX(s05 * 42f);
         LegBL.LocalRotation = RotX(-s * 38f);
-        LegBR.LocalRotation = RotX(-MathF.Sin(ph + 0.5f) * 38f);
-        Rider.LocalRotation = RotX(-c * 5f + 6f);
-        Rider.LocalPosition = new Vector3(0, 0.44f + MathF.Abs(MathF.Sin(ph - 0.6f)) * 0.05f, -0.12f);
-        RiderHead.LocalRotation = RotX(-8f);
+        LegBR.LocalRotation = RotX(-s05 * 38f);
+        Rider.SetLocalPositionAndRotation(new Vector3(0, 0.44f + MathF.Abs(s * Minus06.Cos + c * Minus06.Sin) * 0.05f, -0.12f), RotX(-c * 5f + 6f));
         ArmR.LocalRotation = RotX(-55f + s * 6f);
-        Wrist.LocalRotation = RotX(45f);
         ArmL.LocalRotation = RotX(-60f + s * 4f);
     }
 
@@ -121,6 +129,7 @@ internal sealed class CavalryRig
         float thrust = Ramp(t, 0.45f, BlowTime);
         float back = Ramp(t, 0.75f, AttackLength);
         float rear = draw - thrust * 0.9f - back * 0.1f;
+        _running = false;
         Standing(BodyHeight + rear * 0.08f, -rear * 9f);
         Head.LocalRotation = RotX(-rear * 10f + thrust * 12f - back * 12f);
         float stamp = MathF.Sin(Mathx.Clamp01(t / AttackLength) * MathF.Tau * 2f) * 8f;
@@ -145,6 +154,7 @@ internal sealed class CavalryRig
         fall *= fall;
         float bounce = MathF.Sin(Mathx.Clamp01((t - 0.7f) / 0.22f) * MathF.PI) * 5f;
         float sink = Ramp(t, 0.9f, DeathLength);
+        _running = false;
         Fall.LocalRotation = RotZ(fall * 84f - bounce);
         Fall.LocalPosition = FallPivot + new Vector3(0, -sink * 0.2f, 0);
         Body.LocalPosition = new Vector3(0.45f, BodyHeight, 0);

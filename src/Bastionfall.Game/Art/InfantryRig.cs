@@ -28,6 +28,8 @@ internal sealed class InfantryRig
     public float RunPhase;
     /// <summary>A small turn of the fall, so the dead do not all lie in one direction.</summary>
     public float FallYaw;
+    // The clip posed last: a run pose after a run pose leaves alone the joints that the run holds still.
+    private bool _running;
 
     public static InfantryRig Build(GameHost host, Transform root, bool dark)
     {
@@ -98,6 +100,7 @@ internal sealed class InfantryRig
 
     public void Rest()
     {
+        _running = false;
         Fall.LocalRotation = Quaternion.Identity;
         Fall.LocalPosition = new Vector3(0, 0, -0.3f);
         Hips.LocalPosition = new Vector3(0, HipHeight, 0.3f);
@@ -113,18 +116,21 @@ internal sealed class InfantryRig
     public void PoseRun(float t)
     {
         float ph = (t + RunPhase) / RunLength * MathF.Tau;
-        float s = MathF.Sin(ph);
-        Fall.LocalRotation = Quaternion.Identity;
-        Fall.LocalPosition = new Vector3(0, 0, -0.3f);
-        Hips.LocalPosition = new Vector3(0, HipHeight + MathF.Abs(MathF.Cos(ph)) * 0.09f - 0.03f, 0.3f);
-        Hips.LocalRotation = RotY(s * 6f);
-        Chest.LocalRotation = RotX(14f + MathF.Cos(ph * 2f) * 2f);
-        Head.LocalRotation = RotX(-10f);
+        var (s, c) = MathF.SinCos(ph);
+        if (!_running)
+        {
+            _running = true;
+            Fall.SetLocalPositionAndRotation(new Vector3(0, 0, -0.3f), Quaternion.Identity);
+            Head.LocalRotation = RotX(-10f);
+            Wrist.LocalRotation = RotX(-35f);
+        }
+        Hips.SetLocalPositionAndRotation(new Vector3(0, HipHeight + MathF.Abs(c) * 0.09f - 0.03f, 0.3f), RotY(s * 6f));
+        // cos 2ph = 1 - 2 sin² ph
+        Chest.LocalRotation = RotX(14f + (1f - 2f * s * s) * 2f);
         LegL.LocalRotation = RotX(s * 38f);
         LegR.LocalRotation = RotX(-s * 38f);
         ArmL.LocalRotation = RotX(-25f - s * 30f);
         ArmR.LocalRotation = RotX(-40f + s * 18f);
-        Wrist.LocalRotation = RotX(-35f);
     }
 
     public void PoseAttack(float t)
@@ -133,6 +139,7 @@ internal sealed class InfantryRig
         float up = Ramp(t, 0f, 0.5f);
         float chop = Ramp(t, 0.5f, BlowTime);
         float back = Ramp(t, 0.72f, AttackLength);
+        _running = false;
         float arm = -45f + up * -150f + chop * 125f + back * 25f;
         float wrist = -30f + up * -40f + chop * 140f + back * -100f;
         float lean = 6f + up * -12f + chop * 30f + back * -18f;
@@ -156,6 +163,7 @@ internal sealed class InfantryRig
         fall *= fall;
         float bounce = MathF.Sin(Mathx.Clamp01((t - 0.62f) / 0.2f) * MathF.PI) * 6f;
         float sink = Ramp(t, 0.8f, DeathLength);
+        _running = false;
         Fall.LocalRotation = RotY(FallYaw * fall) * RotX(-fall * 86f + bounce);
         Fall.LocalPosition = new Vector3(0, -sink * 0.18f, -0.3f);
         Hips.LocalPosition = new Vector3(0, HipHeight, 0.3f);

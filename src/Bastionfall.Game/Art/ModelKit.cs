@@ -33,9 +33,24 @@ internal static class ModelKit
         Part(host, parent, name, PrimitiveMesh.Box, m, pos, scale, euler);
 
     /// <summary>A rotation about the local X axis, the axis limbs swing about.</summary>
-    public static Quaternion RotX(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * Mathx.Deg2Rad);
-    public static Quaternion RotY(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathx.Deg2Rad);
-    public static Quaternion RotZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Mathx.Deg2Rad);
+    /// <remarks>Built from the half angle directly: poses call these a dozen times per orc per frame.</remarks>
+    public static Quaternion RotX(float degrees)
+    {
+        var (s, c) = MathF.SinCos(degrees * (Mathx.Deg2Rad * 0.5f));
+        return new Quaternion(s, 0f, 0f, c);
+    }
+
+    public static Quaternion RotY(float degrees)
+    {
+        var (s, c) = MathF.SinCos(degrees * (Mathx.Deg2Rad * 0.5f));
+        return new Quaternion(0f, s, 0f, c);
+    }
+
+    public static Quaternion RotZ(float degrees)
+    {
+        var (s, c) = MathF.SinCos(degrees * (Mathx.Deg2Rad * 0.5f));
+        return new Quaternion(0f, 0f, s, c);
+    }
 
     /// <summary>Smooth 0..1 ramp of t between a and b.</summary>
     public static float Ramp(float t, float a, float b)

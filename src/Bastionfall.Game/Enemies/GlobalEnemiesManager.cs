@@ -12,6 +12,7 @@ public sealed class GlobalEnemiesManager : Behaviour
     private readonly List<SceneObject> EnemiesOnTheMap = new();
     // The unit behind each entry, looked up once at registration rather than on every frame.
     private readonly List<EnemyBehaviour?> _units = new();
+    private readonly List<Transform> _placements = new();
 
     /// <summary>The castle's reach, added to each enemy's own attack range.</summary>
     public float CastleRadius;
@@ -25,6 +26,7 @@ public sealed class GlobalEnemiesManager : Behaviour
     {
         EnemiesOnTheMap.Add(Enemy);
         _units.Add(Enemy.GetComponent<EnemyBehaviour>());
+        _placements.Add(Enemy.Transform);
     }
 
     public void UnRegisterEnemy(SceneObject Enemy)
@@ -33,13 +35,14 @@ public sealed class GlobalEnemiesManager : Behaviour
         if (i < 0) return;
         EnemiesOnTheMap.RemoveAt(i);
         _units.RemoveAt(i);
+        _placements.RemoveAt(i);
     }
 
     /// <summary>The earliest-registered enemy inside the range box, or null.</summary>
     public SceneObject? EnemyToAttack(Vector3 TowerPosition, float AttackRange)
     {
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
-            if (InBox(TowerPosition, AttackRange, EnemiesOnTheMap[i].Transform.Position)) return EnemiesOnTheMap[i];
+            if (InBox(TowerPosition, AttackRange, _placements[i].Position)) return EnemiesOnTheMap[i];
         return null;
     }
 
@@ -51,7 +54,7 @@ public sealed class GlobalEnemiesManager : Behaviour
     public bool IsEnemyInRadius(Vector3 ObjectPosition, float Range)
     {
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
-            if (InSquare(ObjectPosition, Range, EnemiesOnTheMap[i].Transform.Position)) return true;
+            if (InSquare(ObjectPosition, Range, _placements[i].Position)) return true;
         return false;
     }
 
@@ -60,7 +63,7 @@ public sealed class GlobalEnemiesManager : Behaviour
     {
         var result = new List<SceneObject>();
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
-            if (InBox(ObjectPosition, Range, EnemiesOnTheMap[i].Transform.Position)) result.Add(EnemiesOnTheMap[i]);
+            if (InBox(ObjectPosition, Range, _placements[i].Position)) result.Add(EnemiesOnTheMap[i]);
         return result;
     }
 
@@ -78,7 +81,7 @@ public sealed class GlobalEnemiesManager : Behaviour
         {
             var unit = _units[i];
             if (unit == null) continue;
-            float d = Vector3.Distance(EnemiesOnTheMap[i].Transform.Position, CastlePosition);
+            float d = Vector3.Distance(_placements[i].Position, CastlePosition);
             if (d < unit.AttackRange + CastleRadius) unit.Attack();
         }
     }

@@ -54,6 +54,7 @@ public sealed class Animator : Behaviour, IFrameSystem
     private bool _entered; // the state has just begun: an event at its very start time is still to fire
     private bool _seen = true;
     private long _nextCullCheck;
+    private GameClock? _clock; // the host's, kept here so the per-frame check needs no trip through the object
 
     /// <summary>Frames between two visibility checks of a culled animator (checks are spread over the frames).</summary>
     internal const int CullCheckInterval = 4;
@@ -167,7 +168,7 @@ public sealed class Animator : Behaviour, IFrameSystem
     private bool Seen()
     {
         if (CullingMode == AnimatorCullingMode.AlwaysAnimate) return true;
-        long frame = Time.FrameCount;
+        long frame = (_clock ??= Time).FrameCount;
         if (frame >= _nextCullCheck)
         {
             // Spread the checks of a crowd over the frames rather than testing all of them at once.
