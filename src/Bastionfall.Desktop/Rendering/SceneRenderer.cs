@@ -36,6 +36,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// under a software rasteriser triangles are the budget, and at that size the sides do not show.</summary>
     public const float FarVersionPixels = 14f;
 
+    /// <summary>Opaque triangles queued between flushes: small enough that the rasteriser threads start
+    /// early, large enough that each handed-over piece is worth waking them for.</summary>
+    public const int FlushTriangles = 8000;
+
     public RenderStats LastStats { get; private set; }
 
     /// <summary>When false the shadow pass is skipped whatever the quality level (benches compare both).</summary>
@@ -100,7 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _unlitShader = Variant(false, fog, false);
         SetUniforms(_litShader, host, light, eye, shadows, lightVP);
         SetUniforms(_unlitShader, host, light, eye, false, lightVP);
-        int draws = 0;
+        int draws = 0, queued = 0;
         long triangles = 0;
         // Ground planes last: most of their pixels are hidden behind what stands on them, and the depth
         // test then rejects those before they are shaded.
@@ -108,9 +112,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var batch in _used)
         {
             if (batch.Count == 0) continue;
-            DrawInstanced(batch.Key, batch.Transforms, batch.Count);
-            draws++;
-            triangles += (long)batch.Count * _meshes.TriangleCount(batch.Key.Mesh, batch.Key.Far);
+            int perInstance = _meshes.TriangleCount(batch.Key.Mesh, batch.Key.Far);
+            int chunk = Math.Max(1, FlushTriangles / Math.Max(1, perInstance));
+            fixed (Matrix4x4* all = batch.Transforms)
+            {
+                for (int at = 0; at < batch.Count; at += chunk)
+                {
+                    int n = Math.Min(chunk, batch.Count - at);
+                    DrawInstanced(batch.Key, all + at, n);
+                    draws++;
+                    queued += n * perInstance;
+                    if (queued >= FlushTriangles) { GlFlush.Flush(); queued = 0; }
+                }
+            }
+            triangles += (long)batch.Count * perInstance;
         }
 
         _effects.DrawLines(host, cam);
@@ -254,6 +269,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private void DrawInstanced(BatchKey key, Matrix4x4[] transforms, int count)
+    {
+        fixed (Matrix4x4* p = transforms) DrawInstanced(key, p, count);
+    }
+
+    private void DrawInstanced(BatchKey key, Matrix4x4* transforms, int count)
     {
         var sh = key.Unlit ? _unlitShader! : _litShader!;
         sh.Set(sh.Emission, key.Emission.Rgb());
