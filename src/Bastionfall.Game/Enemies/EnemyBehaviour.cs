@@ -184,7 +184,11 @@ public sealed class EnemyBehaviour : Behaviour
 
         if (_bar != null && _barPoint != null && _bar.SceneObject.ActiveSelf)
         {
-            Vector3 at = _barPoint.Position;
+            // The bar point sits right under the walking root: place it from the root's own values rather
+            // than refreshing both world matrices every frame.
+            Vector3 at = _walker != null && _barPoint.Parent == _walker && _walker.Parent == null
+                ? _walker.LocalPosition + Vector3.Transform(_barPoint.LocalPosition * _walker.LocalScale, _walker.LocalRotation)
+                : _barPoint.Position;
             Vector3 view = _view != null ? _view.Position : at;
             // Turned again only when the bar or the camera moved: the facing depends on nothing else.
             if (at != _lastBarPosition || view != _lastViewPosition)

@@ -45,7 +45,9 @@ public enum AnimatorCullingMode
 public sealed class Animator : Behaviour, IFrameSystem
 {
     private readonly Dictionary<string, AnimationState> _states = new();
-    private readonly Dictionary<string, bool> _bools = new();
+    // A model has a handful of flags and its transitions read them every frame: a short list found by
+    // reference first (the names are literals) beats hashing the name each time.
+    private readonly List<(string Name, bool Value)> _bools = new();
     private readonly Dictionary<string, int> _ints = new();
     private readonly HashSet<string> _triggers = new();
     private readonly List<AnimatorTransition> _transitions = new();
@@ -92,8 +94,27 @@ public sealed class Animator : Behaviour, IFrameSystem
     public bool HasState(string name) => _states.ContainsKey(name);
     public bool IsInState(string name) => _current?.Name == name;
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public void SetBool(string name, bool value)
+    {
+        int i = IndexOfBool(name);
+        if (i >= 0) _bools[i] = (name, value);
+        else _bools.Add((name, value));
+    }
+
+    public bool GetBool(string name)
+    {
+        int i = IndexOfBool(name);
+        return i >= 0 && _bools[i].Value;
+    }
+
+    private int IndexOfBool(string name)
+    {
+        for (int i = 0; i < _bools.Count; i++)
+            if ((object)_bools[i].Name == name) return i;
+        for (int i = 0; i < _bools.Count; i++)
+            if (string.Equals(_bools[i].Name, name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
     public void SetInteger(string name, int value) => _ints[name] = value;
     public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
     public void SetTrigger(string name) => _triggers.Add(name);
