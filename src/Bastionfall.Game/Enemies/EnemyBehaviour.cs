@@ -102,6 +102,17 @@ public sealed class EnemyBehaviour : Behaviour
     private GameClock? _clock;
     private Vector3 _lastBarPosition = new(float.NaN), _lastViewPosition = new(float.NaN);
     private float _shownIndex = float.NaN;
+    // What the frame tick last saw, so it need not visit other objects to learn it again.
+    private SceneObject? _poisonFor;
+    private bool _poisonShown;
+    private bool _barShown;
+    private string? _kindFor;
+    private bool _flagKind;
+    private SceneObject[]? _routeFor;
+    private int _targetIndex = -1;
+    private Transform? _targetPoint;
+    private int _targetVersion;
+    private Vector3 _target;
 
     /// <summary>The flag-animated kinds; the others are told a state to play every frame.</summary>
     public bool IsFlagAnimated => EnemyId is "Cavalry" or "Healer" or "Catapult";
@@ -147,6 +158,7 @@ public sealed class EnemyBehaviour : Behaviour
         // placing it every frame cheaper.
         HPBar?.Transform.SetParent(null, true);
         _bar = HPBar?.Transform;
+        _barShown = HPBar != null && HPBar.ActiveSelf;
         _barPoint = HPBarPoint?.Transform;
         _line = HPLine?.Transform;
         _view = CameraViewPoint?.Transform;
@@ -160,12 +172,17 @@ public sealed class EnemyBehaviour : Behaviour
     {
         if (FullFreezed && EnemyAnimator != null) EnemyAnimator.Speed = 0f;
         if (AlreadyDead) Poisoned = false;
-        if (PoisonEffect != null && PoisonEffect.ActiveSelf != Poisoned) PoisonEffect.SetActive(Poisoned);
+        if (PoisonEffect != null && (PoisonEffect != _poisonFor || _poisonShown != Poisoned))
+        {
+            if (PoisonEffect.ActiveSelf != Poisoned) PoisonEffect.SetActive(Poisoned);
+            _poisonFor = PoisonEffect;
+            _poisonShown = Poisoned;
+        }
 
         float dt = (_clock ?? Time).DeltaTime;
         if (Go && _walker != null && WayIndex < WayPoints.Length)
         {
-            Vector3 target = WayPoints[WayIndex].Transform.Position;
+            Vector3 target = RouteTarget();
             Vector3 now = Mathx.MoveTowards(_walker.Position, target, speed * 50f * dt);
             _walker.Position = now;
             if (Vector3.Distance(now, target) < 0.00001f)
@@ -176,13 +193,18 @@ public sealed class EnemyBehaviour : Behaviour
             }
         }
 
-        if (!IsFlagAnimated && !FullFreezed && EnemyAnimator != null && AnimationIndex is >= 0 and <= 2)
+        if ((object?)EnemyId != _kindFor)
+        {
+            _kindFor = EnemyId;
+            _flagKind = IsFlagAnimated;
+        }
+        if (!_flagKind && !FullFreezed && EnemyAnimator != null && AnimationIndex is >= 0 and <= 2)
         {
             string state = s_stateNames[AnimationIndex];
             if (!EnemyAnimator.IsInState(state)) EnemyAnimator.Play(state);
         }
 
-        if (_bar != null && _barPoint != null && _bar.SceneObject.ActiveSelf)
+        if (_bar != null && _barPoint != null && _barShown)
         {
             // The bar point sits right under the walking root: place it from the root's own values rather
             // than refreshing both world matrices every frame.
@@ -223,6 +245,23 @@ public sealed class EnemyBehaviour : Behaviour
         }
         if (speed != NormalSpeed) StartCoroutine(nameof(SpeedRecover), SpeedRecover());
         if (HP > MaxHP) HP = MaxHP;
+    }
+
+    /// <summary>The world position of the waypoint walked to, read again only when the waypoint or its
+    /// placement changed (a placement change always bumps the transform's version once it was read).</summary>
+    private Vector3 RouteTarget()
+    {
+        var route = WayPoints;
+        // A route is handed over as a new array, never edited in place, so the array and index name the waypoint.
+        if (route != _routeFor || WayIndex != _targetIndex || _targetPoint == null || _targetPoint.Version != _targetVersion)
+        {
+            _routeFor = route;
+            _targetIndex = WayIndex;
+            _targetPoint = route[WayIndex].Transform;
+            _target = _targetPoint.Position;
+            _targetVersion = _targetPoint.Version;
+        }
+        return _target;
     }
 
     /// <summary>Begins the attack on the castle; acts once.</summary>
@@ -271,6 +310,7 @@ public sealed class EnemyBehaviour : Behaviour
         if (resources != null) resources.Gold += KillReward;
         Go = false;
         HPBar?.SetActive(false);
+        _barShown = false;
         DeathSoundPlaying();
         _crystals?.IfCrystalsDrop();
         yield return Wait.Seconds(2.5f);
