@@ -76,6 +76,9 @@ public static class BattleBench
         Print("battle_bytes_per_frame_check", ((GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0 - bytes / (double)frames).ToString("0"));
         host.Dispose();
 
+        // ---- the same crowd under the fire of 60 archer towers
+        DefenceBench.Run(args, content, BattleHost, Crowd.Fill);
+
         // ---- map load: building the battle scene and cloning map 1, warm (median of 7)
         var loads = new List<double>();
         for (int i = 0; i < 8; i++)

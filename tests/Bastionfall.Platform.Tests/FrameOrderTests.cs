@@ -271,4 +271,20 @@ public class FrameOrderTests
         Assert.Equal(1, journal.Count(l => l == "r.Start"));
         Assert.Equal(2, journal.Count(l => l == "r.Update"));
     }
+
+    [Fact]
+    public void TheDestroyedLeaveEveryListingAtTheFramesEndEvenInACrowd()
+    {
+        // Big lists are swept lazily; whoever reads them must still never see the dead.
+        using var host = new GameHost();
+        var objects = Enumerable.Range(0, 2000).Select(i => host.CreateObject("o" + i)).ToList();
+        foreach (var o in objects) o.AddComponent<Ticker>();
+        host.RunFrame(0.02f);
+        host.Destroy(objects[7]);
+        host.RunFrame(0.02f);
+        Assert.Equal(1999, host.ObjectCount);
+        Assert.DoesNotContain(objects[7], host.Objects);
+        Assert.Equal(1999, host.All<Ticker>().Count);
+        Assert.All(host.All<Behaviour>(), b => Assert.False(b.IsDestroyed));
+    }
 }

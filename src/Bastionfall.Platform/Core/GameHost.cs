@@ -39,6 +39,10 @@ public sealed class GameHost : IDisposable
     private long _delaySequence;
     private int _buildDepth;
     private bool _anyDestroyed;
+    private int _destroyedSinceSweep;
+    private long _destroyEpoch;
+    private long _objectsSweptAt;
+    private readonly Dictionary<Type, long> _sweptAt = new();
     private double _fixedAccumulator;
 
     public GameHost(GameHostOptions? options = null)
@@ -86,9 +90,16 @@ public sealed class GameHost : IDisposable
     public RenderSettings Render { get; } = new();
 
     /// <summary>Every live scene object, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public IReadOnlyList<SceneObject> Objects { get { SweepObjects(); return _objects; } }
 
-    public int ObjectCount => _objects.Count;
+    public int ObjectCount { get { SweepObjects(); return _objects.Count; } }
+
+    private void SweepObjects()
+    {
+        if (_objectsSweptAt == _destroyEpoch) return;
+        _objectsSweptAt = _destroyEpoch;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+    }
 
     /// <summary>True while a template or scene builder is running.</summary>
     public bool IsBuilding => _buildDepth > 0;
@@ -203,6 +214,12 @@ public sealed class GameHost : IDisposable
     public IReadOnlyList<Behaviour> AllOf(Type type)
     {
         if (!_registry.TryGetValue(type, out var list)) _registry[type] = list = new List<Behaviour>();
+        // Each list is swept of destroyed entries when it is read, not every time anything dies.
+        if (!_sweptAt.TryGetValue(type, out long at) || at != _destroyEpoch)
+        {
+            list.RemoveAll(static b => b.IsDestroyed);
+            _sweptAt[type] = _destroyEpoch;
+        }
         return list;
     }
 
@@ -586,6 +603,7 @@ public sealed class GameHost : IDisposable
         if ((b.Hooks & HookSet.Trigger) != 0) b.SceneObject.TriggerListeners--;
         b.SceneObject.RemoveBehaviour(b);
         if (b is Collider c) Physics.Unregister(c);
+        _destroyedSinceSweep++;
         _anyDestroyed = true;
     }
 
@@ -622,6 +640,7 @@ public sealed class GameHost : IDisposable
                 if (b is Collider c) Physics.Unregister(c);
             }
             o.IsDestroyed = true;
+            _destroyedSinceSweep += 1 + bs.Count;
         }
         if (root == _mainCamera?.SceneObject) _mainCamera = null;
         root.Transform.RemoveFromParentSilently();
@@ -636,11 +655,23 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < o.Transform.ChildCount; i++) CollectTree(o.Transform.GetChild(i).SceneObject, into);
     }
 
-    private void Compact()
+    private void Compact(bool sweepEverything = false)
     {
         _anyDestroyed = false;
-        _objects.RemoveAll(static o => o.IsDestroyed);
-        foreach (var list in _registry.Values) list.RemoveAll(static b => b.IsDestroyed);
+        // The object list and the per-type registry hold every object of the scene; sweeping them each
+        // time one arrow dies made a battle of thousands of objects pay for all of them every frame.
+        // Their readers skip destroyed entries, so they are swept once enough dead ones pile up.
+        _destroyEpoch++;
+        if (sweepEverything || _destroyedSinceSweep >= Math.Max(256, _objects.Count / 8))
+        {
+            _destroyedSinceSweep = 0;
+            SweepObjects();
+            foreach (var (type, list) in _registry)
+            {
+                list.RemoveAll(static b => b.IsDestroyed);
+                _sweptAt[type] = _destroyEpoch;
+            }
+        }
         _updates.RemoveDestroyed();
         _fixedUpdates.RemoveDestroyed();
         _lateUpdates.RemoveDestroyed();
@@ -665,7 +696,7 @@ public sealed class GameHost : IDisposable
         }
         _destroyQueue.RemoveAll(static o => o.IsDestroyed);
         _destroyBehaviourQueue.RemoveAll(static b => b.IsDestroyed);
-        Compact();
+        Compact(sweepEverything: true);
     }
 
     private static (HookSet, int) DescribeType(Type t)

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bastionfall.Game.Battle;
+using Bastionfall.Game.Buildings;
+using Bastionfall.Game.Content;
+using Bastionfall.Game.Enemies;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Bench;
+
+/// <summary>The battle's crowd under fire: 60 archer towers beside the roads of map 1 shooting into 500
+/// walking enemies that cannot die (so the crowd stays the same size for the whole run).</summary>
+public static class DefenceBench
+{
+    private const float Frame = 1f / 60f;
+
+    public static void Run(string[] args, string content, Func<string, GameHost> battleHost, Action<GameHost, int> fillCrowd)
+    {
+        int towers = ArgInt(args, "--towers", 60);
+        int enemies = ArgInt(args, "--enemies", 500);
+        int frames = ArgInt(args, "--frames", 3000);
+        var host = battleHost(content);
+        fillCrowd(host, enemies);
+        foreach (var b in host.All<EnemyBehaviour>())
+        {
+            var u = (EnemyBehaviour)b;
+            u.MaxHP = u.HP = 1e12f;
+        }
+
+        var faults = new List<ContentFault>();
+        var cards = CardsContent.Load(content, faults) ?? throw new InvalidOperationException(string.Join("\n", faults));
+        var archer = BuildingTemplates.Create(cards.Find("ArcherTower")!, cards.Data);
+        var links = LinksContainer.instance!;
+        var spots = RoadsideSpots(links.wayManager!.Ways, towers);
+        host.Build(() => { foreach (var at in spots) host.Instantiate(archer, at, Quaternion.Identity); });
+
+        for (int i = 0; i < 300; i++) host.RunFrame(Frame);
+        long arrowsBefore = CountArrows(host);
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) host.RunFrame(Frame);
+        watch.Stop();
+        Console.WriteLine($"defence_headless_fps: {frames / watch.Elapsed.TotalSeconds:0}");
+        Console.WriteLine($"defence_towers: {host.All<BuildingStats>().Count}");
+        Console.WriteLine($"defence_arrows_in_flight: {CountArrows(host)} (at the start of the run {arrowsBefore})");
+        if (args.Contains("--defence-profile"))
+        {
+            int playing = 0, particles = 0;
+            foreach (var b in host.All<ParticleSystem>())
+                if (b is ParticleSystem p && p.IsActiveAndEnabled && p.IsPlaying) { playing++; particles += p.ParticleCount; }
+            Console.WriteLine($"defence_profile_particle_systems_playing: {playing} ({particles} particles)");
+        }
+    }
+
+    private static long CountArrows(GameHost host)
+    {
+        long n = 0;
+        foreach (var o in host.Objects) if (o.Name == "Arrow(Clone)") n++;
+        return n;
+    }
+
+    /// <summary>Evenly spaced points along every route, three units off the road, alternating sides.</summary>
+    private static List<Vector3> RoadsideSpots(WayManager.Way[] ways, int count)
+    {
+        var segments = new List<(Vector3 A, Vector3 B)>();
+        foreach (var w in ways)
+            for (int i = 1; i < w.WayPoints.Length; i++)
+                segments.Add((w.WayPoints[i - 1].Transform.Position, w.WayPoints[i].Transform.Position));
+        float total = segments.Sum(s => Vector3.Distance(s.A, s.B));
+        var spots = new List<Vector3>();
+        for (int k = 0; k < count; k++)
+        {
+            float d = (k + 0.5f) / count * total;
+            foreach (var (a, b) in segments)
+            {
+                float len = Vector3.Distance(a, b);
+                if (d > len) { d -= len; continue; }
+                var along = Vector3.Normalize(b - a);
+                var side = Vector3.Normalize(new Vector3(-along.Z, 0, along.X)) * (k % 2 == 0 ? 3f : -3f);
+                spots.Add((Vector3.Lerp(a, b, len <= 0 ? 0 : d / len) + side) with { Y = 0f });
+                break;
+            }
+        }
+        return spots;
+    }
+
+    private static int ArgInt(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+    }
+}
