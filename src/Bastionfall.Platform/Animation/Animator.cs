@@ -50,7 +50,8 @@ public sealed class Animator : Behaviour, IFrameSystem
     private readonly List<(string Name, bool Value)> _bools = new();
     private readonly Dictionary<string, int> _ints = new();
     private readonly HashSet<string> _triggers = new();
-    private readonly List<AnimatorTransition> _transitions = new();
+    // The transitions' fields side by side in one array: every frame reads them all.
+    private (string? From, string To, Func<Animator, bool> Condition, string? ConsumesTrigger)[] _transitions = Array.Empty<(string?, string, Func<Animator, bool>, string?)>();
     private AnimationState? _current;
     private float _time;
     private bool _entered; // the state has just begun: an event at its very start time is still to fire
@@ -89,7 +90,11 @@ public sealed class Animator : Behaviour, IFrameSystem
         return state;
     }
 
-    public void AddTransition(AnimatorTransition t) => _transitions.Add(t);
+    public void AddTransition(AnimatorTransition t)
+    {
+        Array.Resize(ref _transitions, _transitions.Length + 1);
+        _transitions[^1] = (t.From, t.To, t.Condition, t.ConsumesTrigger);
+    }
 
     public bool HasState(string name) => _states.ContainsKey(name);
     public bool IsInState(string name) => _current?.Name == name;
@@ -148,11 +153,13 @@ public sealed class Animator : Behaviour, IFrameSystem
             Play(DefaultState);
         }
         // Parameters first: a transition replaces the state before it advances.
-        for (int i = 0; i < _transitions.Count; i++)
+        var transitions = _transitions;
+        for (int i = 0; i < transitions.Length; i++)
         {
-            var t = _transitions[i];
-            if (t.From != null && t.From != _current!.Name) continue;
-            if (t.To == _current!.Name && t.From == null) continue;
+            ref readonly var t = ref transitions[i];
+            string current = _current!.Name;
+            if (t.From != null && (object)t.From != current && t.From != current) continue;
+            if (t.From == null && ((object)t.To == current || t.To == current)) continue;
             if (!t.Condition(this)) continue;
             if (t.ConsumesTrigger != null) _triggers.Remove(t.ConsumesTrigger);
             Play(t.To);
