@@ -14,7 +14,7 @@ public readonly record struct RenderStats(int Renderers, int Culled, int Batches
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshLibrary _meshes = new();
-    private readonly Dictionary<(bool Lit, bool Fog, bool Shadows), SceneShader> _shaders = new();
+    private readonly Dictionary<(bool Lit, bool Fog, bool Shadows, bool Highlights), SceneShader> _shaders = new();
     private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
     private readonly List<MeshBatch> _used = new();
     private readonly List<TransparentItem> _transparent = new();
@@ -28,8 +28,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         // Compile the everyday variants up front so a missing driver feature shows at start-up.
-        Variant(true, false, false);
-        Variant(false, false, false);
+        Variant(true, false, false, true);
+        Variant(true, false, false, false);
+        Variant(false, false, false, false);
     }
 
     /// <summary>Round shapes whose bounds cover fewer pixels (radius) than this use their far version:
@@ -100,8 +101,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         bool fog = host.Render.FogDensity > 0f;
-        _litShader = Variant(true, fog, shadows);
-        _unlitShader = Variant(false, fog, false);
+        // The glint and rim light are a high-quality touch: below that, each lit pixel costs less.
+        _litShader = Variant(true, fog, shadows, host.Services.QualityLevel > 2);
+        _unlitShader = Variant(false, fog, false, false);
         SetUniforms(_litShader, host, light, eye, shadows, lightVP);
         SetUniforms(_unlitShader, host, light, eye, false, lightVP);
         int draws = 0, queued = 0;
@@ -244,10 +246,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Raymath.MatrixPerspective(fov, cam.Aspect, near, far);
     }
 
-    private SceneShader Variant(bool lit, bool fog, bool shadows)
+    private SceneShader Variant(bool lit, bool fog, bool shadows, bool highlights)
     {
-        var key = (lit, fog, lit && shadows);
-        if (!_shaders.TryGetValue(key, out var sh)) _shaders[key] = sh = new SceneShader(lit, fog, lit && shadows);
+        var key = (lit, fog, lit && shadows, lit && highlights);
+        if (!_shaders.TryGetValue(key, out var sh)) _shaders[key] = sh = new SceneShader(lit, fog, lit && shadows, lit && highlights);
         return sh;
     }
 

@@ -7,10 +7,10 @@ namespace Bastionfall.Desktop.Rendering;
 /// <summary>One compiled variant of the scene shader with its uniform locations and a material to draw with.</summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
-    public SceneShader(bool lit, bool fog, bool shadows)
+    public SceneShader(bool lit, bool fog, bool shadows, bool highlights = true)
     {
         Lit = lit;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(lit && shadows), ShaderSources.LitFragment(lit, fog, shadows));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(lit && shadows), ShaderSources.LitFragment(lit, fog, shadows, highlights));
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"the scene shader (lit {lit}, fog {fog}, shadows {shadows}) did not compile; see the log");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

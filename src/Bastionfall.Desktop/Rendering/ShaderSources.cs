@@ -35,9 +35,12 @@ internal static class ShaderSources
 
     /// <summary>The fragment stage for a combination of features. The software rasteriser runs both sides
     /// of every branch, so features that are off are compiled out rather than skipped at run time.</summary>
-    public static string LitFragment(bool lit, bool fog, bool shadows)
+    /// <remarks><paramref name="highlights"/> adds the specular glint and the rim light; the lower quality
+    /// levels leave them out, which makes every lit pixel cheaper (the fill of the ground alone is a few ms a frame here).</remarks>
+    public static string LitFragment(bool lit, bool fog, bool shadows, bool highlights = true)
     {
-        var defines = (lit ? "#define LIT\n" : "") + (fog ? "#define FOG\n" : "") + (lit && shadows ? "#define SHADOWS\n" : "");
+        var defines = (lit ? "#define LIT\n" : "") + (fog ? "#define FOG\n" : "") + (lit && shadows ? "#define SHADOWS\n" : "")
+            + (lit && highlights ? "#define HIGHLIGHTS\n" : "");
         return "#version 330\n" + defines + LitFragmentBody;
     }
 
@@ -86,13 +89,17 @@ internal static class ShaderSources
         #ifdef SHADOWS
             ndl *= shadowFactor(n, l);
         #endif
+            float hemi = 0.80 + 0.20 * n.y;
+        #ifdef HIGHLIGHTS
             vec3 v = normalize(viewPos - fragWorld);
             vec3 h = normalize(l + v);
             float s = max(dot(n, h), 0.0);
             s *= s; s *= s; s *= s; s *= s; s *= s;          // s^32 without pow
             float r = 1.0 - max(dot(n, v), 0.0);
-            float hemi = 0.80 + 0.20 * n.y;
             c = c * (ambient * hemi + lightColor * ndl) + lightColor * (s * 0.18 * ndl) + ambient * (r * r * r * 0.10);
+        #else
+            c = c * (ambient * hemi + lightColor * ndl);
+        #endif
         #endif
             c += emission;
         #ifdef FOG
