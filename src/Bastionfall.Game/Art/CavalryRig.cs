@@ -99,6 +99,11 @@ internal sealed class CavalryRig
     // sin(ph + k) from sin ph and cos ph, for the fixed offsets of the gallop.
     private static readonly (float Sin, float Cos) Plus1 = MathF.SinCos(1f), Plus05 = MathF.SinCos(0.5f), Minus06 = MathF.SinCos(-0.6f);
 
+    // Bound straight to the rig as the animator's pose delegates: no closure to visit on every frame.
+    public void Run(Animator _, float t) => PoseRun(t);
+    public void Attack(Animator _, float t) => PoseAttack(t);
+    public void Death(Animator _, float t) => PoseDeath(t);
+
     public void PoseRun(float t)
     {
         float ph = (t + RunPhase) / RunLength * MathF.Tau;

@@ -113,6 +113,11 @@ internal sealed class InfantryRig
         LegR.LocalRotation = Quaternion.Identity;
     }
 
+    // Bound straight to the rig as the animator's pose delegates: no closure to visit on every frame.
+    public void Run(Animator _, float t) => PoseRun(t);
+    public void Attack(Animator _, float t) => PoseAttack(t);
+    public void Death(Animator _, float t) => PoseDeath(t);
+
     public void PoseRun(float t)
     {
         float ph = (t + RunPhase) / RunLength * MathF.Tau;

@@ -12,10 +12,10 @@ public static class OrcModels
         var root = host.CreateObject("OrcModel", parent);
         var rig = InfantryRig.Build(host, root.Transform, dark);
         var anim = root.AddComponent<Animator>();
-        anim.AddState(new AnimationState("Run", InfantryRig.RunLength, true, (_, t) => rig.PoseRun(t)));
-        anim.AddState(new AnimationState("Attack", InfantryRig.AttackLength, true, (_, t) => rig.PoseAttack(t)))
+        anim.AddState(new AnimationState("Run", InfantryRig.RunLength, true, rig.Run));
+        anim.AddState(new AnimationState("Attack", InfantryRig.AttackLength, true, rig.Attack))
             .On(InfantryRig.BlowTime, onBlow);
-        anim.AddState(new AnimationState("Death", InfantryRig.DeathLength, false, (_, t) => rig.PoseDeath(t)));
+        anim.AddState(new AnimationState("Death", InfantryRig.DeathLength, false, rig.Death));
         anim.DefaultState = "Run";
         CullOffScreen(anim, 0.95f, 2.2f);
         return root;
@@ -28,10 +28,10 @@ public static class OrcModels
         var root = host.CreateObject("CavalryModel", parent);
         var rig = CavalryRig.Build(host, root.Transform, dark);
         var anim = root.AddComponent<Animator>();
-        anim.AddState(new AnimationState("Run", CavalryRig.RunLength, true, (_, t) => rig.PoseRun(t)));
-        anim.AddState(new AnimationState("Attack", CavalryRig.AttackLength, true, (_, t) => rig.PoseAttack(t)))
+        anim.AddState(new AnimationState("Run", CavalryRig.RunLength, true, rig.Run));
+        anim.AddState(new AnimationState("Attack", CavalryRig.AttackLength, true, rig.Attack))
             .On(CavalryRig.BlowTime, onBlow);
-        anim.AddState(new AnimationState("Dead", CavalryRig.DeathLength, false, (_, t) => rig.PoseDeath(t)));
+        anim.AddState(new AnimationState("Dead", CavalryRig.DeathLength, false, rig.Death));
         anim.DefaultState = "Run";
         CullOffScreen(anim, 1.1f, 2.8f);
         anim.AddTransition(new AnimatorTransition(null, "Dead", a => a.GetBool("Dead")));
