@@ -48,27 +48,24 @@ public static class BattleHud
         var panel = Panel(host, parent, "ResourcesPanel", PanelColour);
         panel.Rect!.Anchor(0, 1, 420, 190, 24, -24);
 
-        var gold = Node(host, panel.SceneObject, "GoldCounter", out var goldRect);
-        goldRect.Anchor(0, 1, 380, 80, 20, -15);
-        var goldIcon = Icon(host, gold, "CoinIcon", GoldColour, 62);
-        goldIcon.Rect!.Anchor(0, 0.5f, 62, 62, 0, 0);
-        var goldTextHolder = Node(host, gold, "GoldValue", out var gtr);
-        gtr.Anchor(0, 0.5f, 290, 80, 85, 0);
-        var (goldText, goldShad) = ShadowedLabel(host, goldTextHolder, "GoldText", "0", 58, TextAnchor.MiddleLeft, GoldColour);
-        resources.GoldText = goldText;
-        resources.GoldTextShad = goldShad;
-        resources.CoinAnimator = Pulse(gold, goldText, goldShad);
+        (resources.GoldText, resources.GoldTextShad, resources.CoinAnimator) =
+            Counter(host, panel.SceneObject, "Gold", "CoinIcon", "GoldText", GoldColour, ImageStyle.Circle, 62, 0, -15);
+        (resources.CrystlasText, resources.CrystlasTextShad, resources.CrystalsAnimator) =
+            Counter(host, panel.SceneObject, "Crystal", "CrystalIcon", "CrystlasText", CrystalColour, ImageStyle.Rounded, 56, 3, -100);
+    }
 
-        var crystals = Node(host, panel.SceneObject, "CrystalCounter", out var crystalRect);
-        crystalRect.Anchor(0, 1, 380, 80, 20, -100);
-        var gem = Icon(host, crystals, "CrystalIcon", CrystalColour, 56, ImageStyle.Rounded);
-        gem.Rect!.Anchor(0, 0.5f, 56, 56, 3, 0);
-        var crystalTextHolder = Node(host, crystals, "CrystalValue", out var ctr);
-        ctr.Anchor(0, 0.5f, 290, 80, 85, 0);
-        var (crystalText, crystalShad) = ShadowedLabel(host, crystalTextHolder, "CrystlasText", "0", 58, TextAnchor.MiddleLeft, CrystalColour);
-        resources.CrystlasText = crystalText;
-        resources.CrystlasTextShad = crystalShad;
-        resources.CrystalsAnimator = Pulse(crystals, crystalText, crystalShad);
+    /// <summary>One counter of the resources panel: an icon and a shadowed number that pulses.</summary>
+    private static (Text Text, Text Shadow, Animator Pulse) Counter(GameHost host, SceneObject panel, string kind, string iconName,
+        string textName, Color colour, ImageStyle iconStyle, float iconSize, float iconX, float y)
+    {
+        var counter = Node(host, panel, kind + "Counter", out var rect);
+        rect.Anchor(0, 1, 380, 80, 20, y);
+        var icon = Icon(host, counter, iconName, colour, iconSize, iconStyle);
+        icon.Rect!.Anchor(0, 0.5f, iconSize, iconSize, iconX, 0);
+        var holder = Node(host, counter, kind + "Value", out var textRect);
+        textRect.Anchor(0, 0.5f, 290, 80, 85, 0);
+        var (text, shadow) = ShadowedLabel(host, holder, textName, "0", 58, TextAnchor.MiddleLeft, colour);
+        return (text, shadow, Pulse(counter, text, shadow));
     }
 
     private static void BuildWaveCounter(GameHost host, SceneObject parent)
