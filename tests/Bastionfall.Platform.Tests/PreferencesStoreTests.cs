@@ -133,6 +133,30 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public void A_finished_save_that_was_never_renamed_is_put_in_place_before_anything_can_overwrite_it()
+    {
+        string dir = TestHosts.TempDir();
+        SaveValues(dir, 60, "renamed");
+        string path = Path.Combine(dir, PreferencesStore.FileName);
+        File.Move(path, path + ".tmp");
+        File.Delete(path + ".bak");
+
+        var store = Open(dir, out var log);
+        Assert.Equal(60, store.GetInt("Gold"));
+        Assert.True(File.Exists(path));
+        Assert.False(log.Contains("damaged"));
+
+        // A save that then fails on a full disk cannot take the only copy with it.
+        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        store.SetInt("Gold", 61);
+        store.Save();
+        Assert.True(store.LastWriteFailed);
+        Assert.True(log.Contains("the last saved copy is kept"));
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal(60, Open(dir, out _).GetInt("Gold"));
+    }
+
+    [Fact]
     public void A_missing_main_file_is_restored_from_the_backup()
     {
         string dir = TestHosts.TempDir();

@@ -27,11 +27,18 @@ public sealed class InitSceneMainManager : Behaviour
         RecordLoaded = true;
         var store = host.Prefs;
         int visits = store.GetInt("PlayerVisitIndex");
+        if (visits < 1 && HoldsProgress(store))
+        {
+            // Only damage or editing loses the visit count of a record that holds progress. Starting
+            // over would overwrite that progress with first-run values at the next save.
+            host.Log.Warn($"player record has progress but a visit count of {visits}; read as a returning player");
+            visits = 1;
+        }
         if (visits >= 1)
         {
-            store.SetInt("PlayerVisitIndex", visits + 1);
+            store.SetInt("PlayerVisitIndex", visits == int.MaxValue ? visits : visits + 1);
             if (savingSystem != null) savingSystem.SetPlayerData();
-            else SavingSystem.SetPlayerData(store);
+            else SavingSystem.SetPlayerData(store, host.Log);
         }
         else
         {
@@ -39,5 +46,14 @@ public sealed class InitSceneMainManager : Behaviour
             else SavingSystem.SetPlayerStartSetting(host);
             store.SetInt("PlayerVisitIndex", 1);
         }
+    }
+
+    /// <summary>Whether the store holds anything a save or the difficulty buttons write: a first launch
+    /// has only the visit count, and erasing all progress deletes every key.</summary>
+    private static bool HoldsProgress(PreferencesStore store)
+    {
+        foreach (var key in SavingSystem.ProgressKeys)
+            if (store.HasKey(key)) return true;
+        return false;
     }
 }

@@ -9,6 +9,8 @@ public static class PlayerStats
     public static int DifficultyLevelIndex;
     /// <summary>0 before the tutorial is won, then the campaign level to play next (1-10), 11 when finished.</summary>
     public static int CampaignProgressIndex;
+    /// <summary>The campaign position once the last campaign level has been won.</summary>
+    public const int CampaignFinished = 11;
     /// <summary>The start capital was bought: +30 starting gold in every battle of this process. Never stored.</summary>
     public static bool StartCapitalOpened;
     /// <summary>The whole campaign has been finished.</summary>

@@ -1,3 +1,4 @@
+using Bastionfall.Game.Battle;
 using Bastionfall.Game.Settings;
 using Bastionfall.Platform;
 
@@ -9,19 +10,21 @@ public sealed partial class SavingSystem
     public ShopProductsScriptableObject? Shop;
 
     /// <summary>Reads the player record of the store into the statics.</summary>
-    public void SetPlayerData() => SetPlayerData(Host.Prefs);
+    public void SetPlayerData() => SetPlayerData(Host.Prefs, Host.Log);
 
     /// <summary>Reads the player record in the stored key order. Absent keys read as 0 or "";
-    /// out-of-range flags leave their static as it was.</summary>
-    public static void SetPlayerData(PreferencesStore store)
+    /// out-of-range flags leave their static as it was. Counts only damage or editing can produce
+    /// (negative crystals, a campaign position past the last map) are brought back into range and
+    /// logged, so the menu and the HUD never work from impossible values.</summary>
+    public static void SetPlayerData(PreferencesStore store, GameLog? log = null)
     {
         ApplyFlag(store.GetInt("RateWindowWasShowed"), v => PlayerStats.RateWindowWasShowed = v);
         ShopProductsScriptableObject.purchases = ReadPurchases(store.GetString("BoughtProducts"));
-        PlayerStats.DifficultyLevelIndex = store.GetInt("DifficultyLevel");
+        PlayerStats.DifficultyLevelIndex = InRange(store, "DifficultyLevel", 0, 3, outside: 2, log);
         if (store.GetInt("GameWasFinished") == 1) PlayerStats.GameWasFinished = true;
         if (store.GetInt("AlreadySeeNewThingsLevel6") == 1) MainMenuButtons.AlreadySeeNewThingsLevel6 = true;
-        PlayerStats.Crystals = store.GetInt("CrystalsAmount");
-        PlayerStats.CampaignProgressIndex = store.GetInt("CampaignProgressIndex");
+        PlayerStats.Crystals = InRange(store, "CrystalsAmount", 0, ResourcesManager.CrystalCap, outside: null, log);
+        PlayerStats.CampaignProgressIndex = InRange(store, "CampaignProgressIndex", 0, PlayerStats.CampaignFinished, outside: null, log);
         ApplyFlag(store.GetInt("SoundIndex"), v => AudioManager.SoundOn = v);
         ApplyFlag(store.GetInt("MusicIndex"), v => MusicManager.MusicPlaying = v);
         switch (store.GetInt("LanguageIndex"))
@@ -54,6 +57,17 @@ public sealed partial class SavingSystem
     {
         if (Host.Input.GetKeyDown(Key.Escape)) SavePlayerData(Host.Prefs);
         if (Host.Input.GetKeyDown(Key.Home)) SavePlayerData(Host.Prefs);
+    }
+
+    /// <summary>The stored value, or, outside [min, max], <paramref name="outside"/> (the nearest bound
+    /// when null) with a log line naming the key and both values.</summary>
+    private static int InRange(PreferencesStore store, string key, int min, int max, int? outside, GameLog? log)
+    {
+        int stored = store.GetInt(key);
+        if (stored >= min && stored <= max) return stored;
+        int value = outside ?? Math.Clamp(stored, min, max);
+        log?.Warn($"player record: {key} {stored} is outside {min}-{max}; read as {value}");
+        return value;
     }
 
     private static void ApplyFlag(int stored, Action<bool> set)

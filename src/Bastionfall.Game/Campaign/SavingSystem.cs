@@ -9,6 +9,13 @@ public sealed partial class SavingSystem : Behaviour
     /// <summary>The store that the parameterless save writes to; the scene catalog points it at the running host's.</summary>
     public static PreferencesStore? Store;
 
+    /// <summary>The keys that only a played game writes (every save writes most of them).</summary>
+    public static readonly string[] ProgressKeys =
+    {
+        "RateWindowWasShowed", "BoughtProducts", "DifficultyLevel", "GameWasFinished", "AlreadySeeNewThingsLevel6",
+        "CrystalsAmount", "CampaignProgressIndex", "SoundIndex", "MusicIndex", "LanguageIndex",
+    };
+
     /// <summary>Writes the player record to <see cref="Store"/> (nothing happens without one).</summary>
     public static void SavePlayerData()
     {

@@ -114,7 +114,7 @@ public sealed class PreferencesStore
         {
             _dirty = true; // try again at the next chance
             _lastFailure = System.Diagnostics.Stopwatch.StartNew();
-            _log.Error($"preferences could not be saved to {FilePath}: {ex.Message}");
+            _log.Error($"preferences could not be saved to {FilePath}: {ex.Message} (the last saved copy is kept)");
         }
     }
 
@@ -147,13 +147,36 @@ public sealed class PreferencesStore
     private static void ReplaceWith(string path, byte[] bytes, string dir)
     {
         string tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch
+        {
+            // A full disk leaves a short or empty temporary file; it must not outlive the failure, or
+            // the next start would find a half-written record beside the good one.
+            TryDelete(tmp);
+            throw;
+        }
         FlushDirectory(dir);
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Makes the rename itself durable. .NET cannot open a folder as a file, so this asks the C
@@ -192,44 +215,87 @@ public sealed class PreferencesStore
     private void Load()
     {
         string path = FilePath!;
-        if (TryRead(path, out var error)) return;
-        if (error == null)
+        bool mainRead = TryRead(path, out var error);
+        if (mainRead)
         {
-            // No main file. A first launch, unless an earlier save left a copy beside it.
-            if (TryRecover("the main file is missing")) return;
+            RemoveUnfinishedSave(TempPath);
+            RemoveUnfinishedSave(BackupPath + ".tmp");
             return;
         }
-        string aside = FreeAsidePath(path);
-        try { File.Move(path, aside); SetAsidePath = aside; }
-        catch (Exception ex) { _log.Error($"damaged preferences {path} could not be moved aside: {ex.Message}"); }
-        _log.Error($"preferences {path} are damaged ({error}); set aside as {aside}");
-        _ints.Clear();
-        _strings.Clear();
-        if (!TryRecover("the main file was damaged"))
+        if (error != null)
+        {
+            _ints.Clear();
+            _strings.Clear();
+            SetAside(path, $"preferences {path} are damaged ({error})", out var aside);
+            SetAsidePath = aside;
+        }
+        // No main file is a first launch, unless an earlier save left a copy beside it.
+        if (!TryRecover(error == null ? "the main file is missing" : "the main file was damaged") && error != null)
             _log.Error("no good copy of the preferences was found; starting with fresh preferences");
     }
 
     /// <summary>Reads the newest good copy: a finished but not yet renamed save (.tmp), else the backup.
-    /// A damaged copy is set aside too, so the next save cannot overwrite it unseen.</summary>
+    /// A finished save is renamed into place at once, which needs no disk space, so a later failed write
+    /// cannot destroy the only good copy. The backup stays where it is until a new save has replaced the
+    /// main file.</summary>
     private bool TryRecover(string why)
     {
-        foreach (var candidate in new[] { TempPath, BackupPath! })
+        string tmp = TempPath, path = FilePath!;
+        if (TryRead(tmp, out var tmpError))
         {
-            if (TryRead(candidate, out var error))
+            try
             {
-                _log.Warn($"preferences restored from {candidate} ({why})");
-                _dirty = true; // write the main file back at the next flush
-                return true;
+                File.Move(tmp, path, overwrite: true);
+                _log.Warn($"preferences restored from the finished save {tmp} ({why})");
             }
-            _ints.Clear();
-            _strings.Clear();
-            if (error == null) continue;
-            string aside = FreeAsidePath(candidate);
-            try { File.Move(candidate, aside); }
-            catch (Exception ex) { _log.Error($"damaged copy {candidate} could not be moved aside: {ex.Message}"); }
-            _log.Error($"preferences copy {candidate} is damaged too ({error}); set aside as {aside}");
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _dirty = true; // write the main file back at the next flush
+                _log.Warn($"preferences read from the finished save {tmp} ({why}); it could not be renamed into place: {ex.Message}");
+            }
+            return true;
         }
+        _ints.Clear();
+        _strings.Clear();
+        // A temporary file that does not read is a write that never finished: the copy it was meant to
+        // replace is still there, so nothing of value is in it.
+        if (tmpError != null) RemoveUnfinishedSave(tmp);
+
+        string backup = BackupPath!;
+        if (TryRead(backup, out var backupError))
+        {
+            _log.Warn($"preferences restored from {backup} ({why})");
+            _dirty = true; // write the main file back at the next flush
+            return true;
+        }
+        _ints.Clear();
+        _strings.Clear();
+        if (backupError != null) SetAside(backup, $"preferences copy {backup} is damaged too ({backupError})", out _);
         return false;
+    }
+
+    private void RemoveUnfinishedSave(string path)
+    {
+        if (!File.Exists(path)) return;
+        if (TryDelete(path)) _log.Info($"removed {path}, left behind by a save that did not finish");
+        else _log.Warn($"{path}, left behind by a save that did not finish, could not be removed");
+    }
+
+    /// <summary>Moves a damaged file out of the way so that no later save can overwrite it unseen, and
+    /// logs what really happened.</summary>
+    private void SetAside(string path, string what, out string? aside)
+    {
+        aside = FreeAsidePath(path);
+        try
+        {
+            File.Move(path, aside);
+            _log.Error($"{what}; set aside as {aside}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{what}; it could not be set aside ({ex.Message}) and stays at {path}");
+            aside = null;
+        }
     }
 
     /// <summary>A name beside <paramref name="path"/> for a damaged file that no other file has.</summary>
@@ -237,9 +303,13 @@ public sealed class PreferencesStore
     {
         string stem = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
         string candidate = stem;
-        for (int n = 2; File.Exists(candidate); n++) candidate = stem + "-" + n;
+        for (int n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++) candidate = stem + "-" + n;
         return candidate;
     }
+
+    /// <summary>A record is a few hundred bytes; anything this big is not one, and reading it whole
+    /// could exhaust memory.</summary>
+    internal const long MaxFileBytes = 16 << 20;
 
     /// <summary>True when the file was read; false with a null error when it does not exist.</summary>
     private bool TryRead(string path, out string? error)
@@ -248,13 +318,17 @@ public sealed class PreferencesStore
         if (!File.Exists(path)) return false;
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes) throw new InvalidDataException($"{length} bytes is far too big for a player record");
+            ReadOnlySpan<byte> bytes = File.ReadAllBytes(path);
+            // Editors on some systems save UTF-8 with a byte-order mark; the reader would reject it.
+            if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
             var doc = JsonSerializer.Deserialize<StoredPrefs>(bytes) ?? throw new JsonException("empty document");
             foreach (var (k, v) in doc.Ints ?? new()) _ints[k] = v;
             foreach (var (k, v) in doc.Strings ?? new()) _strings[k] = v ?? "";
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or DecoderFallbackException or NotSupportedException)
         {
             error = ex.Message;
             return false;

@@ -1,0 +1,84 @@
+using System.Text;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Tests.Battle;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Tests.Campaign;
+
+/// <summary>Records that only damage, editing or a full disk produce: each must start the game with the
+/// player's progress kept, say in the log what happened, and keep it through the next save.</summary>
+[Collection("GameStatics")]
+public sealed class DamagedRecordTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bf-damaged-" + Guid.NewGuid().ToString("N"));
+
+    public DamagedRecordTests()
+    {
+        BattleFixture.ResetStatics();
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        BattleFixture.ResetStatics();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private string RecordPath => Path.Combine(_dir, PreferencesStore.FileName);
+
+    private static string Record(string ints) =>
+        "{\"Version\":1,\"Ints\":{" + ints + "},\"Strings\":{\"BoughtProducts\":\"{\\\"BoughtProducts\\\":[\\\"StrongWalls\\\"]}\"}}";
+
+    // case, the stored file, the crystals and campaign position it must give, a log line it must write
+    public static TheoryData<string, string, int, int, string> Cases => new()
+    {
+        { "byte-order mark", "\uFEFF" + Record("\"PlayerVisitIndex\":3,\"CrystalsAmount\":777,\"CampaignProgressIndex\":4"), 777, 4, "" },
+        { "no visit count", Record("\"CrystalsAmount\":777,\"CampaignProgressIndex\":4"), 777, 4, "read as a returning player" },
+        { "zero visit count", Record("\"PlayerVisitIndex\":0,\"CrystalsAmount\":777,\"CampaignProgressIndex\":4"), 777, 4, "read as a returning player" },
+        { "negative crystals", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":-500,\"CampaignProgressIndex\":4"), 0, 4, "CrystalsAmount -500 is outside 0-9999; read as 0" },
+        { "crystals past the cap", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":2147483647,\"CampaignProgressIndex\":4"), 9999, 4, "read as 9999" },
+        { "position past the campaign", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":999"), 777, 11, "CampaignProgressIndex 999 is outside 0-11; read as 11" },
+        { "negative position", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":-3"), 777, 0, "CampaignProgressIndex -3 is outside 0-11; read as 0" },
+        { "visit count at the limit", Record("\"PlayerVisitIndex\":2147483647,\"CrystalsAmount\":777,\"CampaignProgressIndex\":4"), 777, 4, "" },
+        { "full disk", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":4"), 777, 4, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_or_edited_record_keeps_the_progress(string name, string stored, int crystals, int position, string logged)
+    {
+        File.WriteAllText(RecordPath, stored, new UTF8Encoding(false));
+        using (var host = NewHost())
+        {
+            if (name == "full disk") FailTheNextSave();
+            InitSceneMainManager.LoadPlayerRecord(host);
+            Assert.Equal((crystals, position), (PlayerStats.Crystals, PlayerStats.CampaignProgressIndex));
+            Assert.True(new ShopProductsScriptableObject().GetProductPurchaseState("StrongWalls"));
+            if (logged != "") Assert.True(host.Log.Contains(logged), string.Join("\n", host.Log.Recent));
+            Assert.False(host.Log.Contains("damaged"), string.Join("\n", host.Log.Recent));
+            Assert.True(host.Prefs.GetInt("PlayerVisitIndex") >= 1);
+            SavingSystem.SavePlayerData(host.Prefs);
+            host.Prefs.Save();
+            if (name == "full disk") Assert.True(host.Prefs.LastWriteFailed);
+        }
+
+        // The next start finds the same progress and nothing left over from the write.
+        BattleFixture.ResetStatics();
+        using (var again = NewHost())
+        {
+            InitSceneMainManager.LoadPlayerRecord(again);
+            Assert.Equal((crystals, position), (PlayerStats.Crystals, PlayerStats.CampaignProgressIndex));
+            Assert.False(again.Log.Contains("damaged"), string.Join("\n", again.Log.Recent));
+        }
+        Assert.Equal(new[] { PreferencesStore.FileName, PreferencesStore.FileName + ".bak" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
+    }
+
+    private GameHost NewHost() => new(new GameHostOptions { DataDirectory = _dir });
+
+    /// <summary>The temporary file of the next save is the full device, so that write ends with a real
+    /// "no space left on device" from the kernel.</summary>
+    private void FailTheNextSave()
+    {
+        File.CreateSymbolicLink(RecordPath + ".tmp", "/dev/full");
+    }
+}
