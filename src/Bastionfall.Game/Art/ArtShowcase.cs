@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bastionfall.Platform;
+using Bastionfall.Game.Kinds.Enemies.Cavalry;
+using Bastionfall.Game.Kinds.Enemies.Infantry;
 
 namespace Bastionfall.Game.Art;
 
@@ -54,7 +56,7 @@ public static class ArtShowcase
         {
             var holder = host.CreateObject("Orc", world);
             holder.Transform.LocalPosition = new Vector3(-2.2f + (i % 3) * 1.5f, 0, 5f + (i / 3) * 1.6f);
-            var model = OrcModels.BuildInfantry(host, holder.Transform, i >= 3, _ => { });
+            var model = InfantryModel.Build(host, holder.Transform, i >= 3, _ => { });
             director.Infantry.Add(model.GetComponent<Animator>()!);
             var bar = HpBarModel.Build(host, holder.Transform, out var line);
             bar.Transform.LocalPosition = new Vector3(0, 2.4f, 0);
@@ -66,7 +68,7 @@ public static class ArtShowcase
             var holder = host.CreateObject("Rider", world);
             holder.Transform.LocalPosition = new Vector3(2.8f + i * 2.4f, 0, 4f + i);
             holder.Transform.LocalRotation = Mathx.Euler(0, -20f, 0);
-            var model = OrcModels.BuildCavalry(host, holder.Transform, i == 1, _ => { });
+            var model = CavalryModel.Build(host, holder.Transform, i == 1, _ => { });
             director.Cavalry.Add(model.GetComponent<Animator>()!);
         }
         for (int c = 0; c < 3; c++)
@@ -106,14 +108,14 @@ public static class ArtShowcase
         {
             var holder = host.CreateObject("Orc", world);
             holder.Transform.LocalPosition = new Vector3(-6f + i * 1.6f, 0, 1.5f);
-            var model = OrcModels.BuildInfantry(host, holder.Transform, i >= 3, _ => { });
+            var model = InfantryModel.Build(host, holder.Transform, i >= 3, _ => { });
             model.GetComponent<Animator>()!.Play(states[i % 3]);
         }
         for (int i = 0; i < 3; i++)
         {
             var holder = host.CreateObject("Rider", world);
             holder.Transform.LocalPosition = new Vector3(-4f + i * 3.2f, 0, -2f);
-            var a = OrcModels.BuildCavalry(host, holder.Transform, false, _ => { }).GetComponent<Animator>()!;
+            var a = CavalryModel.Build(host, holder.Transform, false, _ => { }).GetComponent<Animator>()!;
             a.SetBool("Attack", i == 1);
             a.SetBool("Dead", i == 2);
         }

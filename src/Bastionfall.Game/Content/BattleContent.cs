@@ -40,7 +40,11 @@ public sealed class BattleContent
     {
         int before = faults.Count;
         var enemies = ContentReader.Read<EnemyKindsData>(contentDirectory, EnemiesFile, faults);
-        if (enemies != null) ContentValidator.ValidateEnemies(enemies, ContentReader.DisplayName(EnemiesFile), faults);
+        if (enemies != null)
+        {
+            ContentValidator.ReadEnemyTunings(enemies, ContentReader.DisplayName(EnemiesFile), faults);
+            ContentValidator.ValidateEnemies(enemies, ContentReader.DisplayName(EnemiesFile), faults);
+        }
         return faults.Count > before ? null : enemies;
     }
 

@@ -1,5 +1,7 @@
 using Bastionfall.Game.Art.Buildings;
+using System.Text.Json;
 using Bastionfall.Game.Buildings;
+using Bastionfall.Game.Kinds;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Content;
@@ -15,53 +17,97 @@ public sealed class CardsContent
     /// <summary>Templates for road cells, indexed by BuildingId.</summary>
     public required BuidlingsConfig BuildingsForWay { get; init; }
 
+    /// <summary>The building kinds these cards were read against.</summary>
+    public required KindRegistry<BuildingKind> Kinds { get; init; }
+
     public IReadOnlyList<CardScriptableObject> Cards => Data.Cards;
 
     public CardScriptableObject? Find(string name) => Data.Find(name);
 
     /// <summary>Loads and validates the cards file; null, with every fault listed, when anything is wrong.</summary>
-    public static CardsContent? Load(string contentDirectory, List<ContentFault> faults)
+    public static CardsContent? Load(string contentDirectory, List<ContentFault> faults, KindRegistry<BuildingKind>? kinds = null)
     {
         int before = faults.Count;
         var data = ContentReader.Read<CardsData>(contentDirectory, CardsFile, faults);
-        if (data == null) return null;
-        Validate(data, ContentReader.DisplayName(CardsFile), faults);
-        return faults.Count > before ? null : FromData(data);
+        return data == null ? null : Finish(data, ContentReader.DisplayName(CardsFile), faults, before, kinds ?? BuildingKinds.Game);
     }
 
     /// <summary>Parses and validates cards JSON that is not in a file (tests, tools).</summary>
-    public static CardsContent? Parse(string json, string file, List<ContentFault> faults)
+    public static CardsContent? Parse(string json, string file, List<ContentFault> faults, KindRegistry<BuildingKind>? kinds = null)
     {
         int before = faults.Count;
         var data = ContentReader.Parse<CardsData>(json, file, faults);
-        if (data == null) return null;
-        Validate(data, file, faults);
-        return faults.Count > before ? null : FromData(data);
+        return data == null ? null : Finish(data, file, faults, before, kinds ?? BuildingKinds.Game);
+    }
+
+    private static CardsContent? Finish(CardsData data, string file, List<ContentFault> faults, int before, KindRegistry<BuildingKind> kinds)
+    {
+        ReadSections(data, kinds, file, faults);
+        Validate(data, file, faults, kinds);
+        return faults.Count > before ? null : FromData(data, kinds);
+    }
+
+    /// <summary>Reads each tuning section into its kind's record. A section that names no kind, or a kind
+    /// whose section is missing, is a fault: a renamed section would otherwise leave its kind on the code's
+    /// defaults without a word.</summary>
+    public static void ReadSections(CardsData data, KindRegistry<BuildingKind> kinds, string file, List<ContentFault> faults)
+    {
+        void Add(string path, string message) => faults.Add(new ContentFault(file, path, message));
+        var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, section) in data.Sections ?? new())
+        {
+            var kind = kinds.Find(key);
+            if (kind == null)
+            {
+                Add(key, $"no building kind called \"{key}\" (known: {string.Join(", ", kinds.Keys)})");
+                continue;
+            }
+            seen.Add(kind.Key);
+            if (kind.TuningType == null)
+            {
+                Add(key, $"the building kind \"{kind.Key}\" takes no tuning section");
+                continue;
+            }
+            try
+            {
+                if (section.Deserialize(kind.TuningType, ContentReader.Options) is IKindTuning tuning) data.SetTuning(kind.Key, tuning);
+                else Add(key, $"expected the tuning of \"{kind.Key}\", found null");
+            }
+            catch (JsonException ex)
+            {
+                Add(key + (ex.Path is { Length: > 1 } p ? p[1..] : ""), ContentReader.Clean(ex.Message));
+            }
+        }
+        foreach (var kind in kinds.All)
+            if (kind.TuningType != null && !seen.Contains(kind.Key))
+                Add(kind.Key, $"missing: the tuning section of the building kind \"{kind.Key}\"");
     }
 
     /// <summary>The check of the program's --check-content run.</summary>
     public static void Check(string contentDirectory, List<ContentFault> faults) => Load(contentDirectory, faults);
 
     /// <summary>Builds the template lists of validated data.</summary>
-    public static CardsContent FromData(CardsData data)
+    public static CardsContent FromData(CardsData data, KindRegistry<BuildingKind>? kinds = null)
     {
-        foreach (var card in data.Cards) card.BuildingImage ??= CardPictures.For(card.Name);
+        kinds ??= BuildingKinds.Game;
+        foreach (var card in data.Cards) card.BuildingImage ??= CardPictures.For(kinds.Find(card.Name), card.Name);
         return new CardsContent
         {
             Data = data,
-            BuildingsForField = Config(data, data.BuildingsForField),
-            BuildingsForWay = Config(data, data.BuildingsForWay),
+            Kinds = kinds,
+            BuildingsForField = Config(data, data.BuildingsForField, kinds),
+            BuildingsForWay = Config(data, data.BuildingsForWay, kinds),
         };
     }
 
-    private static BuidlingsConfig Config(CardsData data, List<string> kinds)
+    private static BuidlingsConfig Config(CardsData data, List<string> names, KindRegistry<BuildingKind> kinds)
     {
-        var list = new Template?[kinds.Count];
-        for (int i = 0; i < kinds.Count; i++)
+        var list = new Template?[names.Count];
+        for (int i = 0; i < names.Count; i++)
         {
-            if (string.IsNullOrEmpty(kinds[i])) continue;
-            var card = data.Find(kinds[i]);
-            if (card != null) list[i] = BuildingTemplates.Create(card, data);
+            if (string.IsNullOrEmpty(names[i])) continue;
+            var card = data.Find(names[i]);
+            if (card != null) list[i] = BuildingTemplates.Create(card, data, kinds);
         }
         return new BuidlingsConfig { Buildings = list };
     }
@@ -76,8 +122,10 @@ public sealed class CardsContent
         (nameof(CardScriptableObject.LevelUpEffectPower), c => c.LevelUpEffectPower),
     };
 
-    public static void Validate(CardsData data, string file, List<ContentFault> faults)
+    /// <summary>Checks read cards and tunings; reports, never changes.</summary>
+    public static void Validate(CardsData data, string file, List<ContentFault> faults, KindRegistry<BuildingKind>? kinds = null)
     {
+        kinds ??= BuildingKinds.Game;
         void Add(string path, string message) => faults.Add(new ContentFault(file, path, message));
 
         if (data.Cards.Count == 0) Add("cards", "expected at least one card");
@@ -106,19 +154,10 @@ public sealed class CardsContent
                 if (c.SellCost![n] < 0) Add($"{p}.SellCost[{n}]", $"expected 0 or more, found {c.SellCost[n]}");
             CheckPlace(data, c, p, Add);
         }
-        CheckList(data, data.BuildingsForField, nameof(CardsData.BuildingsForField), Add);
-        CheckList(data, data.BuildingsForWay, nameof(CardsData.BuildingsForWay), Add);
+        CheckList(data, kinds, data.BuildingsForField, nameof(CardsData.BuildingsForField), Add);
+        CheckList(data, kinds, data.BuildingsForWay, nameof(CardsData.BuildingsForWay), Add);
 
-        var a = data.ArcherTower;
-        Positive("ArcherTower.TowerAttackDistance", a.TowerAttackDistance);
-        Positive("ArcherTower.ArrowSpeed", a.ArrowSpeed);
-        Positive("ArcherTower.ArrowMinimumDistance", a.ArrowMinimumDistance);
-        var m = data.Mine;
-        if (m.MineResource <= 0) Add("Mine.MineResource", $"expected more than 0, found {m.MineResource}");
-        Positive("Mine.IncomeDelay", m.IncomeDelay);
-        if (m.IncomeSize < 0) Add("Mine.IncomeSize", $"expected 0 or more, found {m.IncomeSize}");
-
-        void Positive(string path, float v) { if (!(v > 0)) Add(path, $"expected more than 0, found {v}"); }
+        foreach (var (key, tuning) in data.Tunings) tuning.Check(new TuningFaults(key, Add));
     }
 
     // A card's BuildingId must point at its own kind in the list of the cells it is built on.
@@ -140,7 +179,7 @@ public sealed class CardsContent
         add(p + ".BuildingId", $"unknown BuildingId {c.BuildingId}: it is {found} in {list}, where \"{c.Name}\" stands at {at}");
     }
 
-    private static void CheckList(CardsData data, List<string> kinds, string listName, Action<string, string> add)
+    private static void CheckList(CardsData data, KindRegistry<BuildingKind> registry, List<string> kinds, string listName, Action<string, string> add)
     {
         for (int i = 0; i < kinds.Count; i++)
         {
@@ -149,7 +188,7 @@ public sealed class CardsContent
             string p = $"{listName}[{i}]";
             if (kinds.IndexOf(k) != i) add(p, $"\"{k}\" is listed twice (first at {kinds.IndexOf(k)})");
             if (data.Find(k) == null) add(p, $"\"{k}\" has no card in cards");
-            else if (!BuildingTemplates.IsKnown(k)) add(p, $"no building template called \"{k}\" (known: {string.Join(", ", BuildingTemplates.KnownNames)})");
+            else if (!registry.Contains(k)) add(p, $"no building kind called \"{k}\" (known: {string.Join(", ", registry.Keys)})");
         }
     }
 }

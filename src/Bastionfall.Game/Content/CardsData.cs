@@ -1,10 +1,11 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Bastionfall.Game.Buildings;
+using Bastionfall.Game.Kinds;
 
 namespace Bastionfall.Game.Content;
 
-/// <summary>The building cards, the two cell template lists and the tuning of the building templates
+/// <summary>The building cards, the two cell template lists and the tuning of the building kinds
 /// (content/cards.json), shared by every map so a balance change is one edit.</summary>
 public sealed class CardsData
 {
@@ -14,39 +15,42 @@ public sealed class CardsData
     public List<string> BuildingsForWay = new();
     /// <summary>One card per building kind.</summary>
     public List<CardScriptableObject> Cards = new();
-    /// <summary>Tuning of the archer tower template and its arrow.</summary>
-    public ArcherTowerTuning ArcherTower = new();
-    /// <summary>Tuning of the gold mine template.</summary>
-    public GoldMineTuning Mine = new();
-    /// <summary>Sections of other building kinds, read by their own template builders.</summary>
+    /// <summary>Every other member of the file: one tuning section per building kind, named by the kind's
+    /// key, read into the kind's own record by <see cref="CardsContent"/>.</summary>
     [JsonExtensionData]
-    public Dictionary<string, JsonElement>? OtherBuildings;
+    public Dictionary<string, JsonElement>? Sections;
+
+    private readonly Dictionary<string, IKindTuning> _tunings = new(StringComparer.OrdinalIgnoreCase);
 
     public CardScriptableObject? Find(string name)
     {
         foreach (var c in Cards) if (c.Name == name) return c;
         return null;
     }
-}
 
-/// <summary>The archer tower's reach and its arrow's flight.</summary>
-public sealed class ArcherTowerTuning
-{
-    /// <summary>Half-edge of the tower's range box, world units.</summary>
-    public float TowerAttackDistance = 8f;
-    /// <summary>Distance an arrow flies per fixed tick, world units.</summary>
-    public float ArrowSpeed = 0.5f;
-    /// <summary>An arrow hits when it comes closer than this to its target, world units.</summary>
-    public float ArrowMinimumDistance = 0.6f;
-}
+    /// <summary>The tuning records read so far, by kind key.</summary>
+    public IReadOnlyDictionary<string, IKindTuning> Tunings => _tunings;
 
-/// <summary>The gold mine's production.</summary>
-public sealed class GoldMineTuning
-{
-    /// <summary>The mine's total gold (the full length of its bar).</summary>
-    public int MineResource = 100;
-    /// <summary>Seconds from building, or from a pickup, to the next coin.</summary>
-    public float IncomeDelay = 12f;
-    /// <summary>Gold per coin, before "GoldFever".</summary>
-    public int IncomeSize = 10;
+    public void SetTuning(string kindKey, IKindTuning tuning) => _tunings[kindKey] = tuning;
+
+    /// <summary>The tuning of <paramref name="kind"/>: the record read from its section, or the code's
+    /// defaults (kept, so a change made through it sticks) when the data has none.</summary>
+    public IKindTuning? TuningOf(BuildingKind kind)
+    {
+        if (kind.TuningType == null) return null;
+        if (_tunings.TryGetValue(kind.Key, out var t) && t.GetType() == kind.TuningType) return t;
+        t = kind.NewTuning()!;
+        _tunings[kind.Key] = t;
+        return t;
+    }
+
+    /// <summary>The game kind's tuning of type <typeparamref name="T"/> (tests and tools change it before building).</summary>
+    public T Tuning<T>() where T : class, IKindTuning, new()
+    {
+        foreach (var t in _tunings.Values) if (t is T found) return found;
+        var kind = BuildingKinds.Game.All.FirstOrDefault(k => k.TuningType == typeof(T));
+        var made = new T();
+        _tunings[kind?.Key ?? typeof(T).Name] = made;
+        return made;
+    }
 }

@@ -60,7 +60,7 @@ public static class ContentReader
     }
 
     // The serializer appends "Path: ... | LineNumber: ..." to its own messages; the fault says those already.
-    private static string Clean(string message)
+    internal static string Clean(string message)
     {
         int i = message.IndexOf(" Path: ", StringComparison.Ordinal);
         if (i < 0) i = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);

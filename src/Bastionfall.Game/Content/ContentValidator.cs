@@ -1,10 +1,11 @@
+using System.Text.Json;
+using Bastionfall.Game.Kinds;
+
 namespace Bastionfall.Game.Content;
 
 /// <summary>Checks level data for what the battle relies on and lists every fault it finds.</summary>
 public static class ContentValidator
 {
-    public static readonly string[] EnemyIds = { "Infanity", "General", "Cavalry", "Healer", "Archer", "Catapult" };
-    public static readonly string[] Models = { "infantry", "cavalry" };
     public static readonly string[] SceneryKinds = { "Tree", "Rock", "Fence", "Bush" };
     public static readonly string[] Decorations = { "none", "grass", "flowers", "stones" };
     public static readonly string[] CrystalColours = { "Green", "Blue", "Red" };
@@ -33,8 +34,9 @@ public static class ContentValidator
             string p = $"Kinds[{i}]";
             if (string.IsNullOrWhiteSpace(k.Name)) f.Add(p + ".Name", "expected a name");
             else if (!names.Add(k.Name)) f.Add(p + ".Name", $"the name '{k.Name}' is used twice");
-            if (Array.IndexOf(EnemyIds, k.EnemyId) < 0) f.Add(p + ".EnemyId", $"unknown enemy id '{k.EnemyId}' (expected one of {string.Join(", ", EnemyIds)})");
-            if (Array.IndexOf(Models, k.Model) < 0) f.Add(p + ".Model", $"unknown model '{k.Model}' (expected one of {string.Join(", ", Models)})");
+            if (!EnemyIdRules.IsKnown(k.EnemyId)) f.Add(p + ".EnemyId", $"unknown enemy id '{k.EnemyId}' (expected one of {string.Join(", ", EnemyIdRules.EnemyIds)})");
+            if (!EnemyKinds.Game.Contains(k.Model)) f.Add(p + ".Model", $"unknown model '{k.Model}' (expected one of {string.Join(", ", EnemyKinds.Game.Keys)})");
+            k.KindTuning?.Check(new TuningFaults(p + ".Tuning", f.Add));
             f.NotNegative(p + ".NormalSpeed", k.NormalSpeed);
             f.Positive(p + ".MaxHP", k.MaxHP);
             f.NotNegative(p + ".ChangingSpeed", k.ChangingSpeed);
@@ -73,6 +75,31 @@ public static class ContentValidator
         }
         foreach (var colour in CrystalColours)
             if (!colours.Contains(colour) && data.Crystals.TrueForAll(c => c.Colour != colour)) f.Add("Crystals", $"missing the {colour} crystal");
+    }
+
+    /// <summary>Reads each kind's "Tuning" object into the record of its model's kind; a kind that takes
+    /// a tuning and lacks it, or has one it does not take, is a fault.</summary>
+    public static void ReadEnemyTunings(EnemyKindsData data, string file, List<ContentFault> faults)
+    {
+        for (int i = 0; i < data.Kinds.Count; i++)
+        {
+            var k = data.Kinds[i];
+            string p = $"Kinds[{i}].Tuning";
+            var kind = EnemyKinds.Game.Find(k.Model);
+            if (kind == null) continue; // the model's own fault says it
+            if (kind.TuningType == null)
+            {
+                if (k.Tuning is { ValueKind: not JsonValueKind.Null }) faults.Add(new ContentFault(file, p, $"the enemy kind \"{kind.Key}\" takes no tuning"));
+                continue;
+            }
+            if (k.Tuning is not { ValueKind: JsonValueKind.Object } section)
+            {
+                faults.Add(new ContentFault(file, p, $"missing: the tuning of the enemy kind \"{kind.Key}\""));
+                continue;
+            }
+            try { k.KindTuning = section.Deserialize(kind.TuningType, ContentReader.Options) as IKindTuning; }
+            catch (JsonException ex) { faults.Add(new ContentFault(file, p + (ex.Path is { Length: > 1 } x ? x[1..] : ""), ContentReader.Clean(ex.Message))); }
+        }
     }
 
     // ------------------------------------------------------------------ campaign

@@ -1,3 +1,7 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Bastionfall.Game.Kinds;
+
 namespace Bastionfall.Game.Content;
 
 /// <summary>The enemy kinds and crystal pickups shared by every map (content/enemies.json).</summary>
@@ -22,8 +26,12 @@ public sealed class EnemyKindData
     public string Name = "";
     /// <summary>The kind's rules: "Infanity", "Cavalry", "General", "Healer", "Archer" or "Catapult".</summary>
     public string EnemyId = "Infanity";
-    /// <summary>Which model: "infantry" or "cavalry".</summary>
+    /// <summary>The enemy kind whose model and own behaviours the unit gets ("infantry", "cavalry", ...).</summary>
     public string Model = "infantry";
+    /// <summary>The kind's own tuning, for a kind that takes one; read into <see cref="KindTuning"/>.</summary>
+    public JsonElement? Tuning;
+    /// <summary><see cref="Tuning"/> read into the kind's record.</summary>
+    [JsonIgnore] public IKindTuning? KindTuning;
     /// <summary>Normal walking speed (× 50 units a second).</summary>
     public float NormalSpeed = 0.08f;
     /// <summary>Full hit points before the difficulty factor.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Bastionfall.Game.Battle;
 using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Kinds;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Enemies;
@@ -115,9 +116,9 @@ public sealed class EnemyBehaviour : Behaviour
     private Vector3 _target;
 
     /// <summary>The flag-animated kinds; the others are told a state to play every frame.</summary>
-    public bool IsFlagAnimated => EnemyId is "Cavalry" or "Healer" or "Catapult";
+    public bool IsFlagAnimated => EnemyIdRules.IsFlagAnimated(EnemyId);
 
-    public bool IsMelee => EnemyId is "Infanity" or "General" or "Cavalry" or "Healer";
+    public bool IsMelee => EnemyIdRules.IsMelee(EnemyId);
 
     /// <summary>The hit-point factor of a difficulty level (1 easy, 0 or 2 normal, 3 hardcore).</summary>
     public static float DifficultyFactor(int difficulty) => difficulty switch
@@ -269,7 +270,7 @@ public sealed class EnemyBehaviour : Behaviour
     {
         if (AlreadyAttack) return;
         if (IsMelee) StartCoroutine(nameof(AttackCastle), AttackCastle());
-        else if (EnemyId is "Archer" or "Catapult") StartRangedDelay();
+        else if (EnemyIdRules.IsRanged(EnemyId)) StartRangedDelay();
         AlreadyAttack = true;
     }
 
@@ -390,7 +391,7 @@ public sealed class EnemyBehaviour : Behaviour
             return;
         }
         if (IsMelee) StartCoroutine(nameof(AttackCastle), AttackCastle());
-        else if (EnemyId is "Archer" or "Catapult") (GetComponent<IRangedAttack>())?.Attack();
+        else if (EnemyIdRules.IsRanged(EnemyId)) (GetComponent<IRangedAttack>())?.Attack();
     }
 
     /// <summary>Turns the unit a quarter to its right (animation events).</summary>

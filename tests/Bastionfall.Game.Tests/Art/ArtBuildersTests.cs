@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bastionfall.Game.Art;
 using Bastionfall.Platform;
+using Bastionfall.Game.Kinds.Enemies.Cavalry;
+using Bastionfall.Game.Kinds.Enemies.Infantry;
 
 namespace Bastionfall.Game.Tests.Art;
 
@@ -19,10 +21,10 @@ public sealed class ArtBuildersTests : IDisposable
         {
             var r = _host.CreateObject("Root");
             var t = r.Transform;
-            OrcModels.BuildInfantry(_host, t, false, _ => { });
-            OrcModels.BuildInfantry(_host, t, true, _ => { });
-            OrcModels.BuildCavalry(_host, t, false, _ => { });
-            OrcModels.BuildCavalry(_host, t, true, _ => { });
+            InfantryModel.Build(_host, t, false, _ => { });
+            InfantryModel.Build(_host, t, true, _ => { });
+            CavalryModel.Build(_host, t, false, _ => { });
+            CavalryModel.Build(_host, t, true, _ => { });
             CastleModel.Build(_host, t, 10f);
             for (int v = 0; v < 5; v++)
             {
@@ -60,7 +62,7 @@ public sealed class ArtBuildersTests : IDisposable
     public void Foot_orc_plays_states_by_name_and_strikes_once_per_attack_loop()
     {
         int blows = 0;
-        var model = _host.Build(() => OrcModels.BuildInfantry(_host, _host.CreateObject("Holder").Transform, false, _ => blows++));
+        var model = _host.Build(() => InfantryModel.Build(_host, _host.CreateObject("Holder").Transform, false, _ => blows++));
         var a = model.GetComponent<Animator>()!;
         foreach (var s in new[] { "Run", "Attack", "Death" }) Assert.True(a.HasState(s), s);
         _host.Step(0.2f);
@@ -81,7 +83,7 @@ public sealed class ArtBuildersTests : IDisposable
     public void Rider_follows_its_attack_and_dead_flags()
     {
         int blows = 0;
-        var model = _host.Build(() => OrcModels.BuildCavalry(_host, _host.CreateObject("Holder").Transform, true, _ => blows++));
+        var model = _host.Build(() => CavalryModel.Build(_host, _host.CreateObject("Holder").Transform, true, _ => blows++));
         var a = model.GetComponent<Animator>()!;
         _host.Step(0.2f);
         Assert.Equal("Run", a.CurrentStateName);

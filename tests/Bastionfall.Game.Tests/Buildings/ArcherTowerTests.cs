@@ -1,9 +1,9 @@
 using System.Numerics;
 using Bastionfall.Game.Buildings;
-using Bastionfall.Game.Buildings.Archer;
 using Bastionfall.Game.Content;
 using Bastionfall.Game.Enemies;
 using Bastionfall.Platform;
+using Bastionfall.Game.Kinds.Towers.ArcherTower;
 
 namespace Bastionfall.Game.Tests.Buildings;
 
@@ -17,9 +17,9 @@ public sealed class ArcherTowerTests
         var card = data.Find("ArcherTower")!;
         card.LevelUpReloadingSpeedBonus = new[] { reload, -0.5f, 0f, 0f };
         card.LevelUpDamageBonus = new[] { damage, 15f, 0f, 0f };
-        data.ArcherTower.TowerAttackDistance = reach;
-        data.ArcherTower.ArrowSpeed = arrowSpeed;
-        var o = rig.Build(BuildingTemplates.ArcherTower(card, data), 1, Vector3.Zero);
+        data.Tuning<ArcherTowerTuning>().TowerAttackDistance = reach;
+        data.Tuning<ArcherTowerTuning>().ArrowSpeed = arrowSpeed;
+        var o = rig.Build(ArcherTowerTemplate.Create(card, data.Tuning<ArcherTowerTuning>()), 1, Vector3.Zero);
         return (o, o.GetComponent<ArchersTower>()!, o.GetComponent<BuildingStats>()!);
     }
 
@@ -140,7 +140,7 @@ public sealed class ArcherTowerTests
         using var rig = new DefenceRig();
         var unit = rig.Unit(new Vector3(0, 0, 0), hp: 100f);
         var data = DefenceRig.Cards().Data;
-        var arrowTemplate = BuildingTemplates.Arrow(new ArcherTowerTuning { ArrowSpeed = 0.5f, ArrowMinimumDistance = 0.3f });
+        var arrowTemplate = ArcherTowerTemplate.Arrow(new ArcherTowerTuning { ArrowSpeed = 0.5f, ArrowMinimumDistance = 0.3f });
         var arrow = rig.Host.Instantiate(arrowTemplate, new Vector3(0, 0, -3.1f), Quaternion.Identity);
         var script = arrow.GetComponent<ArrowScript>()!;
         script.Enemy = unit.SceneObject;

@@ -3,6 +3,8 @@ using Bastionfall.Game.Battle;
 using Bastionfall.Game.Buildings;
 using Bastionfall.Game.Content;
 using Bastionfall.Platform;
+using Bastionfall.Game.Kinds.Towers.GoldMine;
+using Bastionfall.Game.Kinds.Towers.ArcherTower;
 
 namespace Bastionfall.Game.Tests.Buildings;
 
@@ -12,7 +14,7 @@ public sealed class GoldMineTests
     private static (SceneObject Mine, MineScript Script) Mine(DefenceRig rig, int cell = 1, float delay = 10f, int size = 5)
     {
         var cards = DefenceRig.Cards();
-        var template = BuildingTemplates.GoldMine(cards.Find("Mine")!, new GoldMineTuning { IncomeDelay = delay, IncomeSize = size, MineResource = 100 },
+        var template = GoldMineTemplate.Create(cards.Find("Mine")!, new GoldMineTuning { IncomeDelay = delay, IncomeSize = size, MineResource = 100 },
             MineCoinTemplate.Create());
         var o = rig.Build(template, cell, new Vector3(4, 0, 4));
         return (o, o.GetComponent<MineScript>()!);
@@ -75,7 +77,7 @@ public sealed class GoldMineTests
     {
         using var rig = new DefenceRig(gold: 1000);
         var data = DefenceRig.Cards().Data;
-        var building = rig.Build(BuildingTemplates.ArcherTower(data.Find("ArcherTower")!, data), cell, Vector3.Zero);
+        var building = rig.Build(ArcherTowerTemplate.Create(data.Find("ArcherTower")!, data.Tuning<ArcherTowerTuning>()), cell, Vector3.Zero);
         var fx = building.GetComponent<BuildingEffectVisualization>()!;
         var chime = fx.GoldenEffect!.SceneObject.GetComponent<AudioSource>()!;
         rig.Step(1);

@@ -86,22 +86,11 @@ public sealed class ContentValidationTests
     public void TheContentCheckLintsTheCardsFileToo()
     {
         // A copy of the shipped folder whose archer card lost one level of damage bonus.
-        string dir = Path.Combine(Path.GetTempPath(), "bf-cards-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            foreach (var file in Directory.GetFiles(BattleFixture.RealContent, "*", SearchOption.AllDirectories))
-            {
-                string to = Path.Combine(dir, Path.GetRelativePath(BattleFixture.RealContent, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-                File.Copy(file, to);
-            }
-            string cards = Path.Combine(dir, "cards.json");
-            File.WriteAllText(cards, File.ReadAllText(cards).Replace("\"LevelUpDamageBonus\": [18, 8, 10, 14]", "\"LevelUpDamageBonus\": [18, 8, 10]"));
-            var output = new StringWriter();
-            Assert.Equal(1, ContentCheck.Run(dir, output));
-            Assert.Contains("content/cards.json: cards[0].LevelUpDamageBonus", output.ToString());
-        }
-        finally { Directory.Delete(dir, true); }
+        using var copy = new ContentCopy();
+        copy.Edit("cards.json", "\"LevelUpDamageBonus\": [18, 8, 10, 14]", "\"LevelUpDamageBonus\": [18, 8, 10]");
+        var output = new StringWriter();
+        Assert.Equal(1, ContentCheck.Run(copy.Directory, output));
+        Assert.Contains("content/cards.json: cards[0].LevelUpDamageBonus", output.ToString());
     }
 
     [Fact]

@@ -6,6 +6,10 @@ using Bastionfall.Game.Enemies;
 using Bastionfall.Game.Enemies.Effects;
 using Bastionfall.Platform;
 using static Bastionfall.Game.Buildings.CardScriptableObject;
+using Bastionfall.Game.Kinds.Towers.GoldMine;
+using Bastionfall.Game.Art;
+using Bastionfall.Game.Kinds.Towers.ArcherTower;
+using Bastionfall.Game.Kinds.Enemies.Infantry;
 
 namespace Bastionfall.Game.Art.Buildings;
 
@@ -67,7 +71,7 @@ public static class BuildingShowcase
             var unitObject = host.CreateObject("Orc").Tagged("Enemy");
             var home = new Vector3(-8f + i * 4f, 0, -1.5f);
             unitObject.Transform.Position = home;
-            OrcModels.BuildInfantry(host, unitObject.Transform, false, _ => { });
+            InfantryModel.Build(host, unitObject.Transform, false, _ => { });
             var unit = unitObject.AddComponent<EnemyBehaviour>();
             unit.EnemyId = "Infanity";
             unit.MaxHP = 1e9f;

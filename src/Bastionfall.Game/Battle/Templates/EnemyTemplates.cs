@@ -3,6 +3,7 @@ using Bastionfall.Game.Art;
 using Bastionfall.Game.Content;
 using Bastionfall.Game.Enemies;
 using Bastionfall.Game.Enemies.Effects;
+using Bastionfall.Game.Kinds;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Battle.Templates;
@@ -34,13 +35,15 @@ public static class EnemyTemplates
         return root;
     });
 
+    /// <summary>The registered kind of the data's "Model"; validation has made sure there is one.</summary>
+    private static EnemyKind KindOf(EnemyKindData kind) =>
+        EnemyKinds.Game.Find(kind.Model) ?? throw new ArgumentException($"no enemy kind with the model \"{kind.Model}\"");
+
     private static SceneObject BuildModel(GameHost host, Transform parent, EnemyKindData kind, bool dark, Action<Animator> onBlow)
     {
-        var model = kind.Model == "cavalry"
-            ? OrcModels.BuildCavalry(host, parent, dark, onBlow)
-            : OrcModels.BuildInfantry(host, parent, dark, onBlow);
-        float height = kind.Model == "cavalry" ? 2.2f : 1.9f;
-        float k = kind.Size / height;
+        var entry = KindOf(kind);
+        var model = entry.Model(host, parent, dark, onBlow);
+        float k = kind.Size / entry.ModelHeight;
         model.Transform.LocalScale = new Vector3(k, k, k);
         return model;
     }
@@ -100,6 +103,7 @@ public static class EnemyTemplates
 
         var sounds = unitObject.AddComponent<AttackSounds>();
         sounds.AttackSound = kind.AttackSounds.Select(n => SoundBank.Get(host, n)).ToArray();
+        KindOf(kind).Install?.Invoke(host, unitObject, kind);
         return root;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bastionfall.Platform;
 
-namespace Bastionfall.Game.Battle;
+namespace Bastionfall.Game.Kinds.Towers.GoldMine;
 
 /// <summary>The small gold bar over a mine: its length is the share of the mine's gold still left.</summary>
 public sealed class MineInfoPanel : Behaviour

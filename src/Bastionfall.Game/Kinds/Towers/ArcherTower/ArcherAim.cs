@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bastionfall.Platform;
 
-namespace Bastionfall.Game.Buildings.Archer;
+namespace Bastionfall.Game.Kinds.Towers.ArcherTower;
 
 /// <summary>Turns the archer on the tower's top toward the tower's target, so the player sees who is
 /// being shot at. Only the figure turns; the arrows' spawn point stays put.</summary>

@@ -1,8 +1,9 @@
 using System.Collections;
 using Bastionfall.Game.Campaign;
 using Bastionfall.Platform;
+using Bastionfall.Game.Battle;
 
-namespace Bastionfall.Game.Battle;
+namespace Bastionfall.Game.Kinds.Towers.GoldMine;
 
 /// <summary>The gold mine: a set time after it is built, and again after each pickup, it puts one
 /// coin on the map. It never holds more than one coin, so an untaken coin stops production.</summary>

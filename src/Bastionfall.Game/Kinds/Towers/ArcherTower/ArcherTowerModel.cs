@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bastionfall.Platform;
 using static Bastionfall.Game.Art.ModelKit;
+using Bastionfall.Game.Art.Buildings;
+using Bastionfall.Game.Art;
 
-namespace Bastionfall.Game.Art.Buildings;
+namespace Bastionfall.Game.Kinds.Towers.ArcherTower;
 
 /// <summary>The archer tower, one model per level, every one with its platform at
 /// <see cref="PlatformHeight"/> so the archer and the arrows' spawn point stay where they are:

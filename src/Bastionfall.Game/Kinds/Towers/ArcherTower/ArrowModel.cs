@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bastionfall.Platform;
 using static Bastionfall.Game.Art.ModelKit;
+using Bastionfall.Game.Art.Buildings;
+using Bastionfall.Game.Art;
 
-namespace Bastionfall.Game.Art.Buildings;
+namespace Bastionfall.Game.Kinds.Towers.ArcherTower;
 
 /// <summary>An arrow pointing along +Z with its tip at the origin, so it hits where it points. A bit
 /// larger than life so it reads from the battle camera.</summary>

@@ -2,8 +2,9 @@ using System.Numerics;
 using Bastionfall.Game.Art;
 using Bastionfall.Game.Art.Effects;
 using Bastionfall.Platform;
+using Bastionfall.Game.Battle;
 
-namespace Bastionfall.Game.Battle;
+namespace Bastionfall.Game.Kinds.Towers.GoldMine;
 
 /// <summary>The gold coin a mine puts out: the root is placed at the mine; its first child is the
 /// tappable coin (tag "Coin", Coin, sphere trigger, animator, pickup sound) hovering in front of the

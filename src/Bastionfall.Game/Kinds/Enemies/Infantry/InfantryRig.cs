@@ -1,8 +1,9 @@
 using System.Numerics;
 using Bastionfall.Platform;
 using static Bastionfall.Game.Art.ModelKit;
+using Bastionfall.Game.Art;
 
-namespace Bastionfall.Game.Art;
+namespace Bastionfall.Game.Kinds.Enemies.Infantry;
 
 /// <summary>The joints of a foot orc and its three clips. Poses only write local rotations and
 /// positions of a handful of transforms, so hundreds of orcs animate without allocating.</summary>

@@ -2,8 +2,9 @@ using System.Collections;
 using Bastionfall.Game.Battle;
 using Bastionfall.Game.Enemies;
 using Bastionfall.Platform;
+using Bastionfall.Game.Buildings;
 
-namespace Bastionfall.Game.Buildings.Archer;
+namespace Bastionfall.Game.Kinds.Towers.ArcherTower;
 
 /// <summary>The archer tower: keeps the first enemy in reach as its target while it stays in reach
 /// and alive, and shoots an arrow at it whenever it is reloaded.</summary>

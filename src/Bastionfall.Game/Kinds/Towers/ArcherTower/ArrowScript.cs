@@ -2,8 +2,9 @@ using System.Collections;
 using Bastionfall.Game.Campaign;
 using Bastionfall.Game.Enemies;
 using Bastionfall.Platform;
+using Bastionfall.Game.Buildings;
 
-namespace Bastionfall.Game.Buildings.Archer;
+namespace Bastionfall.Game.Kinds.Towers.ArcherTower;
 
 /// <summary>An arrow: flies straight ahead on the fixed tick, turns toward its target for about 0.4
 /// seconds after launch and hits with penetration damage once it comes close enough; with

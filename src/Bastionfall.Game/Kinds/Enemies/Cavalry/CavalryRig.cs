@@ -1,8 +1,9 @@
 using System.Numerics;
 using Bastionfall.Platform;
 using static Bastionfall.Game.Art.ModelKit;
+using Bastionfall.Game.Art;
 
-namespace Bastionfall.Game.Art;
+namespace Bastionfall.Game.Kinds.Enemies.Cavalry;
 
 /// <summary>An orc spearman on a war boar: the joints and the gallop, thrust and collapse clips.</summary>
 internal sealed class CavalryRig

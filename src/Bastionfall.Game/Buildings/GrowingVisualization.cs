@@ -1,6 +1,6 @@
 using Bastionfall.Platform;
 
-namespace Bastionfall.Game.Battle;
+namespace Bastionfall.Game.Buildings;
 
 /// <summary>A hook for a building's growth animation: sets the animator's "GrowIndex".</summary>
 public sealed class GrowingVisualization : Behaviour

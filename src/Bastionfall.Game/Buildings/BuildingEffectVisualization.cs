@@ -1,7 +1,7 @@
 using Bastionfall.Game.Buildings;
 using Bastionfall.Platform;
 
-namespace Bastionfall.Game.Battle;
+namespace Bastionfall.Game.Buildings;
 
 /// <summary>The effect a building plays when it is built: golden sparkles with a chime on a golden
 /// cell, a puff of dust elsewhere; every upgrade plays the golden one.</summary>

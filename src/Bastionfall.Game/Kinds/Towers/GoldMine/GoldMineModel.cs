@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bastionfall.Platform;
 using static Bastionfall.Game.Art.ModelKit;
+using Bastionfall.Game.Art;
+using Bastionfall.Game.Art.Buildings;
 
-namespace Bastionfall.Game.Art.Buildings;
+namespace Bastionfall.Game.Kinds.Towers.GoldMine;
 
 /// <summary>The gold mine: a rocky knoll with a timbered entrance facing -Z (toward the battle
 /// camera), rails running out of it with a cart full of gold, and a heap of nuggets. Its info bar

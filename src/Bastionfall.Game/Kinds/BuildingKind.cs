@@ -1,0 +1,51 @@
+using Bastionfall.Game.Art.Buildings;
+using Bastionfall.Game.Buildings;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Kinds;
+
+/// <summary>Everything the game asks of one building kind. <see cref="Key"/> is the kind's name in
+/// content/cards.json: its card's Name, its entry in the cell template lists and the name of its
+/// tuning section.</summary>
+public abstract class BuildingKind
+{
+    protected BuildingKind(string key) => Key = key;
+
+    public string Key { get; }
+    /// <summary>The record its cards.json section is read into; null for a kind without tuning.</summary>
+    public abstract Type? TuningType { get; }
+    /// <summary>Paints the card picture (96×96, origin at the top left) over the sky and grass backdrop.</summary>
+    public Action<CardPainter>? Picture { get; init; }
+    /// <summary>The far, low-detail model; filled by the renderer's level-of-detail work.</summary>
+    public FarModelBuilder? FarModel { get; init; }
+
+    /// <summary>A fresh tuning record with the code's defaults.</summary>
+    public abstract IKindTuning? NewTuning();
+
+    /// <summary>The building template of a card, with the kind's tuning (of <see cref="TuningType"/>).</summary>
+    public abstract Template Template(CardScriptableObject card, IKindTuning? tuning);
+
+    public override string ToString() => Key;
+}
+
+/// <summary>A building kind with the tuning record <typeparamref name="T"/>.</summary>
+public sealed class BuildingKind<T>(string key, Func<CardScriptableObject, T, Template> template) : BuildingKind(key)
+    where T : class, IKindTuning, new()
+{
+    public override Type TuningType => typeof(T);
+
+    public override IKindTuning NewTuning() => new T();
+
+    public override Template Template(CardScriptableObject card, IKindTuning? tuning) =>
+        template(card, tuning as T ?? throw new ArgumentException($"{Key} needs a {typeof(T).Name}, got {tuning?.GetType().Name ?? "none"}"));
+}
+
+/// <summary>A building kind with no tuning of its own beyond its card.</summary>
+public sealed class PlainBuildingKind(string key, Func<CardScriptableObject, Template> template) : BuildingKind(key)
+{
+    public override Type? TuningType => null;
+
+    public override IKindTuning? NewTuning() => null;
+
+    public override Template Template(CardScriptableObject card, IKindTuning? tuning) => template(card);
+}

@@ -1,0 +1,16 @@
+using Bastionfall.Game.Kinds.Towers.ArcherTower;
+using Bastionfall.Game.Kinds.Towers.GoldMine;
+
+namespace Bastionfall.Game.Kinds;
+
+/// <summary>Every building kind of the game, one line each. A new kind is a folder under
+/// Kinds/Towers/ plus its line here; cards.json then gives it a card and a tuning section.</summary>
+public static class BuildingKinds
+{
+    public static readonly KindRegistry<BuildingKind> Game = new(k => k.Key,
+        ArcherTowerKind.Kind,
+        GoldMineKind.Kind);
+
+    /// <summary>The HUD offers no upgrade for a building whose card has this BuildingId (the gold mine's).</summary>
+    public const int BuildingIdWithoutUpgrades = 2;
+}

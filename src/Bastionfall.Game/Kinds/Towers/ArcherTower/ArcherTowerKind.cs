@@ -1,0 +1,10 @@
+namespace Bastionfall.Game.Kinds.Towers.ArcherTower;
+
+/// <summary>The archer tower's registry line.</summary>
+public static class ArcherTowerKind
+{
+    public static readonly BuildingKind Kind = new BuildingKind<ArcherTowerTuning>("ArcherTower", ArcherTowerTemplate.Create)
+    {
+        Picture = ArcherTowerPicture.Paint,
+    };
+}
