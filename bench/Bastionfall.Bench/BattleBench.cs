@@ -20,6 +20,11 @@ public static class BattleBench
         int enemies = ArgInt(args, "--enemies", 500);
         int frames = ArgInt(args, "--frames", 3000);
         string content = SceneCatalog.DefaultContentDirectory;
+        if (args.Contains("--window-only"))
+        {
+            RunWindow(args, content);
+            return;
+        }
 
         // ---- headless: 500 enemies walking the roads of map 1 back and forth
         var host = BattleHost(content);
@@ -95,16 +100,47 @@ public static class BattleBench
         loads.Sort();
         Print("map_load_ms", loads[loads.Count / 2].ToString("0.0"));
 
-        // ---- windowed: 300 enemies on screen at 1280x720
-        double fps = WindowBench.MeasureScene(h =>
-        {
-            SceneCatalog.RegisterAll(h, content);
-            LevelLoader.LevelToLoad = 1;
-            h.Scenes.LoadNow(SceneCatalog.Battle);
-            h.CreateObject("Crowd").AddComponent<CrowdOnFirstFrame>().Count = ArgInt(args, "--window-enemies", 300);
-        }, 1280, 720, ArgInt(args, "--seconds", 6), out double p99);
-        Print("battle_window_fps", double.IsNaN(fps) ? "n/a" : fps.ToString("0.0"));
-        Print("battle_window_p99_ms", double.IsNaN(p99) ? "n/a" : p99.ToString("0.0"));
+        // ---- 1,000 enemies under 50 towers, headless
+        double bigMs = DefenceBench.MillisecondsPerFrame(content, BattleHost, Crowd.Fill, 1000, 50, Math.Max(100, frames / 5));
+        Print("battle_headless_1000_ms", bigMs.ToString("0.000"));
+
+        RunWindow(args, content);
+    }
+
+    /// <summary>The windowed figures alone (`battle --window-only` runs just these).</summary>
+    private static void RunWindow(string[] args, string content)
+    {
+        // ---- windowed: 300 enemies on screen at 1280x720, then the same map with none
+        int seconds = ArgInt(args, "--seconds", 6);
+        string? shots = ArgString(args, "--screenshots");
+        var crowd = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300)), 1280, 720, seconds,
+            qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-crowd.png"));
+        Print("battle_window_fps", Figure(crowd.Fps, "0.0"));
+        Print("battle_window_p50_ms", Figure(crowd.P50Ms, "0.0"));
+        Print("battle_window_p99_ms", Figure(crowd.P99Ms, "0.0"));
+        Print("battle_window_worst_ms", Figure(crowd.WorstMs, "0.0"));
+        var st = crowd.Stats;
+        Print("battle_window_drawn", $"{st.Renderers} renderers, {st.Culled} culled, {st.DrawCalls} draws, {st.Triangles} triangles, {st.Particles} particles");
+        var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), 1280, 720, Math.Max(2, seconds / 2),
+            qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-empty.png"));
+        Print("battle_window_empty_fps", Figure(empty.Fps, "0.0"));
+    }
+
+    private static void BuildWindowBattle(GameHost h, string content, int enemies)
+    {
+        SceneCatalog.RegisterAll(h, content);
+        PlayerStats.DifficultyLevelIndex = 2;
+        LevelLoader.LevelToLoad = 1;
+        h.Scenes.LoadNow(SceneCatalog.Battle);
+        h.CreateObject("Crowd").AddComponent<CrowdOnFirstFrame>().Count = enemies;
+    }
+
+    private static string Figure(double v, string format) => double.IsNaN(v) ? "n/a" : v.ToString(format);
+
+    private static string? ArgString(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     private static GameHost BattleHost(string content)

@@ -19,20 +19,7 @@ public static class DefenceBench
         int towers = ArgInt(args, "--towers", 60);
         int enemies = ArgInt(args, "--enemies", 500);
         int frames = ArgInt(args, "--frames", 3000);
-        var host = battleHost(content);
-        fillCrowd(host, enemies);
-        foreach (var b in host.All<EnemyBehaviour>())
-        {
-            var u = (EnemyBehaviour)b;
-            u.MaxHP = u.HP = 1e12f;
-        }
-
-        var faults = new List<ContentFault>();
-        var cards = CardsContent.Load(content, faults) ?? throw new InvalidOperationException(string.Join("\n", faults));
-        var archer = BuildingTemplates.Create(cards.Find("ArcherTower")!, cards.Data);
-        var links = LinksContainer.instance!;
-        var spots = RoadsideSpots(links.wayManager!.Ways, towers);
-        host.Build(() => { foreach (var at in spots) host.Instantiate(archer, at, Quaternion.Identity); });
+        var host = Build(content, battleHost, fillCrowd, enemies, towers);
 
         for (int i = 0; i < 300; i++) host.RunFrame(Frame);
         long arrowsBefore = CountArrows(host);
@@ -49,6 +36,44 @@ public static class DefenceBench
                 if (b is ParticleSystem p && p.IsActiveAndEnabled && p.IsPlaying) { playing++; particles += p.ParticleCount; }
             Console.WriteLine($"defence_profile_particle_systems_playing: {playing} ({particles} particles)");
         }
+        host.Dispose();
+    }
+
+    /// <summary>Milliseconds per headless frame of a big battle: <paramref name="enemies"/> walkers under
+    /// the fire of <paramref name="towers"/> archer towers (median of five runs of <paramref name="frames"/> frames).</summary>
+    public static double MillisecondsPerFrame(string content, Func<string, GameHost> battleHost, Action<GameHost, int> fillCrowd,
+        int enemies, int towers, int frames)
+    {
+        using var host = Build(content, battleHost, fillCrowd, enemies, towers);
+        for (int i = 0; i < 300; i++) host.RunFrame(Frame);
+        var runs = new List<double>();
+        for (int run = 0; run < 5; run++)
+        {
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) host.RunFrame(Frame);
+            runs.Add(watch.Elapsed.TotalMilliseconds / frames);
+        }
+        runs.Sort();
+        return runs[2];
+    }
+
+    private static GameHost Build(string content, Func<string, GameHost> battleHost, Action<GameHost, int> fillCrowd, int enemies, int towers)
+    {
+        var host = battleHost(content);
+        fillCrowd(host, enemies);
+        foreach (var b in host.All<EnemyBehaviour>())
+        {
+            var u = (EnemyBehaviour)b;
+            u.MaxHP = u.HP = 1e12f;
+        }
+
+        var faults = new List<ContentFault>();
+        var cards = CardsContent.Load(content, faults) ?? throw new InvalidOperationException(string.Join("\n", faults));
+        var archer = BuildingTemplates.Create(cards.Find("ArcherTower")!, cards.Data);
+        var links = LinksContainer.instance!;
+        var spots = RoadsideSpots(links.wayManager!.Ways, towers);
+        host.Build(() => { foreach (var at in spots) host.Instantiate(archer, at, Quaternion.Identity); });
+        return host;
     }
 
     private static long CountArrows(GameHost host)

@@ -7,6 +7,13 @@ using Color = Bastionfall.Platform.Color;
 namespace Bastionfall.Desktop;
 
 /// <summary>Windowed measurements for the bench program: frames per second of real rendering, uncapped.</summary>
+/// <summary>Frame figures of a windowed run: frames per second, median, 99th percentile and worst frame
+/// in milliseconds, and the renderer's figures of the last frame. NaN when no window could be opened.</summary>
+public readonly record struct WindowFigures(double Fps, double P50Ms, double P99Ms, double WorstMs, RenderStats Stats)
+{
+    public static WindowFigures None => new(double.NaN, double.NaN, double.NaN, double.NaN, default);
+}
+
 public static class WindowBench
 {
     /// <summary>Frames per second drawing <paramref name="count"/> lit low-poly primitives at the given size for some seconds; NaN without a display.</summary>
@@ -16,19 +23,22 @@ public static class WindowBench
     /// <summary>Builds a scene with <paramref name="buildScene"/>, then runs and draws it uncapped for
     /// <paramref name="seconds"/> of real time (after a short warm-up). Returns frames per second and the
     /// 99th percentile frame time in milliseconds; NaN when no window can be opened.</summary>
-    public static double MeasureScene(Action<GameHost> buildScene, int width, int height, double seconds, out double p99Ms) =>
-        MeasureScene(buildScene, width, height, seconds, out p99Ms, out _);
-
-    /// <summary>As <see cref="MeasureScene(Action{GameHost},int,int,double,out double)"/>, with the renderer's figures of the last frame.</summary>
-    public static double MeasureScene(Action<GameHost> buildScene, int width, int height, double seconds, out double p99Ms, out RenderStats stats,
-        int qualityLevel = 2, float warmupSeconds = 0.5f)
+    public static double MeasureScene(Action<GameHost> buildScene, int width, int height, double seconds, out double p99Ms)
     {
-        p99Ms = double.NaN;
-        stats = default;
+        var r = Measure(buildScene, width, height, seconds);
+        p99Ms = r.P99Ms;
+        return r.Fps;
+    }
+
+    /// <summary>Runs and draws a scene uncapped for some seconds after a warm-up and returns its frame
+    /// times; <paramref name="screenshot"/> saves the last measured frame as a PNG.</summary>
+    public static WindowFigures Measure(Action<GameHost> buildScene, int width, int height, double seconds,
+        int qualityLevel = 2, float warmupSeconds = 0.5f, string? screenshot = null)
+    {
         using var host = new GameHost(new GameHostOptions { ScreenWidth = width, ScreenHeight = height });
         host.Services.QualityLevel = qualityLevel;
         using var window = DesktopWindow.Open(width, height, "Bastionfall bench", resizable: false, targetFps: 0, verbose: false, host.Log);
-        if (window == null) return double.NaN;
+        if (window == null) return WindowFigures.None;
         DesktopWindow.UpdateScreen(host);
         host.Build(() => buildScene(host));
 
@@ -44,17 +54,18 @@ public static class WindowBench
             last = now;
             if (!measuring && now >= warmupSeconds) { measuring = true; start = now; }
             else if (measuring) frames.Add(dt * 1000.0);
-            if (measuring && now - start >= seconds) break;
+            bool lastFrame = measuring && now - start >= seconds;
             DesktopWindow.UpdateScreen(host);
             host.RunFrame((float)dt);
-            window.Draw(host);
+            window.Draw(host, lastFrame && screenshot != null ? () => DesktopWindow.SaveScreenshot(screenshot, host.Log) : null);
+            if (lastFrame) break;
         }
-        stats = window.Scene.LastStats;
-        if (frames.Count == 0) return double.NaN;
+        var stats = window.Scene.LastStats;
+        if (frames.Count == 0) return WindowFigures.None;
         double total = frames.Sum();
         frames.Sort();
-        p99Ms = frames[Math.Min(frames.Count - 1, (int)Math.Ceiling(frames.Count * 0.99) - 1)];
-        return frames.Count / (total / 1000.0);
+        double Percentile(double p) => frames[Math.Clamp((int)Math.Ceiling(frames.Count * p) - 1, 0, frames.Count - 1)];
+        return new WindowFigures(frames.Count / (total / 1000.0), Percentile(0.5), Percentile(0.99), frames[^1], stats);
     }
 
     /// <summary>A field of mixed primitives in varied colours, all in view of one camera, lit by one sun.</summary>
