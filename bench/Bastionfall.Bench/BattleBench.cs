@@ -111,6 +111,7 @@ public static class BattleBench
     private static void RunWindow(string[] args, string content)
     {
         // ---- windowed: 300 enemies on screen at 1280x720, then the same map with none
+        if (ArgInt(args, "--flush", 0) is > 0 and var flush) Bastionfall.Desktop.Rendering.RasteriserSettings.FlushTriangles = flush;
         int seconds = ArgInt(args, "--seconds", 6);
         string? shots = ArgString(args, "--screenshots");
         var crowd = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300)), 1280, 720, seconds,
@@ -124,6 +125,7 @@ public static class BattleBench
         var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), 1280, 720, Math.Max(2, seconds / 2),
             qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-empty.png"));
         Print("battle_window_empty_fps", Figure(empty.Fps, "0.0"));
+        Print("battle_window_rasteriser_threads", Environment.GetEnvironmentVariable(Bastionfall.Desktop.Rendering.RasteriserSettings.ThreadsVariable) ?? "driver default");
     }
 
     private static void BuildWindowBattle(GameHost h, string content, int enemies)

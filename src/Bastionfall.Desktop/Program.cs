@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Bastionfall.Desktop.Audio;
+using Bastionfall.Desktop.Rendering;
 using Bastionfall.Game.Campaign;
 using Bastionfall.Game.Content;
 using Bastionfall.Game.Scenes;
@@ -60,6 +61,7 @@ public static class Program
             return ExitUsage;
         }
 
+        RasteriserSettings.ApplyThreads(host.Log);
         using var window = DesktopWindow.Open(o.Width, o.Height, "Bastionfall", resizable: true, targetFps: 60, o.Verbose, host.Log);
         if (window == null)
         {

@@ -37,10 +37,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// under a software rasteriser triangles are the budget, and at that size the sides do not show.</summary>
     public const float FarVersionPixels = 14f;
 
-    /// <summary>Opaque triangles queued between flushes: small enough that the rasteriser threads start
-    /// early, large enough that each handed-over piece is worth waking them for.</summary>
-    public const int FlushTriangles = 8000;
-
     public RenderStats LastStats { get; private set; }
 
     /// <summary>When false the shadow pass is skipped whatever the quality level (benches compare both).</summary>
@@ -107,6 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetUniforms(_litShader, host, light, eye, shadows, lightVP);
         SetUniforms(_unlitShader, host, light, eye, false, lightVP);
         int draws = 0, queued = 0;
+        int flushTriangles = Math.Max(1, RasteriserSettings.FlushTriangles);
         long triangles = 0;
         // Ground planes last: most of their pixels are hidden behind what stands on them, and the depth
         // test then rejects those before they are shaded.
@@ -115,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (batch.Count == 0) continue;
             int perInstance = _meshes.TriangleCount(batch.Key.Mesh, batch.Key.Far);
-            int chunk = Math.Max(1, FlushTriangles / Math.Max(1, perInstance));
+            int chunk = Math.Max(1, flushTriangles / Math.Max(1, perInstance));
             fixed (Matrix4x4* all = batch.Transforms)
             {
                 for (int at = 0; at < batch.Count; at += chunk)
@@ -124,7 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     DrawInstanced(batch.Key, all + at, n);
                     draws++;
                     queued += n * perInstance;
-                    if (queued >= FlushTriangles) { GlFlush.Flush(); queued = 0; }
+                    if (queued >= flushTriangles) { GlFlush.Flush(); queued = 0; }
                 }
             }
             triangles += (long)batch.Count * perInstance;
