@@ -20,6 +20,7 @@ internal static class InputMapper
             (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
             (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
             (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+            (Key.Delete, KeyboardKey.Delete, KeyboardKey.KpDecimal),
             (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
             (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
             (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
@@ -48,6 +49,7 @@ internal static class InputMapper
         Vector2 mouse = Raylib.GetMousePosition();
         // The game's screen has its origin at the bottom left.
         input.SetPointer(new Vector2(mouse.X, h - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetSecondaryButton(Raylib.IsMouseButtonDown(MouseButton.Right));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
         foreach (var (key, a, b) in s_map)

@@ -100,6 +100,8 @@ public static class Program
         var clock = Stopwatch.StartNew();
         double last = 0, firstFrameAt = -1, nextNotificationCheck = 0;
         bool pressed = o.PressButton == null;
+        var overlay = new DesktopOverlay(host);
+        bool pointing = false;
         while (!window.ShouldClose && !host.Services.QuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -111,8 +113,15 @@ public static class Program
             InputMapper.Feed(host);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullScreen();
             bool manualShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.FrameTimeShown = !overlay.FrameTimeShown;
 
-            host.RunFrame(dt);
+            host.RunShownFrame(dt);
+            overlay.Update(dt, now);
+            if (host.UI.PointingCursor != pointing)
+            {
+                pointing = host.UI.PointingCursor;
+                Raylib.SetMouseCursor(pointing ? MouseCursor.PointingHand : MouseCursor.Default);
+            }
 
             if (!pressed && host.Time.FrameCount >= 2)
             {
@@ -131,11 +140,7 @@ public static class Program
             bool saved = false;
             window.Draw(host, () =>
             {
-                if (manualShot)
-                {
-                    string dir = host.Options.DataDirectory ?? Environment.CurrentDirectory;
-                    DesktopWindow.SaveScreenshot(Path.Combine(dir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"), host.Log);
-                }
+                if (manualShot) overlay.Notice(SaveManualScreenshot(host));
                 if (timedShot)
                 {
                     saved = DesktopWindow.SaveScreenshot(o.ScreenshotFile!, host.Log);
@@ -145,6 +150,17 @@ public static class Program
             if (timedShot) return saved ? ExitOk : ExitFailure;
         }
         return ExitOk;
+    }
+
+    /// <summary>F12: a PNG into the data folder, never anywhere else; says where it went, or why not.</summary>
+    private static string SaveManualScreenshot(GameHost host)
+    {
+        string? dir = host.Options.DataDirectory;
+        if (dir == null) return "Screenshot not saved: there is no data folder";
+        string name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+        return DesktopWindow.SaveScreenshot(Path.Combine(dir, name), host.Log)
+            ? $"Screenshot saved: {name}"
+            : "Screenshot not saved (see the log)";
     }
 
     private static void DumpUi(GameHost host, DesktopWindow window, string path)

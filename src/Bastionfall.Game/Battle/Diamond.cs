@@ -26,6 +26,7 @@ public sealed class Diamond : Behaviour
         CrystalAnimator?.SetBool("CoinIsTaken", true);
         Audio?.Play();
         PlayerStats.Crystals += CrystalCost;
+        Comforts.RewardPopups.Show(Transform.Position, CrystalCost, crystal: true);
         Enabled = false;
     }
 }

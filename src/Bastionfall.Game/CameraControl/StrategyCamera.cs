@@ -35,7 +35,8 @@ public sealed class StrategyCamera : Behaviour
         Vector3 groundForward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
         Vector3 right = t.Right;
         Vector3 pos = t.Position;
-        float dt = Time.UnscaledDeltaTime;
+        // Sped-up battles run several frames per frame shown; the camera keeps the player's pace.
+        float dt = Time.UnscaledDeltaTime / Time.SimulationSpeed;
 
         if (input.PointerPressed) _dragging = !Host.UI.IsPointerOverUI(input.PointerPosition);
         if (!input.PointerHeld) _dragging = false;

@@ -309,6 +309,7 @@ public sealed class EnemyBehaviour : Behaviour
         AnimationIndex = 2;
         var resources = LinksContainer.instance?.resourcesManager;
         if (resources != null) resources.Gold += KillReward;
+        Comforts.RewardPopups.Show(Transform.Position, KillReward, crystal: false);
         Go = false;
         HPBar?.SetActive(false);
         _barShown = false;

@@ -100,5 +100,6 @@ public static class BattleScene
         // pause panel and fader; a content folder without cards.json fights without building.
         if (content.Cards != null) Buildings.Grid.BattleGrid.AddToScene(host, links, content.Cards);
         // ----
+        Comforts.BattleComforts.AddToScene(host, links);
     }
 }

@@ -27,6 +27,11 @@ public sealed class GameClock
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
     public long FrameCount { get; internal set; }
+
+    /// <summary>Frames of simulation the host runs for each frame the player sees (game speed 1×, 2× or 3×).
+    /// The time scale and the fixed tick are untouched by it; code that moves at the player's pace
+    /// (the camera) divides its real frame time by it.</summary>
+    public int SimulationSpeed { get; internal set; } = 1;
     public long FixedTickCount { get; internal set; }
     internal bool InFixedStep { get; set; }
 

@@ -335,6 +335,24 @@ public sealed class GameHost : IDisposable
         Input.EndFrame();
     }
 
+    public const int MaxSimulationSpeed = 3;
+
+    /// <summary>Game speed: how many frames of <paramref name="realSeconds"/> each shown frame runs.
+    /// Every frame is an ordinary one, so a battle plays out the same at any speed.</summary>
+    public int SimulationSpeed
+    {
+        get => Time.SimulationSpeed;
+        set => Time.SimulationSpeed = Math.Clamp(value, 1, MaxSimulationSpeed);
+    }
+
+    /// <summary>Runs the frames of one shown frame: one at normal speed, two or three when sped up.
+    /// Input edges (a press, a key going down) land on the first of them only.</summary>
+    public void RunShownFrame(float realSeconds)
+    {
+        int n = Time.SimulationSpeed;
+        for (int i = 0; i < n && !Services.QuitRequested; i++) RunFrame(realSeconds);
+    }
+
     /// <summary>Advances <paramref name="seconds"/> of real time in frames of <paramref name="frame"/> seconds (headless runs and tests).</summary>
     public void Step(float seconds, float frame = 1f / 60f)
     {

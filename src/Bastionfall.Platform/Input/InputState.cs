@@ -18,6 +18,9 @@ public sealed class InputState
     private Vector2 _rawPointer;
     private bool _rawButton;
     private bool _rawButtonPulse;
+    private bool _rawSecondary;
+    private bool _secondary;
+    private bool _secondaryPrev;
     private float _rawScroll;
     private bool _button;
     private bool _buttonPrev;
@@ -38,6 +41,10 @@ public sealed class InputState
     public bool PointerHeld => _button;
     public bool PointerPressed => _button && !_buttonPrev;
     public bool PointerReleased => !_button && _buttonPrev;
+
+    /// <summary>The secondary (right) mouse button: the desktop's "clear the selection".</summary>
+    public bool SecondaryHeld => _secondary;
+    public bool SecondaryPressed => _secondary && !_secondaryPrev;
 
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
@@ -63,7 +70,24 @@ public sealed class InputState
         _rawButton = buttonDown;
     }
 
+    public void SetSecondaryButton(bool down) => _rawSecondary = down;
+
     public void SetKey(Key key, bool down) => _keysRaw[(int)key] = down;
+
+    // ---- the raw state of the frame about to run, as fed (replays record and restore it) ----
+
+    public Vector2 RawPointer => _rawPointer;
+    public bool RawButton => _rawButton;
+    public bool RawSecondary => _rawSecondary;
+    public float RawScroll => _rawScroll;
+    public bool RawKey(Key key) => _keysRaw[(int)key] || _pulsedKeys.Contains(key);
+
+    /// <summary>Called at the start of every frame once the raw state is complete (scripted steps
+    /// applied), before it turns into edges: a recorder reads it, a replay overwrites it.</summary>
+    public Action<InputState>? RawFrameHook { get; set; }
+
+    /// <summary>Drops a scroll already fed (a replay sets the recorded one instead).</summary>
+    public void ClearScroll() => _rawScroll = 0f;
 
     public void AddScroll(float notches) => _rawScroll += notches;
 
@@ -94,6 +118,13 @@ public sealed class InputState
         _script.Enqueue(s => { s._rawButton = false; });
     }
 
+    /// <summary>Queues a right-button click: down on the next frame, up on the one after.</summary>
+    public void RightClick()
+    {
+        _script.Enqueue(s => s._rawSecondary = true);
+        _script.Enqueue(s => s._rawSecondary = false);
+    }
+
     /// <summary>Queues a key that is down for one frame.</summary>
     public void PressKey(Key key)
     {
@@ -113,12 +144,15 @@ public sealed class InputState
     {
         _pulsedKeys.Clear();
         if (_script.Count > 0) _script.Dequeue()(this);
+        RawFrameHook?.Invoke(this);
         Array.Copy(_keys, _keysPrev, _keys.Length);
         Array.Copy(_keysRaw, _keys, _keys.Length);
         foreach (var k in _pulsedKeys) _keys[(int)k] = true;
         _buttonPrev = _button;
         _button = _rawButton || _rawButtonPulse;
         _rawButtonPulse = false;
+        _secondaryPrev = _secondary;
+        _secondary = _rawSecondary;
         _pointerPrev = PointerPosition;
         PointerPosition = _rawPointer;
         PointerDelta = _buttonPrev || _button ? PointerPosition - _pointerPrev : Vector2.Zero;

@@ -24,6 +24,7 @@ public sealed class UISystem
     private readonly List<Canvas> _canvasScratch = new();
     private readonly List<Graphic> _drawScratch = new();
     private Button? _pressed;
+    private Button? _hovered;
 
     internal UISystem(GameHost host) { _host = host; }
 
@@ -77,12 +78,31 @@ public sealed class UISystem
 
     public bool IsPointerOverUI() => IsPointerOverUI(_host.Input.PointerPosition);
 
+    /// <summary>The button under the pointer, or null (hover looks and the pointing cursor).</summary>
+    public Button? HoveredButton => _hovered;
+
+    /// <summary>Whether the pointer should show that what lies under it can be clicked: an interactable
+    /// button, or something in the world a behaviour said so of this frame.</summary>
+    public bool PointingCursor { get; private set; }
+
+    /// <summary>Asks for the pointing cursor this frame (the battlefield's hover calls it).</summary>
+    public void RequestPointingCursor() => PointingCursor = true;
+
     internal void ProcessPointer()
     {
         var input = _host.Input;
+        var under = input.HasTouchScreen ? null : Raycast(input.PointerPosition);
+        var hovered = under?.SceneObject.GetComponentInParent<Button>();
+        if (!ReferenceEquals(hovered, _hovered))
+        {
+            if (_hovered != null) _hovered.IsHovered = false;
+            _hovered = hovered;
+        }
+        if (_hovered != null) _hovered.IsHovered = true;
+        PointingCursor = _hovered is { Interactable: true };
         if (input.PointerPressed)
         {
-            var hit = Raycast(input.PointerPosition);
+            var hit = input.HasTouchScreen ? Raycast(input.PointerPosition) : under;
             // A button that is not interactable still covers what lies below it, but takes no press.
             _pressed = hit?.SceneObject.GetComponentInParent<Button>();
             if (_pressed is { Interactable: false }) _pressed = null;

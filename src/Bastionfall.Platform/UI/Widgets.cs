@@ -145,6 +145,8 @@ public sealed class Button : Behaviour
     public Graphic? TargetGraphic { get; set; }
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    /// <summary>Under the pointer and not held: a little brighter, so a mouse user sees what will take the press.</summary>
+    public Color HoverColor { get; set; } = new(1.18f, 1.14f, 1.05f);
     public Color DisabledColor { get; set; } = new(0.55f, 0.55f, 0.55f, 0.85f);
     /// <summary>True while the pointer holds it down.</summary>
     public bool IsPressed { get; internal set; }
@@ -165,5 +167,5 @@ public sealed class Button : Behaviour
     }
 
     /// <summary>The tint to draw the target graphic with now.</summary>
-    public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    public Color CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
 }

@@ -32,6 +32,7 @@ public sealed class CameraRayCast : Behaviour
 
     protected override void Update()
     {
+        if (Host.Input.SecondaryPressed && !Host.UI.IsPointerOverUI(Host.Input.PointerPosition)) ClearSelection();
         if (!PressedThisFrame(out var point)) return;
         if (Host.UI.IsPointerOverUI(point)) return;
         var camera = Host.MainCamera;
@@ -72,19 +73,45 @@ public sealed class CameraRayCast : Behaviour
                 return;
             }
         }
-        if (SceneObject.IsAlive(OldHitObject))
-        {
-            if (OldHitObject!.CompareTag("Tower"))
-            {
-                Log("Nowerr");
-                OldHitObject.GetComponent<BuildingStats>()?.BuildingHighLightRemove();
-            }
-            else if (OldHitObject.CompareTag("Cube"))
-            {
-                OldHitObject.GetComponent<BuilderManager>()?.CubeRemoveHightLighting();
-            }
-        }
+        ReleaseEarlierPick();
         DetectedObjectsManager();
+    }
+
+    private void ReleaseEarlierPick()
+    {
+        if (!SceneObject.IsAlive(OldHitObject)) return;
+        if (OldHitObject!.CompareTag("Tower"))
+        {
+            Log("Nowerr");
+            OldHitObject.GetComponent<BuildingStats>()?.BuildingHighLightRemove();
+        }
+        else if (OldHitObject.CompareTag("Cube"))
+        {
+            OldHitObject.GetComponent<BuilderManager>()?.CubeRemoveHightLighting();
+        }
+    }
+
+    /// <summary>Selects a building as a press on it alone would (the keyboard's Tab).</summary>
+    public void Select(SceneObject building)
+    {
+        ReleaseEarlierPick();
+        building.GetComponent<BuildingStats>()?.BuildingIsHignLighted();
+        OldHitObject = building;
+    }
+
+    /// <summary>Clears every selection (the mouse's right button): the picked building or cell is
+    /// released, no cell stays recorded and the card panels go away.</summary>
+    public void ClearSelection()
+    {
+        ReleaseEarlierPick();
+        OldHitObject = null;
+        if (buildingManager == null) return;
+        if (SceneObject.IsAlive(buildingManager.HighLightedCube))
+            buildingManager.HighLightedCube!.GetComponent<BuilderManager>()?.CubeRemoveHightLighting();
+        buildingManager.HighLightedCube = null;
+        buildingManager.FieldBuildings?.SetActive(false);
+        buildingManager.GoldenBuildings?.SetActive(false);
+        buildingManager.RoadBuildings?.SetActive(false);
     }
 
     private void DetectedObjectsManager()

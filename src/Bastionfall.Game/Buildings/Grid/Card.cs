@@ -26,7 +26,35 @@ public sealed class Card : Behaviour
     /// <summary>The price's shadow copy, given the same string.</summary>
     public Text? PriceShadow;
 
+    /// <summary>Tells the player why a press did nothing, beside the card (optional).</summary>
+    public Text? RefusalText;
+
     private static readonly Color Greyed = new(0.45f, 0.45f, 0.45f, 1f);
+    private static readonly Color PriceColour = new(1f, 0.84f, 0.25f);
+    private static readonly Color ShortColour = new(1f, 0.30f, 0.25f);
+    public static readonly Settings.Translation NotEnoughGold = new("Not enough gold", "Не хватает золота");
+    public static readonly Settings.Translation CellTaken = new("The cell is taken", "Клетка занята");
+    private const float FlashSeconds = 1.2f;
+    private double _flashUntil = -1;
+
+    /// <summary>Why this card cannot build on the recorded cell now, or null when it can.</summary>
+    public string? Refusal
+    {
+        get
+        {
+            var cube = BuildingManager?.HighLightedCube;
+            if (SceneObject.IsAlive(cube) && cube!.GetComponent<BuilderManager>() is { BuildingFiled: >= 0 }) return CellTaken.GetTranslatedText();
+            if (manager == null || manager.Gold < CardInfo.GoldPrice) return NotEnoughGold.GetTranslatedText();
+            return null;
+        }
+    }
+
+    /// <summary>A press that could not build: the price flashes red and the reason shows for a moment.</summary>
+    public void Refused()
+    {
+        _flashUntil = Time.UnscaledTimeAsDouble + FlashSeconds;
+        if (RefusalText != null) RefusalText.Value = Refusal ?? "";
+    }
 
     protected override void Awake()
     {
@@ -54,7 +82,22 @@ public sealed class Card : Behaviour
         bool affordable = manager != null && manager.Gold >= CardInfo.GoldPrice;
         if (CardButton != null) CardButton.Interactable = affordable;
         // The picture greys out with the button, so a card the gold does not cover reads as such.
-        if (BuildingImage != null) BuildingImage.Color = affordable ? Color.White : Greyed;
+        bool available = affordable && Refusal == null;
+        if (BuildingImage != null) BuildingImage.Color = available ? Color.White : Greyed;
+        // A press on a card that takes none (too little gold) still deserves an answer.
+        var input = Host.Input;
+        if (input.PointerPressed && !affordable && Host.UI.Raycast(input.PointerPosition)?.SceneObject.GetComponentInParent<Card>() == this) Refused();
+        double now = Time.UnscaledTimeAsDouble;
+        bool flashing = now < _flashUntil;
+        // Red while the gold is short; a refused press blinks it red and white for a moment.
+        var price = affordable ? PriceColour : ShortColour;
+        if (flashing) price = ((int)((_flashUntil - now) * 6) & 1) == 0 ? ShortColour : Color.White;
+        if (GoldPrice != null) GoldPrice.Color = price;
+        if (RefusalText != null)
+        {
+            RefusalText.Enabled = flashing;
+            if (RefusalText.Transform.Parent?.SceneObject.GetComponent<Image>() is { } back) back.Enabled = flashing;
+        }
     }
 
     /// <summary>Builds this card's building on the selected cell.</summary>
@@ -62,6 +105,10 @@ public sealed class Card : Behaviour
     {
         var cube = BuildingManager?.HighLightedCube;
         if (!SceneObject.IsAlive(cube)) return;
-        cube!.GetComponent<BuilderManager>()?.BuildTheBuilding(BuildingID, CardInfo.GoldPrice);
+        var cell = cube!.GetComponent<BuilderManager>();
+        if (cell == null) return;
+        int before = cell.BuildingFiled;
+        cell.BuildTheBuilding(BuildingID, CardInfo.GoldPrice);
+        if (before >= 0) Refused();
     }
 }

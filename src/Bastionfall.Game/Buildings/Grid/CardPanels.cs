@@ -54,7 +54,16 @@ public static class CardPanels
         var shadow = WidgetKit.Label(host, "Text", priceShadow.Transform, "", 38, new Color(0, 0, 0, 0.7f));
         var price = WidgetKit.Label(host, "Text", priceNode.Transform, "", 38, WidgetKit.Gold);
 
+        // Why a press did nothing, shown above the card for a moment.
+        var tipNode = WidgetKit.Node(host, "Refusal", o.Transform, 0.5f, 1f, 280, 54, 0, 36);
+        var tipBack = WidgetKit.AddImage(tipNode, new Color(0.38f, 0.07f, 0.05f, 0.94f), ImageStyle.Rounded, blocksPresses: false);
+        tipBack.Enabled = false;
+        var tip = WidgetKit.Label(host, "Text", tipNode.Transform, "", 30, Color.White);
+        tip.Enabled = false;
+        Comforts.KeyHint.Add(host, o, "1", numbersCards: true);
+
         var card = o.AddComponent<Card>();
+        card.RefusalText = tip;
         card.CardInfo = entry.Card;
         card.CardID = entry.CardId;
         card.GoldPrice = price;

@@ -1,0 +1,60 @@
+using Bastionfall.Game.BattleUI;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Comforts;
+
+/// <summary>A small badge in a button's corner naming its key. It hides its own drawing (not its
+/// object) when the player turns key hints off, so it can come back without anyone waking it.</summary>
+public sealed class KeyHint : Behaviour
+{
+    public Image? Badge;
+    public Text? Label;
+    /// <summary>When set, the badge shows the place of its card among the shown cards of its panel
+    /// (1 to 9) instead of a fixed key, and hides past the ninth.</summary>
+    public bool NumbersCards;
+
+    protected override void Update()
+    {
+        bool show = ComfortSettings.KeyHints;
+        if (show && NumbersCards && Label != null)
+        {
+            int n = ShownPlace(Transform.Parent?.SceneObject);
+            show = n is >= 1 and <= 9;
+            if (show) Label.Value = n.ToString();
+        }
+        if (Badge != null) Badge.Enabled = show;
+        if (Label != null) Label.Enabled = show;
+    }
+
+    /// <summary>1-based place of <paramref name="card"/> among the active siblings that are cards.</summary>
+    public static int ShownPlace(SceneObject? card)
+    {
+        var panel = card?.Transform.Parent;
+        if (card == null || panel == null) return 0;
+        int n = 0;
+        for (int i = 0; i < panel.ChildCount; i++)
+        {
+            var o = panel.GetChild(i).SceneObject;
+            if (!o.ActiveSelf || o.GetComponent<Buildings.Grid.Card>() == null) continue;
+            n++;
+            if (ReferenceEquals(o, card)) return n;
+        }
+        return 0;
+    }
+
+    /// <summary>Puts a badge reading <paramref name="key"/> in the top-left corner of <paramref name="button"/>.</summary>
+    public static KeyHint Add(GameHost host, SceneObject button, string key, bool numbersCards = false, float size = 40f)
+    {
+        float w = Math.Max(size, size * 0.5f + key.Length * size * 0.42f);
+        var o = WidgetKit.Node(host, "KeyHint", button.Transform, 0f, 1f, w, size, -6, 6);
+        var badge = WidgetKit.AddImage(o, new Color(0.06f, 0.05f, 0.05f, 0.86f), ImageStyle.Rounded, blocksPresses: false);
+        badge.OutlineColor = new Color(1f, 1f, 1f, 0.55f);
+        var label = WidgetKit.Label(host, "Key", o.Transform, key, size * 0.62f, new Color(1f, 0.95f, 0.8f));
+        label.Bold = true;
+        var hint = o.AddComponent<KeyHint>();
+        hint.Badge = badge;
+        hint.Label = label;
+        hint.NumbersCards = numbersCards;
+        return hint;
+    }
+}

@@ -1,0 +1,54 @@
+using Bastionfall.Game.BattleUI;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Comforts;
+
+/// <summary>Space freezes the battle without a panel, so the player can look around and plan (build,
+/// upgrade, sell) while nothing moves; Space again lets it run. It stops time through the time scale
+/// like every pause, leaves alone a stop it did not make (a message, the pause panel, a defeat), and
+/// steps back when someone else starts time again.</summary>
+public sealed class QuickPause : Behaviour
+{
+    public SceneObject? Banner;
+    public ComfortsGate? Gate;
+    private bool _paused;
+
+    public bool IsPaused => _paused;
+
+    public void Toggle()
+    {
+        if (_paused)
+        {
+            _paused = false;
+            if (Time.TimeScale == 0f) Time.TimeScale = 1f;
+        }
+        else if (Time.TimeScale > 0f && (Gate == null || Gate.BattleInputOpen))
+        {
+            _paused = true;
+            Time.TimeScale = 0f;
+        }
+        Banner?.SetActive(_paused);
+    }
+
+    protected override void Update()
+    {
+        // The pause panel's resume (or anything else) started time: this pause is over.
+        if (_paused && Time.TimeScale > 0f) _paused = false;
+        bool show = _paused && (Gate == null || Gate.BattleInputOpen);
+        if (Banner != null && Banner.ActiveSelf != show) Banner.SetActive(show);
+    }
+
+    public static readonly Settings.Translation PausedText = new("Paused — Space resumes", "Пауза — пробел продолжает");
+
+    public static QuickPause Build(GameHost host, SceneObject holder, Transform playing, ComfortsGate gate)
+    {
+        var banner = WidgetKit.Node(host, "QuickPauseBanner", playing, 0.5f, 1f, 620, 76, 0, -190);
+        WidgetKit.AddImage(banner, new Color(0.10f, 0.09f, 0.12f, 0.85f), ImageStyle.Panel, blocksPresses: false).OutlineColor = BattleHudKit.PanelEdge;
+        WidgetKit.Label(host, "Text", banner.Transform, PausedText.GetTranslatedText(), 40, Color.White);
+        banner.SetActive(false);
+        var pause = holder.AddComponent<QuickPause>();
+        pause.Banner = banner;
+        pause.Gate = gate;
+        return pause;
+    }
+}
