@@ -74,7 +74,11 @@ public static class Program
         host.Services.Notifications.Presenter = DesktopNotifier.Create(host.Log);
         host.Audio.Backend = RaylibAudioBackend.TryOpen(host.Log);
 
-        if (o.Quality is int quality) host.Services.QualityLevel = quality;
+        if (o.Quality is int quality)
+        {
+            host.Services.QualityLevel = quality;
+            Bastionfall.Game.Settings.GraphicSettingsManager.KeepLaunchQuality = true;
+        }
         if (o.Level is int level) LevelLoader.LevelToLoad = level;
         DesktopWindow.UpdateScreen(host);
         try

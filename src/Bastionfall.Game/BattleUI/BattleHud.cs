@@ -10,13 +10,13 @@ namespace Bastionfall.Game.BattleUI;
 /// game-over screen and the win panel, and wires them into the behaviours that drive them.</summary>
 public static class BattleHud
 {
-    public static readonly Translation WaveCaption = new("WAVE", "ВОЛНА");
-    public static readonly Translation CastleCaption = new("CASTLE", "ЗАМОК");
-    public static readonly Translation DefeatTitle = new("DEFEAT", "ПОРАЖЕНИЕ");
-    public static readonly Translation DefeatLine = new("The castle has fallen", "Замок пал");
-    public static readonly Translation VictoryTitle = new("VICTORY", "ПОБЕДА");
-    public static readonly Translation MainMenuText = new("Main menu", "Главное меню");
-    public static readonly Translation NextMissionText = new("Next mission", "Следующая миссия");
+    public static Translation WaveCaption => TranslationStore.Get("battle.wave");
+    public static Translation CastleCaption => TranslationStore.Get("battle.castle");
+    public static Translation DefeatTitle => TranslationStore.Get("battle.defeat");
+    public static Translation DefeatLine => TranslationStore.Get("battle.defeatline");
+    public static Translation VictoryTitle => TranslationStore.Get("battle.victory");
+    public static Translation MainMenuText => TranslationStore.Get("battle.mainmenu");
+    public static Translation NextMissionText => TranslationStore.Get("battle.nextmission");
 
     public static GameUIManager Build(GameHost host, LinksContainer links, ResourcesManager resources, WinScript win, GameSarter starter)
     {
@@ -36,6 +36,7 @@ public static class BattleHud
         BuildCounters(host, playing, resources);
         BuildWaveCounter(host, playing);
         links.HpBar = BuildCastleBar(host, playing);
+        links.NewMessageButton = MessageWindow.BuildNewMessageButton(host, playing.Transform, ui);
 
         ui.GameOverScreen = BuildGameOver(host, canvasObject, links);
         win.WinPanel = BuildWinPanel(host, canvasObject, win, starter);
@@ -74,7 +75,7 @@ public static class BattleHud
         panel.Rect!.Anchor(0.5f, 1, 340, 150, 0, -24);
         var caption = Node(host, panel.SceneObject, "Caption", out var capRect);
         capRect.Anchor(0.5f, 1, 320, 44, 0, -10);
-        Label(host, caption, "WaveCaption", WaveCaption.GetTranslatedText(), 34, TextAnchor.MiddleCenter, new Color(0.9f, 0.8f, 0.6f));
+        Label(host, caption, "WaveCaption", WaveCaption, 34, TextAnchor.MiddleCenter, new Color(0.9f, 0.8f, 0.6f));
         var value = Node(host, panel.SceneObject, "Value", out var valRect);
         valRect.Anchor(0.5f, 0, 320, 90, 0, 10);
         var (text, shad) = ShadowedLabel(host, value, "WaveCounterText", "00:00", 64);
@@ -89,7 +90,7 @@ public static class BattleHud
         panel.Rect!.Anchor(1, 1, 520, 130, -24, -24);
         var caption = Node(host, panel.SceneObject, "Caption", out var capRect);
         capRect.Anchor(0, 1, 480, 46, 20, -10);
-        ShadowedLabel(host, caption, "CastleCaption", CastleCaption.GetTranslatedText(), 36, TextAnchor.MiddleLeft);
+        ShadowedLabel(host, caption, "CastleCaption", CastleCaption, 36, TextAnchor.MiddleLeft);
         var back = Panel(host, panel.SceneObject, "HpBarBack", new Color(0.25f, 0.05f, 0.05f, 0.95f), ImageStyle.Rounded);
         back.Rect!.Anchor(0.5f, 0, 480, 44, 0, 18);
         var fill = Panel(host, back.SceneObject, "HpBar", new Color(0.30f, 0.85f, 0.30f), ImageStyle.Rounded);
@@ -100,7 +101,7 @@ public static class BattleHud
         return fill;
     }
 
-    private static SceneObject Screen(GameHost host, SceneObject canvas, string name, string title, Color titleColour, out SceneObject box)
+    private static SceneObject Screen(GameHost host, SceneObject canvas, string name, Translation title, Color titleColour, out SceneObject box)
     {
         var dim = Panel(host, canvas, name, new Color(0, 0, 0, 0.55f), ImageStyle.Plain);
         dim.Rect!.Stretch();
@@ -116,18 +117,18 @@ public static class BattleHud
 
     private static SceneObject BuildGameOver(GameHost host, SceneObject canvas, LinksContainer links)
     {
-        var screen = Screen(host, canvas, "GameOverScreen", DefeatTitle.GetTranslatedText(), new Color(1f, 0.35f, 0.3f), out var box);
+        var screen = Screen(host, canvas, "GameOverScreen", DefeatTitle, new Color(1f, 0.35f, 0.3f), out var box);
         var line = Node(host, box, "Line", out var lineRect);
         lineRect.Anchor(0.5f, 0.5f, 820, 80, 0, 30);
-        ShadowedLabel(host, line, "Message", DefeatLine.GetTranslatedText(), 52);
-        var b = Button(host, box, "MainMenuButton", MainMenuText.GetTranslatedText(), () => links.Castle?.Restart());
+        ShadowedLabel(host, line, "Message", DefeatLine, 52);
+        var b = Button(host, box, "MainMenuButton", MainMenuText, () => links.Castle?.Restart());
         b.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 420, 110, 0, 50);
         return screen;
     }
 
     private static SceneObject BuildWinPanel(GameHost host, SceneObject canvas, WinScript win, GameSarter starter)
     {
-        var screen = Screen(host, canvas, "WinPanel", VictoryTitle.GetTranslatedText(), new Color(1f, 0.85f, 0.3f), out var box);
+        var screen = Screen(host, canvas, "WinPanel", VictoryTitle, new Color(1f, 0.85f, 0.3f), out var box);
         var reward = Node(host, box, "Reward", out var rewardRect);
         rewardRect.Anchor(0.5f, 0.5f, 420, 100, 0, 30);
         var gem = Icon(host, reward, "CrystalIcon", CrystalColour, 70, ImageStyle.Rounded);
@@ -137,9 +138,9 @@ public static class BattleHud
         var (text, shad) = ShadowedLabel(host, valueHolder, "CrystalsForWin", "+0", 72, TextAnchor.MiddleLeft, CrystalColour);
         win.CrystalsForWin = text;
         win.CrystalsForWinShad = shad;
-        var next = Button(host, box, "NextMissionButton", NextMissionText.GetTranslatedText(), starter.NextMission);
+        var next = Button(host, box, "NextMissionButton", NextMissionText, starter.NextMission);
         next.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 380, 110, 210, 50);
-        var menu = Button(host, box, "MainMenuButton", MainMenuText.GetTranslatedText(), starter.GameReloader);
+        var menu = Button(host, box, "MainMenuButton", MainMenuText, starter.GameReloader);
         menu.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 380, 110, -210, 50);
         return screen;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bastionfall.Game.Settings;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.BattleUI;
@@ -51,6 +52,31 @@ public static class BattleHudKit
         shadow.Rect!.AnchoredPosition = new Vector2(3, -3);
         var main = Label(host, parent, name, value, size, align, colour);
         return (main, shadow);
+    }
+
+    /// <summary>A label that follows the interface language.</summary>
+    public static Text Label(GameHost host, SceneObject parent, string name, Translation value, float size, TextAnchor align = TextAnchor.MiddleCenter, Color? colour = null)
+    {
+        var t = Label(host, parent, name, value.GetTranslatedText(), size, align, colour);
+        LanguageText.Attach(t, value);
+        return t;
+    }
+
+    /// <summary>A shadowed label (both copies) that follows the interface language.</summary>
+    public static (Text Main, Text Shadow) ShadowedLabel(GameHost host, SceneObject parent, string name, Translation value, float size, TextAnchor align = TextAnchor.MiddleCenter, Color? colour = null)
+    {
+        var (main, shadow) = ShadowedLabel(host, parent, name, value.GetTranslatedText(), size, align, colour);
+        LanguageText.Attach(shadow, value);
+        LanguageText.Attach(main, value);
+        return (main, shadow);
+    }
+
+    /// <summary>A button whose label (and its shadow) follows the interface language.</summary>
+    public static Button Button(GameHost host, SceneObject parent, string name, Translation label, Action onClick)
+    {
+        var b = Button(host, parent, name, label.GetTranslatedText(), onClick);
+        foreach (var t in b.SceneObject.GetComponentsInChildren<Text>()) LanguageText.Attach(t, label);
+        return b;
     }
 
     public static Button Button(GameHost host, SceneObject parent, string name, string label, Action onClick)

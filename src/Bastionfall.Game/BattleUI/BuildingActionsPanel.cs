@@ -8,9 +8,10 @@ namespace Bastionfall.Game.BattleUI;
 /// The improve and sell buttons sit at the bottom right, clear of the card panels in the middle.</summary>
 public static class BuildingActionsPanel
 {
-    public static readonly Translation ShopTitle = new("Improvements", "Улучшения");
-    public static readonly Translation ShopSoon = new("The shop opens here soon.", "Скоро здесь откроется магазин.");
-    public static readonly Translation BackText = new("Back", "Назад");
+    public static Translation ShopTitle => TranslationStore.Get("battle.shop");
+    public static Translation ShopSoon => TranslationStore.Get("battle.shopsoon");
+    public static Translation BackText => TranslationStore.Get("battle.back");
+    public static Translation MaxText => TranslationStore.Get("battle.max");
 
     private static readonly Color ImproveColor = new(0.22f, 0.52f, 0.20f, 1f);
     private static readonly Color SellColor = new(0.62f, 0.24f, 0.16f, 1f);
@@ -36,7 +37,7 @@ public static class BuildingActionsPanel
 
         ui.ArrowsUp = Picture(host, "ArrowsUp", button.Transform, HudIcons.ArrowsUp, 0.5f, 0.5f, 74, 74, 0, 22);
         ui.MAX = WidgetKit.Node(host, "MAX", button.Transform, 0.5f, 0.5f, 150, 70, 0, 12);
-        WidgetKit.Label(host, "Text", ui.MAX.Transform, "MAX", 52, WidgetKit.Gold);
+        WidgetKit.Label(host, "Text", ui.MAX.Transform, MaxText, 52, WidgetKit.Gold);
         ui.Lock = Picture(host, "Lock", button.Transform, HudIcons.Lock, 0.5f, 0.5f, 52, 52, 0, -42);
         ui.Star = Picture(host, "Star", button.Transform, HudIcons.Star, 0.5f, 0.5f, 56, 56, 0, -42);
 
@@ -78,7 +79,7 @@ public static class BuildingActionsPanel
     private static void BuildShop(GameHost host, GameUIManager ui, Transform playing, Transform canvas)
     {
         // Under the counters, clear of the card panels along the bottom.
-        var open = WidgetKit.TextButton(host, "ShopOpenButton", playing, ShopTitle.GetTranslatedText(), 0f, 1f, 300, 84, 24, -236, () =>
+        var open = WidgetKit.TextButton(host, "ShopOpenButton", playing, ShopTitle, 0f, 1f, 300, 84, 24, -236, () =>
         {
             ui.SeeIfNewThings();
             ui.ShowShopPanel();
@@ -97,10 +98,10 @@ public static class BuildingActionsPanel
         var box = WidgetKit.Node(host, "ShopBox", panel.Transform, 0.5f, 0.5f, 760, 420);
         WidgetKit.AddImage(box, WidgetKit.PanelColor, ImageStyle.Panel).OutlineColor = new Color(0.95f, 0.78f, 0.35f, 1f);
         var title = WidgetKit.Node(host, "Title", box.Transform, 0.5f, 1f, 700, 100, 0, -20);
-        WidgetKit.Label(host, "Text", title.Transform, ShopTitle.GetTranslatedText(), 60, WidgetKit.Gold);
+        WidgetKit.Label(host, "Text", title.Transform, ShopTitle, 60, WidgetKit.Gold);
         var text = WidgetKit.Node(host, "Soon", box.Transform, 0.5f, 0.5f, 700, 80, 0, 10);
-        WidgetKit.Label(host, "Text", text.Transform, ShopSoon.GetTranslatedText(), 38, Color.White);
-        WidgetKit.TextButton(host, "ShopBackButton", box.Transform, BackText.GetTranslatedText(), 0.5f, 0f, 300, 90, 0, 30, ui.HideShopPanel);
+        WidgetKit.Label(host, "Text", text.Transform, ShopSoon, 38, Color.White);
+        WidgetKit.TextButton(host, "ShopBackButton", box.Transform, BackText, 0.5f, 0f, 300, 90, 0, 30, ui.HideShopPanel);
         panel.SetActive(false);
         ui.ShopPanel = panel;
     }

@@ -32,9 +32,9 @@ public sealed partial class GameUIManager : IBuildingHud
     public GameSarter? gameSarter;
     private int NumberOfNewThings;
     /// <summary>The word put before the level number.</summary>
-    public Translation Level = new("Level ", "Уровень ");
+    public Translation Level = TranslationStore.Get("battle.level");
     /// <summary>Authored; not read.</summary>
-    public Translation Sell = new("Sell", "Продать");
+    public Translation Sell = TranslationStore.Get("battle.sell");
     /// <summary>The greyed cover over the improve button.</summary>
     public SceneObject? ImproveButtonBlack;
     /// <summary>The upgrade price group.</summary>
@@ -91,7 +91,7 @@ public sealed partial class GameUIManager : IBuildingHud
             ShopOpenButton?.SetActive(false);
             NewThingsMark?.SetActive(false);
         }
-        if (Host.Input.GetKeyDown(Key.Escape) && Fader != null && Fader.fadeState == ScreenFader.FadeState.OutEnd) ShowPauseMenu();
+        if (Host.Input.GetKeyDown(Key.Escape) && Fader != null && Fader.fadeState == ScreenFader.FadeState.OutEnd && !EscapeTaken()) ShowPauseMenu();
         UpdateSelectedBuilding();
     }
 
@@ -179,6 +179,25 @@ public sealed partial class GameUIManager : IBuildingHud
         // the same frame from paying the refund twice.
         BuildingToImprove = null;
         if (Manager != null) Manager.Gold += refund;
+    }
+
+    /// <summary>Escape does not pause again when the pause panel is up or has just used the press (to
+    /// close itself or its settings), nor while a message window holds the battle.</summary>
+    private bool EscapeTaken()
+    {
+        if (PausePanel != null && PausePanel.ActiveSelf) return true;
+        if (PausePanel?.GetComponent<PauseMenuManager>() is { } pause && pause.EscapeHandledFrame == Time.FrameCount) return true;
+        return MessagesManager.IsAnyMessageOpen(Host);
+    }
+
+    /// <summary>The scene has faded in: pausing now will not freeze the screen black (the fader runs on
+    /// game time and would stand still under a pause).</summary>
+    public bool CanPause => Fader == null || Fader.fadeState == ScreenFader.FadeState.OutEnd;
+
+    /// <summary>The HUD's menu button: the pause panel, once the scene has faded in.</summary>
+    public void RequestPauseMenu()
+    {
+        if (CanPause && !EscapeTaken()) ShowPauseMenu();
     }
 
     /// <summary>Shows the pause panel and stops time.</summary>

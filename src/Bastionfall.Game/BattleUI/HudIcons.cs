@@ -26,6 +26,31 @@ public static class HudIcons
         p.Triangle(4, 32, 32, 14, 60, 32, w).Triangle(4, 32, 32, 50, 60, 32, w).Disc(32, 32, 11, Color.FromHex("#3A6FB8")).Disc(32, 32, 5, Color.FromHex("#101010"));
     }));
 
+    private static readonly Lazy<Texture> s_pause = new(() => Paint("Pause", p =>
+    {
+        var w = Color.FromHex("#F4F1E8");
+        p.Rect(16, 12, 27, 52, w).Rect(37, 12, 48, 52, w);
+    }));
+    private static readonly Lazy<Texture> s_play = new(() => Paint("Play", p => p.Triangle(18, 10, 18, 54, 52, 32, Color.FromHex("#F4F1E8"))));
+    private static readonly Lazy<Texture> s_letter = new(() => Paint("Letter", p =>
+    {
+        var paper = Color.FromHex("#F6E7C1"); var fold = Color.FromHex("#B8925A");
+        p.Rect(6, 16, 58, 50, paper).Line(19, 24, 15, 33, 1.6f, fold).Line(45, 24, 15, -33, 1.6f, fold).Disc(32, 34, 6, Color.FromHex("#B3261E"));
+    }));
+
+    private static readonly Lazy<Texture> s_menu = new(() => Paint("Menu", p =>
+    {
+        var w = Color.FromHex("#F4F1E8");
+        p.Rect(12, 14, 52, 22, w).Rect(12, 28, 52, 36, w).Rect(12, 42, 52, 50, w);
+    }));
+
+    /// <summary>Three bars: the button that opens the pause menu.</summary>
+    public static Texture Menu => s_menu.Value;
+    public static Texture Pause => s_pause.Value;
+    public static Texture Play => s_play.Value;
+    /// <summary>A sealed letter: the new-message button.</summary>
+    public static Texture Letter => s_letter.Value;
+
     public static Texture ArrowsUp => s_arrows.Value;
     public static Texture Lock => s_lock.Value;
     public static Texture Star => s_star.Value;

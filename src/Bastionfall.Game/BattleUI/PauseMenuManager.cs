@@ -10,20 +10,47 @@ public sealed class PauseMenuManager : Behaviour
     public SceneObject? PausePanel;
     /// <summary>The settings panel opened from the pause panel, if the scene has one.</summary>
     public SceneObject? SettingsPanel;
+    /// <summary>The pause/resume toggle of the HUD, put back to running by <see cref="Resume"/>.</summary>
+    public PauseResumeScript? Pauser;
 
     /// <summary>Build index of the main menu and the tutorial scene; the battle is loaded by name.</summary>
     public const int MainMenuScene = 1, TutorialScene = 5;
     public const string BattleSceneName = "GameScene";
 
+    private long _openedFrame = -1;
+
+    /// <summary>The frame whose Escape this panel used up (closing settings or resuming), so the HUD
+    /// does not read the same press as "pause again".</summary>
+    public long EscapeHandledFrame { get; private set; } = -1;
+
+    protected override void OnEnable() => _openedFrame = Time.FrameCount;
+
     protected override void Update()
     {
-        if (SettingsPanel != null && SettingsPanel.ActiveSelf && Host.Input.GetKeyDown(Key.Escape)) BackFromSettings();
+        if (!Host.Input.GetKeyDown(Key.Escape)) return;
+        if (SettingsPanel != null && SettingsPanel.ActiveSelf)
+        {
+            BackFromSettings();
+            EscapeHandledFrame = Time.FrameCount;
+        }
+        else if (PausePanel != null && PausePanel.ActiveSelf && Time.FrameCount > _openedFrame)
+        {
+            // The key that opened the panel closes it again, as in every desktop game.
+            Resume();
+            EscapeHandledFrame = Time.FrameCount;
+        }
     }
 
     public void Resume()
     {
         Time.TimeScale = 1f;
+        SettingsPanel?.SetActive(false);
         PausePanel?.SetActive(false);
+        if (Pauser != null)
+        {
+            Pauser.Paused = true;
+            Pauser.OnClick();
+        }
     }
 
     public void MainMenu()

@@ -1,3 +1,4 @@
+using Bastionfall.Game.Settings;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.BattleUI;
@@ -9,6 +10,12 @@ public static class WidgetKit
     public static readonly Color PanelColor = new(0.12f, 0.10f, 0.08f, 0.88f);
     public static readonly Color ButtonColor = new(0.42f, 0.30f, 0.16f, 1f);
     public static readonly Color Gold = new(1f, 0.84f, 0.25f);
+    /// <summary>The warm edge of buttons and panels.</summary>
+    public static readonly Color EdgeColor = new(0.95f, 0.78f, 0.35f, 1f);
+    /// <summary>A lit button: the chosen option, a switch that is on.</summary>
+    public static readonly Color ChosenColor = new(0.80f, 0.56f, 0.16f, 1f);
+    /// <summary>Captions on dark panels.</summary>
+    public static readonly Color TextLight = new(1f, 0.95f, 0.84f);
 
     /// <summary>An empty element anchored at (ax, ay) of its parent.</summary>
     public static SceneObject Node(GameHost host, string name, Transform parent, float ax, float ay, float w, float h, float x = 0, float y = 0)
@@ -49,13 +56,31 @@ public static class WidgetKit
         return t;
     }
 
+    /// <summary>A label that shows <paramref name="text"/> in the interface language and follows a switch.</summary>
+    public static Text Label(GameHost host, string name, Transform parent, Translation text, float fontSize, Color color,
+        TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var t = Label(host, name, parent, text.GetTranslatedText(), fontSize, color, align);
+        LanguageText.Attach(t, text);
+        return t;
+    }
+
+    /// <summary>A rounded button whose label follows the interface language.</summary>
+    public static Button TextButton(GameHost host, string name, Transform parent, Translation label, float ax, float ay, float w, float h,
+        float x, float y, Action onClick, float fontSize = 40f)
+    {
+        var b = TextButton(host, name, parent, label.GetTranslatedText(), ax, ay, w, h, x, y, onClick, fontSize);
+        LanguageText.Attach(b.SceneObject.GetComponentInChildren<Text>()!, label);
+        return b;
+    }
+
     /// <summary>A rounded button with a centred label; <paramref name="onClick"/> runs on release.</summary>
     public static Button TextButton(GameHost host, string name, Transform parent, string label, float ax, float ay, float w, float h,
         float x, float y, Action onClick, float fontSize = 40f)
     {
         var o = Node(host, name, parent, ax, ay, w, h, x, y);
         var img = AddImage(o, ButtonColor);
-        img.OutlineColor = new Color(0.95f, 0.78f, 0.35f, 1f);
+        img.OutlineColor = EdgeColor;
         var b = o.AddComponent<Button>();
         b.TargetGraphic = img;
         b.AddListener(onClick);

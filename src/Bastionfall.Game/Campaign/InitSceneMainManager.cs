@@ -37,6 +37,7 @@ public sealed class InitSceneMainManager : Behaviour
         if (visits >= 1)
         {
             store.SetInt("PlayerVisitIndex", visits == int.MaxValue ? visits : visits + 1);
+            Settings.GraphicSettingsManager.RestoreStoredQuality(host);
             if (savingSystem != null) savingSystem.SetPlayerData();
             else SavingSystem.SetPlayerData(store, host.Log);
         }

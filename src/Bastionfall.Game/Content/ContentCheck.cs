@@ -44,6 +44,12 @@ public static class ContentCheck
             files++;
         }
 
+        // The interface texts, one file per area, and the web addresses.
+        var textFiles = Settings.TranslationStore.ReadAll(contentDirectory, faults).Values.Select(v => v.File).Distinct().Count();
+        files += Math.Max(1, textFiles);
+        Settings.WebPages.Load(contentDirectory, faults);
+        files++;
+
         // The other files must at least be well-formed JSON; their owners' checks go further.
         CardsContent.Check(contentDirectory, faults);
         files++;
@@ -51,7 +57,7 @@ public static class ContentCheck
         foreach (var full in Directory.GetFiles(contentDirectory, "*.json", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal))
         {
             string rel = Path.GetRelativePath(contentDirectory, full).Replace('\\', '/');
-            if (known.Contains(rel) || rel.StartsWith("maps/", StringComparison.Ordinal)) continue;
+            if (known.Contains(rel) || rel.StartsWith("maps/", StringComparison.Ordinal) || rel.StartsWith(Settings.TranslationStore.Folder + "/", StringComparison.Ordinal) || rel == Settings.WebPages.File) continue;
             files++;
             try { System.Text.Json.JsonDocument.Parse(File.ReadAllText(full), new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true }).Dispose(); }
             catch (System.Text.Json.JsonException ex)

@@ -78,6 +78,9 @@ public sealed class MessageData
     public string TitleRu = "";
     /// <summary>Body, Russian.</summary>
     public string TextRu = "";
+    /// <summary>The window is the rate-the-game request (stars and a button to the game's page); empty
+    /// texts take the game's own wording.</summary>
+    public bool RateRequest;
 }
 
 /// <summary>One route: the waypoints in walking order.</summary>

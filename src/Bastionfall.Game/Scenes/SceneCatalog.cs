@@ -18,6 +18,14 @@ public static class SceneCatalog
     {
         // Saves made without a host at hand (the victory, autosaves) go to this host's store.
         Campaign.SavingSystem.Store = host.Prefs;
+        // The interface texts of every scene; a broken file is reported and its keys show as "[key]".
+        // A content folder without texts (a test's tiny map) keeps the shipped ones.
+        if (Directory.Exists(Path.Combine(contentDirectory, Settings.TranslationStore.Folder)))
+        {
+            var textFaults = new List<Content.ContentFault>();
+            Settings.TranslationStore.Load(contentDirectory, textFaults);
+            foreach (var f in textFaults) host.Log.Error(f.ToString());
+        }
         host.Scenes.Register(Init, "InitScene", InitScene.Build);
         host.Scenes.Register(Demo, "DemoScene", DemoScene.Build);
         host.Scenes.Register(MainMenu, "MainMenu", MainMenuPlaceholderScene.Build);

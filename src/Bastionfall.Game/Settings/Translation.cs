@@ -34,5 +34,9 @@ public sealed class Translation
         _ => "#####",
     };
 
+    /// <summary>The text in the interface language with its numbered blanks filled ("{0}").</summary>
+    public string Format(params object[] args) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, GetTranslatedText(), args);
+
     public override string ToString() => EnglishVersion;
 }

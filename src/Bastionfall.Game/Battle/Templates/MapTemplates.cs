@@ -118,6 +118,7 @@ public static class MapTemplates
             };
             if (k.RotationY != 0f) obj.Transform.LocalRotation = Mathx.Euler(0, k.RotationY, 0) * obj.Transform.LocalRotation;
         }
+        BattleUI.MessagesManager.AddToMap(root, map.Messages);
         // ---- build grid (Buildings/Grid): the cells, card availability and improvement cap
         Buildings.Grid.BattleGrid.AddToMap(host, root, map);
         // ----

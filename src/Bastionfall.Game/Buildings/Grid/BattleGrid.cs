@@ -54,6 +54,8 @@ public static class BattleGrid
         BuildingActionsPanel.Build(host, ui, playing, canvas);
 
         var pause = PauseMenuPanel.Build(host, canvas);
+        pause.Pauser = PauseMenuPanel.BuildToggle(host, playing, ui);
+        PauseMenuPanel.BuildMenuButton(host, playing, ui);
         ui.PausePanel = pause.PausePanel;
 
         var faderObject = host.CreateObject("ScreenFader");
