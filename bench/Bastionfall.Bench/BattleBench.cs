@@ -28,7 +28,9 @@ public static class BattleBench
 
         // ---- headless: 500 enemies walking the roads of map 1 back and forth
         var host = BattleHost(content);
+        int objectsBefore = host.ObjectCount;
         Crowd.Fill(host, enemies);
+        Print("battle_objects_per_orc", ((host.ObjectCount - objectsBefore) / (double)enemies).ToString("0.0"));
         for (int i = 0; i < 300; i++) host.RunFrame(Frame);
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) host.RunFrame(Frame);

@@ -49,6 +49,7 @@ public static class Program
             ScreenWidth = o.Width,
             ScreenHeight = o.Height,
             DevelopmentBuild = o.Development,
+            CheckWiring = o.Development,
         };
         if (o.Seed is int seed) hostOptions.Seed = seed;
 

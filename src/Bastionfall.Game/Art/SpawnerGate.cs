@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bastionfall.Game.Art.Effects;
 using Bastionfall.Platform;
 using static Bastionfall.Game.Art.ModelKit;
 
@@ -58,28 +59,19 @@ public static class SpawnerGate
         Part(host, tent.Transform, "Pole", PrimitiveMesh.Cylinder, Palette.WoodDark, new Vector3(0, 0.6f, 0), new Vector3(0.04f, 0.4f, 0.04f), shadows: false);
     }
 
+    private static readonly ParticleLook TorchFire = new()
+    {
+        RateOverTime = 16f, MaxParticles = 24, Shape = ParticleShape.Cone, ShapeAngle = 12f, ShapeRadius = 0.06f, StartSpeed = 1.1f,
+        StartLifetime = 0.55f, StartSize = 0.24f, EndSize = 0.04f, StartColor = new Color(1f, 0.78f, 0.3f, 0.95f),
+        EndColor = new Color(0.9f, 0.2f, 0.05f, 0f), Gravity = -0.1f, Additive = true,
+    };
+
     private static void Torch(GameHost host, Transform parent, Vector3 at)
     {
         var torch = Pivot(host, parent, "Torch", at).Transform;
         Part(host, torch, "Stick", PrimitiveMesh.Cylinder, Palette.WoodDark, new Vector3(0, 0.8f, 0), new Vector3(0.12f, 1.6f, 0.12f));
         Part(host, torch, "Pitch", PrimitiveMesh.Cylinder, Palette.LeatherDark, new Vector3(0, 1.65f, 0), new Vector3(0.2f, 0.2f, 0.2f), shadows: false);
         Part(host, torch, "Ember", PrimitiveMesh.Pyramid, Palette.Flame, new Vector3(0, 1.86f, 0), new Vector3(0.18f, 0.26f, 0.18f), shadows: false);
-        var fireObj = Pivot(host, torch, "Fire", new Vector3(0, 1.8f, 0));
-        var fire = fireObj.AddComponent<ParticleSystem>();
-        fire.Looping = true;
-        fire.PlayOnAwake = true;
-        fire.RateOverTime = 16f;
-        fire.MaxParticles = 24;
-        fire.Shape = ParticleShape.Cone;
-        fire.ShapeAngle = 12f;
-        fire.ShapeRadius = 0.06f;
-        fire.StartSpeed = 1.1f;
-        fire.StartLifetime = 0.55f;
-        fire.StartSize = 0.24f;
-        fire.EndSize = 0.04f;
-        fire.StartColor = new Color(1f, 0.78f, 0.3f, 0.95f);
-        fire.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
-        fire.Gravity = -0.1f;
-        fire.Additive = true;
+        TorchFire.Emit(host, torch, "Fire", new Vector3(0, 1.8f, 0));
     }
 }

@@ -9,7 +9,7 @@ namespace Bastionfall.Game.Battle;
 
 /// <summary>The castle the player defends: hit points shown on the HUD bar, hit effects on the wall
 /// facing the attacker, hit sounds at most every 0.2 s, and the defeat when the points run out.</summary>
-[ExecutionOrder(-500)]
+[ExecutionOrder(StartOrder.Castle)]
 public sealed class CastleScript : Behaviour
 {
     /// <summary>Full hit points; half as much again with "StrongWalls".</summary>

@@ -8,7 +8,7 @@ namespace Bastionfall.Game.Battle;
 
 /// <summary>Plays a fixed script of squads: per squad a pause, then enemies of one kind created one
 /// after the other on one route. Empty once the last squad has been created.</summary>
-[ExecutionOrder(-600)]
+[ExecutionOrder(StartOrder.Spawners)]
 public sealed class CripsSpawner : Behaviour
 {
     /// <summary>Index of the current squad; equals the number of squads after the last.</summary>

@@ -7,7 +7,7 @@ namespace Bastionfall.Game.Battle;
 
 /// <summary>The battle's bootstrap: clones the map of <see cref="LevelLoader.LevelToLoad"/> and holds the
 /// scene changes the end-of-battle buttons use.</summary>
-[ExecutionOrder(-900)]
+[ExecutionOrder(StartOrder.Bootstrap)]
 public sealed class GameSarter : Behaviour
 {
     /// <summary>The list of map templates.</summary>

@@ -8,7 +8,7 @@ namespace Bastionfall.Game.Battle;
 
 /// <summary>The level context: the one registry through which every battle behaviour finds the shared
 /// objects of the scene. Registers itself before anything else can read it.</summary>
-[ExecutionOrder(-1000)]
+[ExecutionOrder(StartOrder.LevelContext)]
 public sealed class LinksContainer : Behaviour
 {
     /// <summary>The level context of the running battle, or null.</summary>

@@ -8,7 +8,7 @@ namespace Bastionfall.Game.Battle;
 
 /// <summary>On the root of every map: wires the map into the battle scene (level, gold, victory check,
 /// camera) and pins the map to <see cref="Offset"/>.</summary>
-[ExecutionOrder(-800)]
+[ExecutionOrder(StartOrder.MapSettings)]
 public sealed class MapSetting : Behaviour
 {
     /// <summary>The touch camera, in touch-camera mode (a camera behaviour of its own).</summary>

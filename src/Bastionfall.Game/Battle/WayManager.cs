@@ -3,7 +3,7 @@ using Bastionfall.Platform;
 namespace Bastionfall.Game.Battle;
 
 /// <summary>The map's route table; the index into <see cref="Ways"/> is the route number.</summary>
-[ExecutionOrder(-700)]
+[ExecutionOrder(StartOrder.Routes)]
 public sealed class WayManager : Behaviour
 {
     /// <summary>One route: waypoints in walking order.</summary>

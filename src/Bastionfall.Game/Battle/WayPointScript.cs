@@ -4,7 +4,7 @@ using Bastionfall.Platform;
 namespace Bastionfall.Game.Battle;
 
 /// <summary>One waypoint of a route. During play it only lays itself on the walking plane.</summary>
-[ExecutionOrder(-650)]
+[ExecutionOrder(StartOrder.Waypoints)]
 public sealed class WayPointScript : Behaviour
 {
     /// <summary>The height every waypoint and spawner stands at during play.</summary>

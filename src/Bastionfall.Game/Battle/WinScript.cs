@@ -8,7 +8,7 @@ namespace Bastionfall.Game.Battle;
 
 /// <summary>The victory check: won on the first fixed tick at which every spawner is empty, no enemy is
 /// alive and the castle stands. Pays the reward, advances the campaign and saves the record.</summary>
-[ExecutionOrder(-400)]
+[ExecutionOrder(StartOrder.Victory)]
 public sealed class WinScript : Behaviour
 {
     /// <summary>The battle music.</summary>

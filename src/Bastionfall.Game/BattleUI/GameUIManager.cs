@@ -5,7 +5,7 @@ using Bastionfall.Platform;
 namespace Bastionfall.Game.BattleUI;
 
 /// <summary>The battle HUD's controller: the in-battle interface group and the game-over screen.</summary>
-[ExecutionOrder(100)]
+[ExecutionOrder(StartOrder.MapReaders)]
 public sealed partial class GameUIManager : Behaviour
 {
     /// <summary>The battle music.</summary>

@@ -6,7 +6,7 @@ namespace Bastionfall.Game.BattleUI;
 
 /// <summary>The wave countdown: the seconds before the main spawner's first squad ("00:09"), then the
 /// number of squads sent out of the total ("3/12").</summary>
-[ExecutionOrder(100)]
+[ExecutionOrder(StartOrder.MapReaders)]
 public sealed class WaveCounter : Behaviour
 {
     private MapSetting? mapSetting;

@@ -6,7 +6,7 @@ namespace Bastionfall.Game.Buildings;
 /// <summary>The live values of one built building: its level, damage, reload time and effect numbers,
 /// taken from its card on start, topped up once on a golden cell and raised by each level-up.
 /// Runs its start before the tower behaviours of the same building, which copy these values.</summary>
-[ExecutionOrder(-100)]
+[ExecutionOrder(StartOrder.BuildingStats)]
 public sealed class BuildingStats : Behaviour
 {
     /// <summary>The building's card (level data on the template).</summary>

@@ -27,6 +27,8 @@ public sealed class EffectsResistance : Behaviour
     public float PoisonEffectModificator = 1f;
     private bool FullFreeze;
     private AudioSource? _fireSound;
+    /// <summary>Makes the frost, flames and poison cloud on their first cast; null for a unit without them.</summary>
+    public IStatusEffectVisuals? Visuals;
 
     /// <summary>Whether a full freeze cast through this component is in force.</summary>
     public bool IsFullyFrozen => FullFreeze;
@@ -66,6 +68,7 @@ public sealed class EffectsResistance : Behaviour
         if (FreezingEffectModificator == 0f) return;
         var unit = Unit;
         if (unit == null) return;
+        Visuals?.Prepare(CardScriptableObject.EffectType.FreezingEffect);
         StopBurning(); // cold puts out fire
         if (SpeedDeBuff > 0f && !FullFreeze)
         {
@@ -108,6 +111,7 @@ public sealed class EffectsResistance : Behaviour
         if (BurningEffectModificator == 0f) return;
         var unit = Unit;
         if (unit == null) return;
+        Visuals?.Prepare(CardScriptableObject.EffectType.BurningEffect);
         FreezingEffectStop(); // fire thaws
         if (FireParticles != null)
         {
@@ -138,6 +142,7 @@ public sealed class EffectsResistance : Behaviour
         if (PoisonEffectModificator == 0f) return;
         var unit = Unit;
         if (unit == null || unit.Poisoned) return;
+        Visuals?.Prepare(CardScriptableObject.EffectType.PoisonEffect);
         unit.Poisoned = true;
         unit.StartCoroutine("Poison", (object)Damage);
         LastPoisonEffectTime = Time.GameTime;

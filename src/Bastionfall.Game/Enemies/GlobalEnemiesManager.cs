@@ -6,7 +6,7 @@ namespace Bastionfall.Game.Enemies;
 /// <summary>The battle's one list of living enemies, in registration order, and the only way towers,
 /// traps and healers find them. The queries test a box (or a ground square), not a distance; only the
 /// castle-reach test of each frame measures straight-line distance.</summary>
-[ExecutionOrder(-300)]
+[ExecutionOrder(StartOrder.EnemyRegistry)]
 public sealed class GlobalEnemiesManager : Behaviour
 {
     private readonly List<SceneObject> EnemiesOnTheMap = new();

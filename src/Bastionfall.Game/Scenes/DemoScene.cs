@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bastionfall.Game.Scenes.Demo;
+using Bastionfall.Game.Art.Effects;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Scenes;
@@ -101,35 +102,22 @@ public static class DemoScene
         beam.SetPosition(1, new Vector3(-1.5f, 1.2f, 4f));
     }
 
+    private static readonly ParticleLook FountainWater = new()
+    {
+        RateOverTime = 80f, MaxParticles = 400, StartLifetime = 1.6f, StartSpeed = 5.5f, ShapeAngle = 12f, Gravity = 0.9f,
+        StartSize = 0.22f, EndSize = 0.08f, StartColor = new Color(0.70f, 0.88f, 1f, 0.95f), EndColor = new Color(0.35f, 0.60f, 0.95f, 0f),
+    };
+    private static readonly ParticleLook FountainSparks = new()
+    {
+        Additive = true, Shape = ParticleShape.Sphere, RateOverTime = 30f, StartSpeed = 1.2f, StartLifetime = 0.8f, StartSize = 0.25f,
+        EndSize = 0.02f, StartColor = new Color(1f, 0.7f, 0.2f, 0.9f), EndColor = new Color(1f, 0.2f, 0.05f, 0f),
+    };
+
     private static void BuildFountain(GameHost host, Vector3 at)
     {
         Mesh(host, "FountainBase", PrimitiveMesh.Cylinder, new Color(0.62f, 0.62f, 0.66f), at + new Vector3(0, 0.2f, 0), new Vector3(1.6f, 0.4f, 1.6f));
-        var water = host.CreateObject("Fountain");
-        water.Transform.Position = at + new Vector3(0, 0.45f, 0);
-        var ps = water.AddComponent<ParticleSystem>();
-        ps.RateOverTime = 80f;
-        ps.MaxParticles = 400;
-        ps.StartLifetime = 1.6f;
-        ps.StartSpeed = 5.5f;
-        ps.ShapeAngle = 12f;
-        ps.Gravity = 0.9f;
-        ps.StartSize = 0.22f;
-        ps.EndSize = 0.08f;
-        ps.StartColor = new Color(0.70f, 0.88f, 1f, 0.95f);
-        ps.EndColor = new Color(0.35f, 0.60f, 0.95f, 0f);
-
-        var sparks = host.CreateObject("Sparks");
-        sparks.Transform.Position = new Vector3(-4f, 3.3f, 3.5f);
-        var sp = sparks.AddComponent<ParticleSystem>();
-        sp.Additive = true;
-        sp.Shape = ParticleShape.Sphere;
-        sp.RateOverTime = 30f;
-        sp.StartSpeed = 1.2f;
-        sp.StartLifetime = 0.8f;
-        sp.StartSize = 0.25f;
-        sp.EndSize = 0.02f;
-        sp.StartColor = new Color(1f, 0.7f, 0.2f, 0.9f);
-        sp.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
+        FountainWater.Emit(host, null, "Fountain", at + new Vector3(0, 0.45f, 0));
+        FountainSparks.Emit(host, null, "Sparks", new Vector3(-4f, 3.3f, 3.5f));
     }
 
     private static void BuildInterface(GameHost host)

@@ -470,6 +470,7 @@ public sealed class GameHost : IDisposable
             if (b.Started || b.IsDestroyed) continue;
             if (!b.Enabled || !b.SceneObject.ActiveInHierarchy) continue; // re-queued when it comes back
             b.Started = true;
+            if (Options.CheckWiring) WiringCheck.Check(b);
             try { b.Start(); }
             catch (Exception ex) { ReportHookFailure(b, ex); }
             if (b.IsDestroyed) continue;
@@ -770,6 +771,9 @@ public sealed class GameHostOptions
     public string? LogFile { get; set; }
     public bool Verbose { get; set; }
     public bool DevelopmentBuild { get; set; }
+    /// <summary>Stop at a behaviour that starts with a [Wired] field left empty (tests, development
+    /// builds); off for players, whose game keeps going behind the behaviours' own null checks.</summary>
+    public bool CheckWiring { get; set; } = true;
     public string SystemLanguage { get; set; } = "English";
 }
 

@@ -91,8 +91,7 @@ public static class EnemyTemplates
         effects.FreezingEffectModificator = kind.EffectsResistance.FreezingEffectModificator;
         effects.BurningEffectModificator = kind.EffectsResistance.BurningEffectModificator;
         effects.PoisonEffectModificator = kind.EffectsResistance.PoisonEffectModificator;
-        var visuals = EffectVisuals.BuildFor(host, unitObject, kind.Size);
-        visuals.Blood.StopBloodDelay = kind.StopBloodDelay;
+        EffectVisuals.BuildFor(host, unitObject, kind.Size).StopBloodDelay = kind.StopBloodDelay;
 
         var crystals = unitObject.AddComponent<CrystalsManager>();
         crystals.EnemyValue = kind.CrystalsManager.EnemyValue;

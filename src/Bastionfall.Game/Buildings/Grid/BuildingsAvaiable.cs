@@ -5,7 +5,7 @@ namespace Bastionfall.Game.Buildings.Grid;
 
 /// <summary>On the map root: which cards this map offers, indexed by the cards' CardID. After the campaign
 /// is finished every card is offered; the spikes card (entry 5) only ever with the "Spikes" product.</summary>
-[ExecutionOrder(-300)]
+[ExecutionOrder(StartOrder.CardAvailability)]
 public sealed class BuildingsAvaiable : Behaviour
 {
     /// <summary>The entry of the spikes card.</summary>

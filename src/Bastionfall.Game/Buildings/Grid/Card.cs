@@ -5,7 +5,7 @@ namespace Bastionfall.Game.Buildings.Grid;
 
 /// <summary>One card button of a card panel: shows the building's picture and price, accepts presses only
 /// while the gold covers the price, and builds on the selected cell when pressed.</summary>
-[ExecutionOrder(100)]
+[ExecutionOrder(StartOrder.MapReaders)]
 public sealed class Card : Behaviour
 {
     /// <summary>The building's card.</summary>

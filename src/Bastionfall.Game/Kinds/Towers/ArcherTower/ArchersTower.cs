@@ -15,9 +15,9 @@ public sealed class ArchersTower : Behaviour
     /// <summary>Authored with the tower; not read.</summary>
     public SceneObject? EnemyPosition;
     /// <summary>Where arrows are launched; each arrow is cloned as its child.</summary>
-    public SceneObject? ArrowSpawnPoint;
+    [Wired] public SceneObject? ArrowSpawnPoint;
     /// <summary>The arrow, carrying ArrowScript.</summary>
-    public Template? Arrow;
+    [Wired] public Template? Arrow;
     /// <summary>Authored with the tower; not read.</summary>
     public bool SeeTheEnemy;
     /// <summary>The arrow launched last.</summary>

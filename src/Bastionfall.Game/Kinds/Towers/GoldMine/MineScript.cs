@@ -20,7 +20,7 @@ public sealed class MineScript : Behaviour
     /// <summary>Set to MineResource on start; nothing changes it afterwards.</summary>
     public float GoldLeft;
     /// <summary>The coin; its first child carries the Coin behaviour.</summary>
-    public Template? GoldenCoin;
+    [Wired] public Template? GoldenCoin;
     /// <summary>Asked whether "GoldFever" is bought.</summary>
     public ShopProductsScriptableObject? Shop;
 #pragma warning disable CS0169 // kept with the mine's data; production needs no flag
