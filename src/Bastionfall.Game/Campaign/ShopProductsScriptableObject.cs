@@ -11,6 +11,9 @@ public sealed class ShopProductsScriptableObject
         public List<string> BoughtProducts = new();
     }
 
+    /// <summary>The catalogue as authored (the shop's content file), in page order.</summary>
+    public List<ProductInfoScriptableObject> ProductsList = new();
+
     /// <summary>The bought improvements of this process; loading the player record replaces it.</summary>
     public static Purchases purchases = new();
 

@@ -28,7 +28,7 @@ public static class SceneCatalog
         }
         host.Scenes.Register(Init, "InitScene", InitScene.Build);
         host.Scenes.Register(Demo, "DemoScene", DemoScene.Build);
-        host.Scenes.Register(MainMenu, "MainMenu", MainMenuPlaceholderScene.Build);
+        host.Scenes.Register(MainMenu, "MainMenu", h => Menu.MainMenuScene.Build(h, contentDirectory));
         host.Scenes.Register(Battle, BattleName, h => BattleScene.Build(h, contentDirectory));
         host.Scenes.Register(4, "ArtShowcase", Bastionfall.Game.Art.ArtShowcase.Build);
         host.Scenes.Register(2, "BuildingShowcase", Bastionfall.Game.Art.Buildings.BuildingShowcase.Build);

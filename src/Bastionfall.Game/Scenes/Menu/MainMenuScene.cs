@@ -1,0 +1,310 @@
+using System.Numerics;
+using Bastionfall.Game.Art;
+using Bastionfall.Game.BattleUI;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Content;
+using Bastionfall.Game.Settings;
+using Bastionfall.Platform;
+using static Bastionfall.Game.Scenes.Menu.MenuKit;
+
+namespace Bastionfall.Game.Scenes.Menu;
+
+/// <summary>Scene 1, the main menu: the castle on its meadow behind a column of buttons on the left, and
+/// the panels the buttons open in the middle of the screen.</summary>
+public static class MainMenuScene
+{
+    /// <summary>Where the main buttons column sits: from the left edge, in reference units.</summary>
+    private const float ColumnX = 70, ColumnWidth = 640;
+
+    /// <summary>Builds the menu and returns its manager.</summary>
+    public static MainMenuButtons Build(GameHost host, string contentDirectory)
+    {
+        var faults = new List<ContentFault>();
+        var settings = MenuData.Load(contentDirectory, faults);
+        var shop = ShopContent.Load(contentDirectory, faults, out int startCapitalCost) ?? new ShopProductsScriptableObject();
+        var campaign = ContentReader.Read<CampaignData>(contentDirectory, BattleContent.CampaignFile, faults);
+        foreach (var f in faults) host.Log.Error(f.ToString());
+
+        BuildBackdrop(host);
+
+        var canvasObject = host.CreateObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceWidth = 1920;
+        canvas.ReferenceHeight = 1080;
+        canvasObject.AddComponent<RectTransform>().Stretch();
+
+        var root = host.CreateObject("MainMenuButtons");
+        var fader = root.AddComponent<ScreenFader>();
+        fader.fadeSpeed = 1.6f;
+        fader.fromInDelay = 0.3f;
+        fader.fromOutDelay = 0.2f;
+        fader.fadeState = ScreenFader.FadeState.Out;
+        var menu = root.AddComponent<MainMenuButtons>();
+        menu.Fader = fader;
+        menu.savingSystem = root.AddComponent<SavingSystem>();
+        menu.savingSystem.Shop = shop;
+        menu.ComposerPage = settings.ComposerPage;
+        menu.CounterToResetProgress = settings.EraseConfirmations;
+        menu.NewGame = MenuTexts.NewGame;
+        menu.ContinueGame = MenuTexts.ContinueGame;
+        menu.LevelText = MenuTexts.LevelText;
+        menu.Left = MenuTexts.Left;
+        menu.Clicks = MenuTexts.Clicks;
+        host.CreateObject("LevelLoader").AddComponent<LevelLoader>();
+
+        BuildColumn(host, canvasObject, menu);
+        menu.ShopMgr = ShopPanel.Build(host, canvasObject, shop, menu.MainButtons, startCapitalCost);
+        menu.Shop = menu.ShopMgr.Shop;
+        menu.LevelsPanel = BuildLevelsPanel(host, canvasObject, menu, campaign);
+        menu.SettingsPanel = BuildSettingsPanel(host, canvasObject, menu);
+        menu.EraseProgressPanel = BuildErasePanel(host, canvasObject, menu);
+        menu.AuthoresPanel = BuildAuthorsPanel(host, canvasObject, menu);
+        menu.ThanksPanel = BuildThanksPanel(host, canvasObject, menu);
+        BuildFaults(host, canvasObject);
+
+        var loading = BattleHudKit.Panel(host, canvasObject, "LoadingText", new Color(0.04f, 0.04f, 0.06f, 1f), ImageStyle.Plain);
+        loading.Rect!.Stretch();
+        var loadingLine = Place(host, loading.SceneObject, "Line", 1, 0, 600, 100, -60, 50);
+        Text(host, loadingLine, "Text", MenuTexts.Loading, 56, TextAnchor.MiddleRight, MenuKit.Title);
+        menu.LoadingText = loading.SceneObject;
+        loading.SceneObject.SetActive(false);
+        return menu;
+    }
+
+    private static void BuildBackdrop(GameHost host)
+    {
+        host.Render.SkyColor = new Color(0.52f, 0.70f, 0.90f);
+        var sun = host.CreateObject("Directional Light");
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        sun.Transform.Rotation = Mathx.Euler(48f, -40f, 0f);
+
+        var world = host.CreateObject("Backdrop");
+        Terrain.BuildGround(host, world.Transform, 140, 140);
+        Terrain.BuildRoad(host, world.Transform, new[] { new Vector3(0, 0, -6), new Vector3(4, 0, -22), new Vector3(-6, 0, -40), new Vector3(-2, 0, -70) }, 3.2f);
+        var castle = host.CreateObject("Castle", world.Transform);
+        castle.Transform.LocalRotation = Mathx.Euler(0, 0, 0);
+        CastleModel.Build(host, castle.Transform, 10f);
+        // A ring of trees and rocks, thinned out near the road so the gate stays in view.
+        var rnd = new Random(7);
+        for (int i = 0; i < 70; i++)
+        {
+            float a = (float)(rnd.NextDouble() * Math.Tau), r = 16f + (float)rnd.NextDouble() * 44f;
+            var p = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+            if (MathF.Abs(p.X) < 9f && p.Z < 0) continue;
+            if (i % 7 == 0) Scenery.Rock(host, world.Transform, p, i);
+            else if (i % 5 == 0) Scenery.Bush(host, world.Transform, p, i);
+            else Scenery.Tree(host, world.Transform, p, i);
+        }
+
+        var cam = host.CreateObject("MainCamera");
+        var camera = cam.AddComponent<Platform.Camera>();
+        camera.FieldOfView = 42f;
+        camera.FarClipPlane = 300f;
+        camera.BackgroundColor = host.Render.SkyColor;
+        cam.AddComponent<MenuCameraOrbit>();
+    }
+
+    private static void BuildColumn(GameHost host, SceneObject canvas, MainMenuButtons menu)
+    {
+        var shade = BattleHudKit.Panel(host, canvas, "ColumnShade", new Color(0.05f, 0.05f, 0.08f, 0.55f), ImageStyle.Plain);
+        shade.Rect!.Anchor(0, 0.5f, ColumnWidth + 2 * ColumnX, 2000, 0, 0);
+        shade.RaycastTarget = false;
+
+        var crown = Picture(host, canvas, "Crown", CrownPicture.Value, 0, 1, 150, 110, ColumnX + ColumnWidth / 2 - 75, -18);
+        menu.Crown = crown.SceneObject;
+        crown.SceneObject.SetActive(false);
+
+        var title = Place(host, canvas, "Title", 0, 1, ColumnWidth, 140, ColumnX, -120);
+        var (t, ts) = Text(host, title, "TitleText", MenuTexts.Title, 118, colour: MenuKit.Title);
+        t.Bold = ts.Bold = true;
+        var sub = Place(host, canvas, "Subtitle", 0, 1, ColumnWidth, 50, ColumnX, -262);
+        Text(host, sub, "Text", MenuTexts.Subtitle, 34, colour: Muted);
+
+        var levelLine = Place(host, canvas, "LevelNumberTexts", 0, 1, ColumnWidth, 70, ColumnX, -330);
+        (menu.NumberOfLevel, menu.NumberOfLevelShadow) = BattleHudKit.ShadowedLabel(host, levelLine, "NumberOfLevel", "", 56, TextAnchor.MiddleCenter, Color.White);
+        menu.LevelNumberTexts = levelLine;
+        var tutorial = Place(host, canvas, "TutorialText", 0, 1, ColumnWidth, 70, ColumnX, -330);
+        Text(host, tutorial, "Text", MenuTexts.TutorialNext, 40, colour: Color.White);
+        menu.TutorialText = tutorial;
+        tutorial.SetActive(false);
+        var selection = Place(host, canvas, "LevelSelection", 0, 1, ColumnWidth, 70, ColumnX, -330);
+        Text(host, selection, "Text", MenuTexts.ChooseLevel, 44, colour: Color.White);
+        menu.LevelSelection = selection;
+        selection.SetActive(false);
+
+        var group = BattleHudKit.Node(host, canvas, "MainButtons", out var groupRect);
+        groupRect.Stretch();
+        menu.MainButtons = group;
+
+        var play = Button(host, group, "PlayButton", MenuTexts.NewGame, 0, 1, ColumnWidth, 140, ColumnX, -420, menu.PlayButton,
+            new Color(0.86f, 0.58f, 0.16f), 70);
+        var playTexts = play.SceneObject.GetComponentsInChildren<Text>();
+        menu.PlayButtonTranslationShadow = playTexts[0].SceneObject.GetComponent<TranslatedText>();
+        menu.PlayButtonTranslation = playTexts[1].SceneObject.GetComponent<TranslatedText>();
+        foreach (var x in playTexts) x.Bold = true;
+
+        BuildDifficulty(host, group);
+
+        float half = (ColumnWidth - 20) / 2;
+        var shopButton = Button(host, group, "ShopOpenButton", MenuTexts.Shop, 0, 1, half, 100, ColumnX + half + 20, -750, () =>
+        {
+            menu.SeeIfNewThings();
+            menu.ShopButton();
+        }, new Color(0.22f, 0.52f, 0.74f));
+        menu.ShopOpenButton = shopButton.SceneObject;
+        var mark = Place(host, shopButton.SceneObject, "NewThingsMark", 1, 1, 52, 52, 14, 14);
+        BattleHudKit.Panel(host, mark, "Dot", new Color(0.92f, 0.16f, 0.12f), ImageStyle.Circle).Rect!.Stretch();
+        var bang = BattleHudKit.Label(host, mark, "Text", "!", 40, TextAnchor.MiddleCenter, Color.White);
+        bang.Bold = true;
+        menu.NewThingsMark = mark;
+        mark.SetActive(false);
+        Button(host, group, "SettingsButton", MenuTexts.Settings, 0, 1, half, 100, ColumnX, -750, menu.Settings);
+
+        float third = (ColumnWidth - 40) / 3;
+        Button(host, group, "AuthorsButton", MenuTexts.Authors, 0, 1, third, 90, ColumnX, -870, menu.ShowAuthors, fontSize: 38);
+        Button(host, group, "ThanksButton", MenuTexts.Thanks, 0, 1, third, 90, ColumnX + third + 20, -870, menu.ShowThanksForPlaying, fontSize: 38);
+        Button(host, group, "QuitButton", MenuTexts.Quit, 0, 1, third, 90, ColumnX + 2 * (third + 20), -870, menu.QuitButton, MenuKit.Red, 38);
+
+        var dev = Button(host, group, "DeveloperMenuButton", MenuTexts.DeveloperMenu, 0, 1, half, 70, ColumnX, -985, menu.DeveloperMenu,
+            new Color(0.35f, 0.35f, 0.40f), 32);
+        menu.DeveloperMenuButton = dev.SceneObject;
+    }
+
+    private static void BuildDifficulty(GameHost host, SceneObject group)
+    {
+        var row = Place(host, group, "DifficultyPanel", 0, 1, ColumnWidth, 150, ColumnX, -585);
+        var caption = Place(host, row, "Caption", 0.5f, 1, ColumnWidth, 46, 0, 0);
+        Text(host, caption, "Text", MenuTexts.Difficulty, 34, colour: Muted);
+        var d = row.AddComponent<Difficulty>();
+        d.EscapeReturnsToMenu = false;
+        float w = (ColumnWidth - 40) / 3;
+        Button Choice(string name, Settings.Translation label, int i, Color c, Action click)
+        {
+            var b = Button(host, row, name, label, 0, 0, w, 86, i * (w + 20), 6, click, c, 38);
+            // The chosen difficulty is the one that cannot be pressed: it shows at full colour with a
+            // bright rim, the other two are dimmed.
+            b.NormalColor = new Color(0.55f, 0.55f, 0.58f);
+            b.PressedColor = new Color(0.8f, 0.8f, 0.8f);
+            b.DisabledColor = Color.White;
+            ((Image)b.TargetGraphic!).OutlineColor = new Color(1f, 0.95f, 0.7f, 1f);
+            return b;
+        }
+        d.EasyB = Choice("EasyButton", MenuTexts.Easy, 0, new Color(0.30f, 0.62f, 0.30f), d.Easy);
+        d.MediumB = Choice("NormalButton", MenuTexts.Normal, 1, new Color(0.86f, 0.62f, 0.18f), d.Normal);
+        d.HighB = Choice("HardcoreButton", MenuTexts.Hardcore, 2, new Color(0.74f, 0.22f, 0.18f), d.Hardcore);
+    }
+
+    private static SceneObject BuildLevelsPanel(GameHost host, SceneObject canvas, MainMenuButtons menu, CampaignData? campaign)
+    {
+        var panel = Dialog(host, canvas, "LevelsPanel", 1400, 800, out var box);
+        var script = panel.AddComponent<LevelsPanelScript>();
+        script.MenuButtons = menu.MainButtons;
+        script.mainMenuButtons = menu;
+        var title = Place(host, box, "Title", 0.5f, 1, 1000, 110, 0, -24);
+        Text(host, title, "Text", MenuTexts.ChooseLevelTitle, 76, colour: MenuKit.Title);
+        int maps = campaign?.CamapaignMaps.Count ?? 0;
+        for (int level = 1; level <= MainMenuButtons.LastLevel; level++)
+        {
+            int col = (level - 1) % 5, row = (level - 1) / 5;
+            float x = (col - 2) * 240, y = 110 - row * 250;
+            bool playable = level < maps;
+            var b = BattleHudKit.Button(host, box, $"Level{level}", level.ToString(), () => { });
+            b.RemoveAllListeners();
+            b.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0.5f, 200, 200, x, y);
+            ((Image)b.TargetGraphic!).Color = playable ? new Color(0.30f, 0.50f, 0.28f) : new Color(0.30f, 0.30f, 0.34f);
+            foreach (var t in b.SceneObject.GetComponentsInChildren<Text>()) { t.FontSize = 92; t.Bold = true; }
+            var start = b.SceneObject.AddComponent<LevelStartButton>();
+            start.ButtonIndex = level;
+            b.Interactable = playable;
+            if (playable) b.AddListener(() => script.LoadLevel(start.ButtonIndex));
+            else Picture(host, b.SceneObject, "Lock", HudIcons.Lock, 1, 0, 56, 56, -10, 10);
+            string? name = campaign?.Levels.FirstOrDefault(l => l.LevelNumber == level)?.LevelName;
+            if (!string.IsNullOrEmpty(name))
+            {
+                var caption = Place(host, box, $"Level{level}Name", 0.5f, 0.5f, 230, 40, x, y - 122);
+                BattleHudKit.Label(host, caption, "Text", name, 26, TextAnchor.MiddleCenter, Muted);
+            }
+        }
+        Button(host, box, "LevelsBackButton", MenuTexts.Back, 0.5f, 0, 320, 100, 0, 30, script.CloseLevelsPanel);
+        return panel;
+    }
+
+    private static SceneObject BuildSettingsPanel(GameHost host, SceneObject canvas, MainMenuButtons menu)
+    {
+        var panel = Dialog(host, canvas, "SettingsPanel", 1000, 760, out var box);
+        var title = Place(host, box, "Title", 0.5f, 1, 900, 110, 0, -24);
+        Text(host, title, "Text", MenuTexts.SettingsTitle, 76, colour: MenuKit.Title);
+        // The switches of sound, music, language and graphics are laid out in here.
+        var content = Place(host, box, "SettingsContent", 0.5f, 0.5f, 900, 380, 0, 30);
+        MenuSettingsSeam.Fill?.Invoke(host, content);
+        Button(host, box, "EraseProgressButton", MenuTexts.EraseProgress, 0.5f, 0, 420, 84, -230, 40, menu.ProgressResettingPanel, MenuKit.Red, 36);
+        Button(host, box, "SettingsBackButton", MenuTexts.Back, 0.5f, 0, 320, 100, 230, 32, menu.BackToMainButtonsAction);
+        return panel;
+    }
+
+    private static SceneObject BuildErasePanel(GameHost host, SceneObject canvas, MainMenuButtons menu)
+    {
+        var panel = Dialog(host, canvas, "EraseProgressPanel", 1000, 560, out var box);
+        var title = Place(host, box, "Title", 0.5f, 1, 900, 100, 0, -24);
+        Text(host, title, "Text", MenuTexts.EraseTitle, 66, colour: new Color(1f, 0.55f, 0.45f));
+        var body = Place(host, box, "Body", 0.5f, 0.5f, 860, 120, 0, 50);
+        Text(host, body, "Text", MenuTexts.EraseBody, 36);
+        var counter = Place(host, box, "ClicksLeftToEraseProgress", 0.5f, 0.5f, 860, 60, 0, -50);
+        menu.ClicksLeftToEraseProgress = BattleHudKit.Label(host, counter, "Text", "", 38, TextAnchor.MiddleCenter, MenuKit.Title);
+        // The counter's own object is what the panel shows and hides.
+        menu.ClicksLeftToEraseProgress.SceneObject.SetActive(false);
+        Button(host, box, "YesButton", MenuTexts.Yes, 0.5f, 0, 340, 100, -200, 40, menu.YESResetProgress, MenuKit.Red);
+        Button(host, box, "NoButton", MenuTexts.No, 0.5f, 0, 340, 100, 200, 40, menu.NOEraseProgress, MenuKit.Green);
+        return panel;
+    }
+
+    private static SceneObject BuildAuthorsPanel(GameHost host, SceneObject canvas, MainMenuButtons menu)
+    {
+        var panel = Dialog(host, canvas, "AuthoresPanel", 1100, 640, out var box);
+        var title = Place(host, box, "Title", 0.5f, 1, 900, 110, 0, -24);
+        Text(host, title, "Text", MenuTexts.AuthorsTitle, 76, colour: MenuKit.Title);
+        var body = Place(host, box, "Body", 0.5f, 0.5f, 980, 240, 0, 40);
+        Text(host, body, "Text", MenuTexts.AuthorsBody, 40);
+        var composer = Button(host, box, "ComposerButton", MenuTexts.ComposerPage, 0.5f, 0, 440, 96, -240, 40, menu.GoToZarvo,
+            new Color(0.22f, 0.52f, 0.74f), 38);
+        composer.Interactable = menu.ComposerPage.Length > 0;
+        Button(host, box, "AuthorsBackButton", MenuTexts.Back, 0.5f, 0, 320, 96, 240, 40, menu.HideAuthors);
+        return panel;
+    }
+
+    private static SceneObject BuildThanksPanel(GameHost host, SceneObject canvas, MainMenuButtons menu)
+    {
+        var panel = Dialog(host, canvas, "ThanksPanel", 1100, 560, out var box);
+        var title = Place(host, box, "Title", 0.5f, 1, 1000, 110, 0, -24);
+        Text(host, title, "Text", MenuTexts.ThanksTitle, 70, colour: MenuKit.Title);
+        var body = Place(host, box, "Body", 0.5f, 0.5f, 960, 200, 0, 20);
+        Text(host, body, "Text", MenuTexts.ThanksBody, 40);
+        Button(host, box, "ThanksBackButton", MenuTexts.Back, 0.5f, 0, 320, 96, 0, 40, menu.HideThanksForPlaying);
+        return panel;
+    }
+
+    /// <summary>When the last battle could not start, the menu says why (the faults are in the log too).</summary>
+    private static void BuildFaults(GameHost host, SceneObject canvas)
+    {
+        var faults = BattleScene.LastFaults;
+        if (faults.Count == 0) return;
+        var box = BattleHudKit.Panel(host, canvas, "Faults", new Color(0.35f, 0.08f, 0.08f, 0.92f));
+        box.Rect!.Anchor(1, 0, 1040, 300, -30, 30);
+        var text = BattleHudKit.Label(host, box.SceneObject, "FaultText",
+            "The battle could not start:\n" + string.Join("\n", faults.Take(6).Select(f => f.ToString())), 26, TextAnchor.UpperLeft);
+        text.Rect!.Stretch(20);
+    }
+
+    private static readonly Lazy<Texture> CrownPicture = new(() =>
+    {
+        var p = new IconPainter(new Texture("Crown", 150, 110)).Clear(Color.Clear);
+        var gold = Color.FromHex("#FFD23A");
+        var dark = Color.FromHex("#C8901C");
+        p.Rect(20, 70, 130, 100, dark).Rect(22, 72, 128, 96, gold);
+        p.Triangle(20, 74, 40, 74, 22, 18, gold).Triangle(52, 74, 98, 74, 75, 8, gold).Triangle(110, 74, 130, 74, 128, 18, gold);
+        p.Triangle(36, 74, 60, 74, 46, 34, gold).Triangle(90, 74, 114, 74, 104, 34, gold);
+        p.Disc(22, 18, 7, gold).Disc(75, 8, 7, gold).Disc(128, 18, 7, gold);
+        p.Disc(50, 84, 7, Color.FromHex("#E0303A")).Disc(75, 84, 8, Color.FromHex("#3A8FE0")).Disc(100, 84, 7, Color.FromHex("#30B050"));
+        return p.Done();
+    });
+}
