@@ -3,14 +3,12 @@ using Bastionfall.Platform;
 
 namespace Bastionfall.Game.BattleUI;
 
-/// <summary>Builds the HUD's building actions and their marks, the shop button with its placeholder
-/// panel and the hide/show-interface buttons, and wires them into the <see cref="GameUIManager"/>.
+/// <summary>Builds the HUD's building actions and their marks, the shop button (its panel is
+/// built with the battle scene) and the hide/show-interface buttons, and wires them into the <see cref="GameUIManager"/>.
 /// The improve and sell buttons sit at the bottom right, clear of the card panels in the middle.</summary>
 public static class BuildingActionsPanel
 {
     public static Translation ShopTitle => TranslationStore.Get("battle.shop");
-    public static Translation ShopSoon => TranslationStore.Get("battle.shopsoon");
-    public static Translation BackText => TranslationStore.Get("battle.back");
     public static Translation MaxText => TranslationStore.Get("battle.max");
 
     private static readonly Color ImproveColor = new(0.22f, 0.52f, 0.20f, 1f);
@@ -92,18 +90,6 @@ public static class BuildingActionsPanel
         ui.ShopOpenButton = open.SceneObject;
         open.SceneObject.SetActive(false);
 
-        // A stand-in until the improvements shop exists: the panel opens, says so, and closes again.
-        var panel = WidgetKit.Stretched(host, "ShopPanel", canvas);
-        WidgetKit.AddImage(panel, new Color(0f, 0f, 0f, 0.6f), ImageStyle.Plain);
-        var box = WidgetKit.Node(host, "ShopBox", panel.Transform, 0.5f, 0.5f, 760, 420);
-        WidgetKit.AddImage(box, WidgetKit.PanelColor, ImageStyle.Panel).OutlineColor = new Color(0.95f, 0.78f, 0.35f, 1f);
-        var title = WidgetKit.Node(host, "Title", box.Transform, 0.5f, 1f, 700, 100, 0, -20);
-        WidgetKit.Label(host, "Text", title.Transform, ShopTitle, 60, WidgetKit.Gold);
-        var text = WidgetKit.Node(host, "Soon", box.Transform, 0.5f, 0.5f, 700, 80, 0, 10);
-        WidgetKit.Label(host, "Text", text.Transform, ShopSoon, 38, Color.White);
-        WidgetKit.TextButton(host, "ShopBackButton", box.Transform, BackText, 0.5f, 0f, 300, 90, 0, 30, ui.HideShopPanel);
-        panel.SetActive(false);
-        ui.ShopPanel = panel;
     }
 
     private static void BuildInterfaceToggles(GameHost host, GameUIManager ui, Transform playing, Transform canvas)

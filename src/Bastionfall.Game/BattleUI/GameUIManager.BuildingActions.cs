@@ -47,6 +47,8 @@ public sealed partial class GameUIManager : IBuildingHud
     public SceneObject? HideInterfaceButton;
     /// <summary>The shop's access level for this battle: 1, or 2 from campaign position 6 on.</summary>
     public int ShopAcessLevel;
+    /// <summary>The shop panel's manager, which is told the access level.</summary>
+    public ShopManager? ShopMgr;
 
     private bool _actionsStarted;
     // What the texts show now, so they are rebuilt only when something changes.
@@ -77,6 +79,7 @@ public sealed partial class GameUIManager : IBuildingHud
                 NumberOfNewThings = 1;
             }
         }
+        if (ShopMgr != null) ShopMgr.ShopAcessLevel = ShopAcessLevel;
         int levelNumber = map?.GetComponent<MapSetting>()?.LevelNumber ?? 0;
         ShopOpenButton?.SetActive(PlayerStats.GameWasFinished || levelNumber > 2);
     }

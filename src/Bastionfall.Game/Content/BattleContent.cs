@@ -13,6 +13,8 @@ public sealed class BattleContent
     public required MapData[] Maps { get; init; }
     /// <summary>The building cards and the cell template lists; null when the folder has no cards.json.</summary>
     public CardsContent? Cards { get; init; }
+    /// <summary>The improvements shop; null when the folder has no shop.json.</summary>
+    public Campaign.ShopProductsScriptableObject? Shop { get; init; }
 
     /// <summary>Loads and validates everything the campaign list names; null with faults when anything is wrong.</summary>
     public static BattleContent? Load(string contentDirectory, List<ContentFault> faults)
@@ -32,8 +34,9 @@ public sealed class BattleContent
         }
         // Cards are checked with everything else, so a broken cards file refuses the battle as a map would.
         var cards = File.Exists(Path.Combine(contentDirectory, CardsContent.CardsFile)) ? CardsContent.Load(contentDirectory, faults) : null;
+        var shop = File.Exists(Path.Combine(contentDirectory, ShopContent.ShopFile)) ? ShopContent.Load(contentDirectory, faults, out _) : null;
         if (faults.Count > before || enemies == null) return null;
-        return new BattleContent { Campaign = campaign, Enemies = enemies, Maps = maps, Cards = cards };
+        return new BattleContent { Campaign = campaign, Enemies = enemies, Maps = maps, Cards = cards, Shop = shop };
     }
 
     public static EnemyKindsData? LoadEnemies(string contentDirectory, List<ContentFault> faults)

@@ -53,7 +53,11 @@ public static class ContentCheck
         // The other files must at least be well-formed JSON; their owners' checks go further.
         CardsContent.Check(contentDirectory, faults);
         files++;
-        var known = new HashSet<string>(StringComparer.Ordinal) { BattleContent.CampaignFile, BattleContent.EnemiesFile, CardsContent.CardsFile };
+        ShopContent.Check(contentDirectory, faults);
+        files++;
+        MenuData.Load(contentDirectory, faults);
+        files++;
+        var known = new HashSet<string>(StringComparer.Ordinal) { BattleContent.CampaignFile, BattleContent.EnemiesFile, CardsContent.CardsFile, ShopContent.ShopFile, MenuData.MenuFile };
         foreach (var full in Directory.GetFiles(contentDirectory, "*.json", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal))
         {
             string rel = Path.GetRelativePath(contentDirectory, full).Replace('\\', '/');

@@ -101,5 +101,7 @@ public static class BattleScene
         if (content.Cards != null) Buildings.Grid.BattleGrid.AddToScene(host, links, content.Cards);
         // ----
         Comforts.BattleComforts.AddToScene(host, links);
+        if (content.Shop != null) Menu.ShopPanel.BuildForBattle(host, links, content.Shop);
+        if (level == MainMenuButtons.LastLevel) FinaleScene.Build(host, links, map);
     }
 }

@@ -110,7 +110,7 @@ public static class MainMenuScene
         shade.Rect!.Anchor(0, 0.5f, ColumnWidth + 2 * ColumnX, 2000, 0, 0);
         shade.RaycastTarget = false;
 
-        var crown = Picture(host, canvas, "Crown", CrownPicture.Value, 0, 1, 150, 110, ColumnX + ColumnWidth / 2 - 75, -18);
+        var crown = Picture(host, canvas, "Crown", FinaleScene.CrownPicture.Value, 0, 1, 150, 110, ColumnX + ColumnWidth / 2 - 75, -18);
         menu.Crown = crown.SceneObject;
         crown.SceneObject.SetActive(false);
 
@@ -294,17 +294,4 @@ public static class MainMenuScene
             "The battle could not start:\n" + string.Join("\n", faults.Take(6).Select(f => f.ToString())), 26, TextAnchor.UpperLeft);
         text.Rect!.Stretch(20);
     }
-
-    private static readonly Lazy<Texture> CrownPicture = new(() =>
-    {
-        var p = new IconPainter(new Texture("Crown", 150, 110)).Clear(Color.Clear);
-        var gold = Color.FromHex("#FFD23A");
-        var dark = Color.FromHex("#C8901C");
-        p.Rect(20, 70, 130, 100, dark).Rect(22, 72, 128, 96, gold);
-        p.Triangle(20, 74, 40, 74, 22, 18, gold).Triangle(52, 74, 98, 74, 75, 8, gold).Triangle(110, 74, 130, 74, 128, 18, gold);
-        p.Triangle(36, 74, 60, 74, 46, 34, gold).Triangle(90, 74, 114, 74, 104, 34, gold);
-        p.Disc(22, 18, 7, gold).Disc(75, 8, 7, gold).Disc(128, 18, 7, gold);
-        p.Disc(50, 84, 7, Color.FromHex("#E0303A")).Disc(75, 84, 8, Color.FromHex("#3A8FE0")).Disc(100, 84, 7, Color.FromHex("#30B050"));
-        return p.Done();
-    });
 }

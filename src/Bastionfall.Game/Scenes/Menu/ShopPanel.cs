@@ -57,6 +57,18 @@ public static class ShopPanel
         return manager;
     }
 
+    /// <summary>The battle's shop, opened from the HUD before the first squad; closing it brings the
+    /// battle interface back.</summary>
+    public static ShopManager BuildForBattle(GameHost host, Battle.LinksContainer links, ShopProductsScriptableObject shop)
+    {
+        var ui = links.UIManager ?? throw new InvalidOperationException("the HUD must be built before the shop");
+        var manager = Build(host, ui.SceneObject, shop, mainButtons: null);
+        manager.Closed = ui.HideShopPanel;
+        ui.ShopPanel = manager.Shop;
+        ui.ShopMgr = manager;
+        return manager;
+    }
+
     private static void Card(GameHost host, SceneObject page, ShopProductsScriptableObject shop, ProductInfoScriptableObject info, float x)
     {
         var card = Place(host, page, "Product_" + info.ID, 0.5f, 0.5f, CardWidth, CardHeight, x, 0);

@@ -1,0 +1,81 @@
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Art.Effects;
+
+/// <summary>A firework: one rocket particle climbs, and where it dies its burst of sparks goes off.
+/// The burst is a sibling system, so playing the rocket does not set it off at once.</summary>
+public sealed class FireworkShell : Behaviour
+{
+    public ParticleSystem? Rocket;
+    public ParticleSystem? Burst;
+
+    private int _lastCount;
+    private System.Numerics.Vector3 _lastPosition;
+
+    protected override void Update()
+    {
+        if (Rocket == null || Burst == null) return;
+        int count = Rocket.ParticleCount;
+        if (count > 0) _lastPosition = Rocket.Particles[0].Position;
+        else if (_lastCount > 0)
+        {
+            Burst.Transform.Position = _lastPosition;
+            Burst.Play();
+        }
+        _lastCount = count;
+    }
+
+    /// <summary>Builds a firework under <paramref name="parent"/>: the rocket (returned, it is what the
+    /// finale plays) and its burst in <paramref name="colour"/>.</summary>
+    public static ParticleSystem Build(GameHost host, Transform parent, string name, System.Numerics.Vector3 at, Color colour, float climb)
+    {
+        var root = host.CreateObject(name, parent);
+        root.Transform.LocalPosition = at;
+        var rocketObject = host.CreateObject("Rocket", root);
+        var rocket = rocketObject.AddComponent<ParticleSystem>();
+        rocket.PlayOnAwake = false;
+        rocket.Looping = false;
+        rocket.Duration = 0.1f;
+        rocket.RateOverTime = 0f;
+        rocket.Burst = 1;
+        rocket.MaxParticles = 1;
+        rocket.StartSpeed = climb;
+        rocket.SpeedJitter = 0.1f;
+        rocket.ShapeAngle = 10f;
+        rocket.Gravity = 0.5f;
+        rocket.StartLifetime = 1.1f;
+        rocket.LifetimeJitter = 0.15f;
+        rocket.StartSize = 0.45f;
+        rocket.EndSize = 0.25f;
+        rocket.StartColor = new Color(1f, 0.95f, 0.75f, 1f);
+        rocket.EndColor = colour.WithAlpha(0.8f);
+        rocket.Additive = true;
+
+        var burstObject = host.CreateObject("Burst", root);
+        var burst = burstObject.AddComponent<ParticleSystem>();
+        burst.PlayOnAwake = false;
+        burst.Looping = false;
+        burst.Duration = 0.1f;
+        burst.RateOverTime = 0f;
+        burst.Burst = 140;
+        burst.MaxParticles = 140;
+        burst.Shape = ParticleShape.Sphere;
+        burst.ShapeRadius = 0.2f;
+        burst.StartSpeed = 7.5f;
+        burst.SpeedJitter = 0.25f;
+        burst.Gravity = 0.25f;
+        burst.Drag = 1.2f;
+        burst.StartLifetime = 1.7f;
+        burst.LifetimeJitter = 0.3f;
+        burst.StartSize = 0.5f;
+        burst.EndSize = 0.08f;
+        burst.StartColor = Color.Lerp(colour, Color.White, 0.45f);
+        burst.EndColor = colour.WithAlpha(0f);
+        burst.Additive = true;
+
+        var shell = root.AddComponent<FireworkShell>();
+        shell.Rocket = rocket;
+        shell.Burst = burst;
+        return rocket;
+    }
+}
