@@ -1,0 +1,201 @@
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Scenes;
+using Bastionfall.Game.Tests.Battle;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Tests.Campaign;
+
+[Collection("GameStatics")]
+public sealed class MainMenuTests : IDisposable
+{
+    public MainMenuTests() => BattleFixture.ResetStatics();
+
+    public void Dispose() => BattleFixture.ResetStatics();
+
+    // The play button by campaign position: the scene it loads after the fade and the map it asks for.
+    [Theory]
+    [InlineData(0, false, SceneCatalog.Tutorial, 0)]
+    [InlineData(3, false, SceneCatalog.Battle, 3)]
+    [InlineData(10, false, SceneCatalog.Battle, 10)]
+    [InlineData(11, true, SceneCatalog.MainMenu, 0)]   // finished: the levels panel instead
+    [InlineData(11, false, SceneCatalog.MainMenu, 0)]  // saved during the finale: treated as finished
+    public void ThePlayButtonFollowsTheCampaign(int progress, bool finished, int scene, int level)
+    {
+        PlayerStats.CampaignProgressIndex = progress;
+        PlayerStats.GameWasFinished = finished;
+        using var f = new MenuFixture();
+        var menu = f.Open();
+        f.Button("PlayButton").Click();
+        f.Host.Step(1.3f);
+        Assert.Equal(SceneCatalog.MainMenu, f.Host.Scenes.ActiveSceneIndex); // still fading
+        f.Host.Step(0.3f);
+        Assert.Equal(scene, f.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal(level, LevelLoader.LevelToLoad);
+        Assert.Equal(progress, PlayerStats.CampaignProgressIndex);
+        if (scene == SceneCatalog.MainMenu)
+        {
+            Assert.True(menu.LevelsPanel!.ActiveSelf);
+            Assert.False(menu.MainButtons!.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "New game", false, true, false)]
+    [InlineData(3, "Continue", true, false, false)]
+    [InlineData(6, "Continue", true, false, true)]
+    public void TheMenuShowsTheLevelLineTheShopAndTheMark(int progress, string label, bool shop, bool tutorialText, bool mark)
+    {
+        PlayerStats.CampaignProgressIndex = progress;
+        using var f = new MenuFixture();
+        var menu = f.Open();
+        f.Host.Step(0.1f);
+        Assert.Equal(label, f.Object("PlayButton").GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(shop, menu.ShopOpenButton!.ActiveSelf);
+        Assert.Equal(tutorialText, menu.TutorialText!.ActiveInHierarchy);
+        Assert.Equal(!tutorialText, menu.LevelNumberTexts!.ActiveInHierarchy);
+        if (!tutorialText) Assert.Equal("Level " + progress, menu.NumberOfLevel!.Value);
+        Assert.Equal(mark, menu.NewThingsMark!.ActiveSelf);
+        Assert.Equal(progress >= 6 ? 2 : 1, menu.ShopMgr!.ShopAcessLevel);
+        Assert.Equal(2, PlayerStats.DifficultyLevelIndex); // never chosen: normal
+    }
+
+    [Fact]
+    public void TheNewThingsMarkIsSeenOnceAndStaysDown()
+    {
+        PlayerStats.CampaignProgressIndex = 7;
+        using var f = new MenuFixture();
+        f.Open();
+        f.Button("ShopOpenButton").Click();
+        Assert.True(MainMenuButtons.AlreadySeeNewThingsLevel6);
+        Assert.True(f.Menu.Shop!.ActiveSelf);
+        f.Open();
+        Assert.False(f.Menu.NewThingsMark!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFinishedCampaignShowsTheCrownAndPicksLevelsFreely()
+    {
+        PlayerStats.CampaignProgressIndex = 11;
+        PlayerStats.GameWasFinished = true;
+        using var f = new MenuFixture(standInBattle: true);
+        var menu = f.Open();
+        Assert.True(menu.Crown!.ActiveSelf);
+        Assert.True(menu.LevelSelection!.ActiveSelf);
+        Assert.False(menu.LevelNumberTexts!.ActiveSelf);
+        Assert.False(menu.NewThingsMark!.ActiveSelf);
+        Assert.Equal(2, menu.ShopMgr!.ShopAcessLevel);
+        f.Button("PlayButton").Click();
+        f.Button("Level1").Click();
+        f.Host.Step(1.6f);
+        Assert.Equal(SceneCatalog.Battle, f.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal((1, 11), (LevelLoader.LevelToLoad, PlayerStats.CampaignProgressIndex));
+    }
+
+    [Fact]
+    public void TheDevelopersLevelsPanelMovesTheCampaignAndLocksMissingMaps()
+    {
+        PlayerStats.CampaignProgressIndex = 4;
+        using var f = new MenuFixture(development: true);
+        f.Open();
+        f.Button("DeveloperMenuButton").Click();
+        Assert.False(f.Button("Level2").Interactable); // the shipped campaign lists map 1 only
+        f.Button("Level1").Click();
+        f.Host.Step(1.6f);
+        Assert.Equal((1, 1), (LevelLoader.LevelToLoad, PlayerStats.CampaignProgressIndex));
+        using var plain = new MenuFixture();
+        plain.Open();
+        Assert.False(plain.Object("DeveloperMenuButton").ActiveSelf);
+    }
+
+    [Fact]
+    public void ErasingCountsDownItsConfirmationsAndCancellingStartsOver()
+    {
+        PlayerStats.CampaignProgressIndex = 5;
+        using var f = new MenuFixture();
+        var menu = f.Open();
+        f.Host.Prefs.SetInt("CrystalsAmount", 40);
+        menu.Settings();
+        f.Button("EraseProgressButton").Click();
+        for (int i = 0; i < 3; i++) f.Button("YesButton").Click();
+        Assert.Equal("Press 2 more times to erase", menu.ClicksLeftToEraseProgress!.Value);
+        f.Button("NoButton").Click();
+        Assert.Equal(5, menu.CounterToResetProgress);
+        Assert.False(menu.ClicksLeftToEraseProgress.SceneObject.ActiveSelf);
+        Assert.True(menu.SettingsPanel!.ActiveSelf);
+        menu.ProgressResettingPanel();
+        for (int i = 0; i < 4; i++) f.Button("YesButton").Click();
+        Assert.True(f.Host.Prefs.HasKey("CrystalsAmount"));
+        f.Button("YesButton").Click();
+        Assert.Empty(f.Host.Prefs.Keys);
+        f.Host.RunFrame(1f / 60f);
+        Assert.Equal(SceneCatalog.Init, f.Host.Scenes.ActiveSceneIndex);
+        f.Host.Step(0.3f);
+        // The init scene took the first-launch path.
+        Assert.Equal((SceneCatalog.MainMenu, 1, 0), (f.Host.Scenes.ActiveSceneIndex, f.Host.Prefs.GetInt("PlayerVisitIndex"), PlayerStats.CampaignProgressIndex));
+    }
+
+    [Fact]
+    public void EscapeLeavesAPanelFirstAndThenSavesAndQuits()
+    {
+        PlayerStats.Crystals = 33;
+        using var f = new MenuFixture();
+        var menu = f.Open();
+        menu.ShowAuthors();
+        f.Host.Input.PressKey(Key.Escape);
+        f.Host.Step(0.05f);
+        Assert.True(menu.MainButtons!.ActiveSelf);
+        Assert.False(menu.AuthoresPanel!.ActiveSelf);
+        Assert.False(f.Host.Services.QuitRequested);
+        f.Host.Input.PressKey(Key.Escape);
+        f.Host.Step(0.05f);
+        Assert.True(f.Host.Services.QuitRequested);
+        Assert.Equal(33, f.Host.Prefs.GetInt("CrystalsAmount"));
+    }
+
+    [Fact]
+    public void TheDifficultyIsStoredTheMomentItIsChosen()
+    {
+        using var f = new MenuFixture();
+        f.Open();
+        f.Host.Step(0.05f);
+        Assert.False(f.Button("NormalButton").Interactable);
+        Assert.True(f.Button("EasyButton").Interactable);
+        f.Button("HardcoreButton").Click();
+        Assert.Equal(3, PlayerStats.DifficultyLevelIndex);
+        Assert.Equal(3, f.Host.Prefs.GetInt("DifficultyLevel"));
+        Assert.False(f.Button("HardcoreButton").Interactable);
+        Assert.True(f.Button("NormalButton").Interactable);
+        // The general save leaves it alone.
+        PlayerStats.DifficultyLevelIndex = 1;
+        SavingSystem.SavePlayerData(f.Host.Prefs);
+        Assert.Equal(3, f.Host.Prefs.GetInt("DifficultyLevel"));
+    }
+
+    [Fact]
+    public void TheComposersPageSavesFirstAndOpensOnlyHttps()
+    {
+        PlayerStats.Crystals = 12;
+        using var f = new MenuFixture();
+        var menu = f.Open();
+        menu.ShowAuthors();
+        f.Button("ComposerButton").Click();
+        Assert.Equal(12, f.Host.Prefs.GetInt("CrystalsAmount"));
+        Assert.Single(f.Host.Services.OpenedUrls);
+        Assert.StartsWith("https://", f.Host.Services.OpenedUrls[0]);
+        menu.ComposerPage = "file:///etc/passwd";
+        menu.GoToZarvo();
+        Assert.Single(f.Host.Services.OpenedUrls);
+    }
+
+    [Fact]
+    public void ANewGameWithoutATutorialSceneStartsTheFirstMap()
+    {
+        using var f = new MenuFixture(standInBattle: false);
+        f.Host.Scenes.Register(SceneCatalog.Battle, SceneCatalog.BattleName, _ => { });
+        f.Open();
+        if (f.Host.Scenes.Has(SceneCatalog.Tutorial)) return; // the real tutorial exists: the first rule test covers it
+        f.Button("PlayButton").Click();
+        f.Host.Step(1.6f);
+        Assert.Equal((SceneCatalog.Battle, 1, 1), (f.Host.Scenes.ActiveSceneIndex, LevelLoader.LevelToLoad, PlayerStats.CampaignProgressIndex));
+    }
+}

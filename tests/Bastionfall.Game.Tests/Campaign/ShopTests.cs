@@ -1,0 +1,167 @@
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Content;
+using Bastionfall.Game.Scenes.Menu;
+using Bastionfall.Game.Settings;
+using Bastionfall.Game.Tests.Battle;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Tests.Campaign;
+
+[Collection("GameStatics")]
+public sealed class ShopTests : IDisposable
+{
+    public ShopTests() => BattleFixture.ResetStatics();
+
+    public void Dispose() => BattleFixture.ResetStatics();
+
+    private static ShopProductsScriptableObject LoadShop(out int capitalCost)
+    {
+        var faults = new List<ContentFault>();
+        var shop = ShopContent.Load(BattleFixture.RealContent, faults, out capitalCost);
+        Assert.Empty(faults);
+        return shop!;
+    }
+
+    /// <summary>The menu's shop panel, opened (its entries start when it is first shown).</summary>
+    private static (GameHost Host, ShopManager Shop) OpenShop(int accessLevel = 1)
+    {
+        var host = new GameHost();
+        var canvas = host.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        var buttons = host.CreateObject("MainButtons");
+        var manager = ShopPanel.Build(host, canvas, LoadShop(out int cost), buttons, cost);
+        manager.ShopAcessLevel = accessLevel;
+        buttons.SetActive(false);
+        manager.Shop!.SetActive(true);
+        host.Step(0.05f);
+        return (host, manager);
+    }
+
+    private static Product Entry(GameHost host, string id) => host.Objects.First(o => o.Name == "Product_" + id).GetComponent<Product>()!;
+
+    [Fact]
+    public void TheShopSellsTheSevenProductsInBothLanguages()
+    {
+        var shop = LoadShop(out int cost);
+        Assert.Equal(200, cost);
+        Assert.Equal(new[] { "BigBalls", "BurningArrows", "GoldFever", "Spikes", "StartUpCapital", "StrongWalls", "SuperMine" },
+            shop.ProductsList.Select(p => p.ID).OrderBy(s => s, StringComparer.Ordinal));
+        foreach (var p in shop.ProductsList)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(p.ImprovementName.RussianVersion), p.ID);
+            Assert.False(string.IsNullOrWhiteSpace(p.ImprovementDescription.RussianVersion), p.ID);
+            Assert.NotNull(p.ImprovementImage);
+            Assert.True(p.Price > 0);
+        }
+    }
+
+    // Exactly enough buys it once; one crystal short plays the refusal and changes nothing.
+    [Theory]
+    [InlineData(60, true, 0)]
+    [InlineData(59, false, 59)]
+    [InlineData(500, true, 440)]
+    public void BuyingSpendsTheCrystalsOnce(int crystals, bool bought, int left)
+    {
+        PlayerStats.Crystals = crystals;
+        var (host, _) = OpenShop();
+        using var _h = host;
+        var entry = Entry(host, "StrongWalls");
+        Assert.Equal(60, entry.Price);
+        entry.BuyButton!.Click();
+        entry.BuyButton.Click();
+        Assert.Equal(left, PlayerStats.Crystals);
+        Assert.Equal(bought, ShopProductsScriptableObject.IsBought("StrongWalls"));
+        Assert.Equal(bought ? 1 : 0, ShopProductsScriptableObject.purchases.BoughtProducts.Count);
+        Assert.Equal(bought, entry.SoldOut!.ActiveSelf);
+        Assert.Equal(!bought, entry.BuyButton.Interactable);
+        Assert.Equal(bought, entry.Bought!.IsPlaying);
+        Assert.Equal(!bought, entry.Transform.GetChild(0).SceneObject.GetComponent<AudioSource>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void AProductBoughtEarlierStartsSoldOut()
+    {
+        ShopProductsScriptableObject.purchases.BoughtProducts.Add("GoldFever");
+        PlayerStats.Crystals = 999;
+        var (host, _) = OpenShop();
+        using var _h = host;
+        var entry = Entry(host, "GoldFever");
+        Assert.True(entry.SoldOut!.ActiveSelf);
+        Assert.False(entry.BuyButton!.Interactable);
+        entry.BuyButton.Click();
+        Assert.Equal(999, PlayerStats.Crystals);
+        Assert.False(Entry(host, "StrongWalls").SoldOut!.ActiveSelf);
+    }
+
+    // Access level 1 keeps the player on page 1; level 2 opens page 2 and stops there.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void ThePagesFollowTheAccessLevel(int access, int lastPage)
+    {
+        var (host, shop) = OpenShop(access);
+        using var _h = host;
+        Assert.False(shop.PreviousButton!.Interactable);
+        for (int i = 0; i < 3; i++)
+        {
+            shop.NextButton!.Click();
+            host.Step(0.05f);
+        }
+        Assert.Equal(lastPage, shop.PageIndex);
+        Assert.False(shop.NextButton!.Interactable);
+        Assert.Equal(lastPage == 2, shop.Page2!.ActiveSelf);
+        Assert.Equal(lastPage == 1, shop.Page1!.ActiveSelf);
+        Assert.Equal(access == 1, shop.LockedHint!.ActiveSelf);
+        Assert.Equal(lastPage > 1, shop.PreviousButton.Interactable);
+        Assert.Equal(access == 2, Entry(host, "BigBalls").SceneObject.ActiveInHierarchy);
+        shop.BackButton();
+        Assert.True(shop.MainButtons!.ActiveSelf);
+        Assert.False(shop.Shop!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(199, false, 199)]
+    [InlineData(200, true, 0)]
+    public void TheStartCapitalIsBoughtForTheSessionAndSavedAtOnce(int crystals, bool opened, int left)
+    {
+        PlayerStats.Crystals = crystals;
+        var (host, _) = OpenShop();
+        using var _h = host;
+        host.Objects.First(o => o.Name == "StartCapitalButton").GetComponent<Button>()!.Click();
+        Assert.Equal((opened, left), (PlayerStats.StartCapitalOpened, PlayerStats.Crystals));
+        // Leaving this shop reloads the record; a purchase not yet saved would hand the crystals back.
+        Assert.Equal(opened ? 0 : -1, host.Prefs.GetInt("CrystalsAmount", -1));
+    }
+
+    [Fact]
+    public void TheCrystalCounterFollowsTheCrystals()
+    {
+        PlayerStats.Crystals = 75;
+        var (host, shop) = OpenShop();
+        using var _h = host;
+        Assert.Equal("75", shop.GemsAmount!.Value);
+        Assert.Equal("75", shop.GemsAmountShad!.Value);
+        GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.Russian;
+        host.Step(0.05f);
+        Assert.Equal("Крепкие стены", Entry(host, "StrongWalls").Name!.SceneObject.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData("""{ "Products": [ { "ID": "MegaWalls", "Price": 5, "Name": { "EnglishVersion": "a", "RussianVersion": "б" }, "Description": { "EnglishVersion": "a", "RussianVersion": "б" } } ] }""", "Products[0].ID", "unknown product id")]
+    [InlineData("""{ "Products": [ { "ID": "Spikes", "Price": 5, "Page": 4, "Name": { "EnglishVersion": "a", "RussianVersion": "б" }, "Description": { "EnglishVersion": "a", "RussianVersion": "б" } } ] }""", "Products[0].Page", "expected a page from 1 to 3")]
+    [InlineData("""{ "Products": [ { "ID": "Spikes", "Price": -1, "Name": { "EnglishVersion": "a", "RussianVersion": "" }, "Description": { "EnglishVersion": "a", "RussianVersion": "б" } } ] }""", "Products[0].Name.RussianVersion", "expected a name")]
+    [InlineData("""{ "Products": [ { "ID": "Spikes", "Prise": 5 } ] }""", "$.Products[0].Prise", "")]
+    public void ABrokenShopFileIsReportedWithItsPlace(string json, string path, string message)
+    {
+        string dir = Directory.CreateTempSubdirectory("bf-shop-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, ShopContent.ShopFile), json);
+            var faults = new List<ContentFault>();
+            Assert.Null(ShopContent.Load(dir, faults, out _));
+            Assert.Contains(faults, f => f.File == "content/shop.json" && f.Path == path && f.Message.Contains(message));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
