@@ -96,9 +96,8 @@ public sealed class CastleTests
         f.Host.RunFrame(1f / 60f);
         Assert.Equal(1, f.Host.Scenes.ActiveSceneIndex);
         Assert.Equal(1f, f.Host.Time.TimeScale);
-        f.Host.UI.FindButton("Play")!.Click();      // and the placeholder menu starts map 1 again
-        f.Host.RunFrame(1f / 60f);
-        f.Host.RunFrame(1f / 60f);
+        f.Host.UI.FindButton("PlayButton")!.Click(); // and the menu starts map 1 again after its fade
+        f.Step(1.6f);
         Assert.Equal(3, f.Host.Scenes.ActiveSceneIndex);
         Assert.Equal(1, Bastionfall.Game.Campaign.LevelLoader.LevelToLoad);
         Assert.NotNull(f.Host.FindWithTag("Level"));
