@@ -22,8 +22,10 @@ public sealed partial class MainMenuButtons
     /// <summary>The loading notice shown just before a scene load.</summary>
     public SceneObject? LoadingText;
     public SceneObject? LevelsPanel;
-    public TranslatedText? PlayButtonTranslation, PlayButtonTranslationShadow;
+    public LanguageText? PlayButtonTranslation, PlayButtonTranslationShadow;
     public Translation NewGame = new(), ContinueGame = new();
+    /// <summary>The settings panel's own controller (its pages and graphics choice).</summary>
+    public SettingsPanelController? SettingsController;
     public SceneObject? SettingsPanel, MainButtons, Shop, ShopOpenButton, NewThingsMark, AuthoresPanel;
     private int NumberOfNewThings;
     public SceneObject? Crown;
@@ -54,8 +56,8 @@ public sealed partial class MainMenuButtons
         ShopOpenButton?.SetActive(PlayerStats.CampaignProgressIndex > 2);
         Time.TimeScale = 1f;
         var label = PlayerStats.CampaignProgressIndex != 0 ? ContinueGame : NewGame;
-        PlayButtonTranslation?.SetTranslation(label);
-        PlayButtonTranslationShadow?.SetTranslation(label);
+        if (PlayButtonTranslation != null) { PlayButtonTranslation.Translation = label; PlayButtonTranslation.ChangeLanguage(); }
+        if (PlayButtonTranslationShadow != null) { PlayButtonTranslationShadow.Translation = label; PlayButtonTranslationShadow.ChangeLanguage(); }
         DeveloperMenuButton?.SetActive(Host.Services.IsDevelopmentBuild && !PlayerStats.GameWasFinished);
     }
 
@@ -122,6 +124,7 @@ public sealed partial class MainMenuButtons
     {
         if (MainButtons == null || MainButtons.ActiveSelf) return false;
         if (EraseProgressPanel is { ActiveSelf: true }) { NOEraseProgress(); return true; }
+        if (SettingsController is { IsOpen: true }) { SettingsController.Hide(); return true; }
         foreach (var panel in new[] { SettingsPanel, Shop, LevelsPanel, AuthoresPanel, ThanksPanel })
             panel?.SetActive(false);
         MainButtons.SetActive(true);
@@ -174,7 +177,11 @@ public sealed partial class MainMenuButtons
     }
 
     public void ShopButton() => Swap(MainButtons, Shop);
-    public void Settings() => Swap(MainButtons, SettingsPanel);
+    public void Settings()
+    {
+        if (SettingsController != null) SettingsController.Show();
+        else Swap(MainButtons, SettingsPanel);
+    }
     public void DeveloperMenu() => Swap(MainButtons, LevelsPanel);
     public void ShowAuthors() => Swap(MainButtons, AuthoresPanel);
     public void HideAuthors() => Swap(AuthoresPanel, MainButtons);

@@ -8,8 +8,8 @@ public sealed class Product : Behaviour
 {
     public ShopProductsScriptableObject shopProductsScriptableObject = new();
     public ProductInfoScriptableObject productInfoScriptableObject = new();
-    public new TranslatedText? Name;
-    public TranslatedText? Description, DescriptionShadow;
+    public new LanguageText? Name;
+    public LanguageText? Description, DescriptionShadow;
     public RawImage? Image;
     /// <summary>The price, copied from the product on creation.</summary>
     public int Price;
@@ -26,9 +26,9 @@ public sealed class Product : Behaviour
     public void Refresh()
     {
         var info = productInfoScriptableObject;
-        if (Name != null) Name.SetTranslation(info.ImprovementName);
-        if (Description != null) Description.SetTranslation(info.ImprovementDescription);
-        if (DescriptionShadow != null) DescriptionShadow.SetTranslation(info.ImprovementDescription);
+        if (Name != null) { Name.Translation = info.ImprovementName; Name.ChangeLanguage(); }
+        if (Description != null) { Description.Translation = info.ImprovementDescription; Description.ChangeLanguage(); }
+        if (DescriptionShadow != null) { DescriptionShadow.Translation = info.ImprovementDescription; DescriptionShadow.ChangeLanguage(); }
         if (Image != null) Image.Texture = info.ImprovementImage;
         Price = info.Price;
         if (PriceText != null) PriceText.Value = Price.ToString();

@@ -16,11 +16,9 @@ namespace Bastionfall.Game.Scenes;
 /// the castle, the viewpoint the camera flies to, the victory music and the final panel.</summary>
 public static class FinaleScene
 {
-    public static readonly Translation FinalTitle = new("The horde is broken!", "Орда разбита!");
-    public static readonly Translation FinalLine = new(
-        "Ten battles, ten victories. The realm is safe, and every level is open to play again.",
-        "Десять битв, десять побед. Королевство спасено, и любой уровень можно сыграть снова.");
-    public static readonly Translation ToMenu = new("Main menu", "Главное меню");
+    public static Translation FinalTitle => TranslationStore.Get("finale.title");
+    public static Translation FinalLine => TranslationStore.Get("finale.line");
+    public static Translation ToMenu => TranslationStore.Get("finale.toMenu");
 
     private static readonly Color[] Colours =
     {

@@ -43,7 +43,8 @@ public static class MainMenuScene
         menu.Fader = fader;
         menu.savingSystem = root.AddComponent<SavingSystem>();
         menu.savingSystem.Shop = shop;
-        menu.ComposerPage = settings.ComposerPage;
+        var pages = WebPages.Load(contentDirectory, faults);
+        menu.ComposerPage = pages?.ComposerPage ?? "";
         menu.CounterToResetProgress = settings.EraseConfirmations;
         menu.NewGame = MenuTexts.NewGame;
         menu.ContinueGame = MenuTexts.ContinueGame;
@@ -56,7 +57,8 @@ public static class MainMenuScene
         menu.ShopMgr = ShopPanel.Build(host, canvasObject, shop, menu.MainButtons, startCapitalCost);
         menu.Shop = menu.ShopMgr.Shop;
         menu.LevelsPanel = BuildLevelsPanel(host, canvasObject, menu, campaign);
-        menu.SettingsPanel = BuildSettingsPanel(host, canvasObject, menu);
+        menu.SettingsController = SettingsPanel.Build(host, canvasObject.Transform, SettingsPlace.MainMenu, menu.MainButtons);
+        menu.SettingsPanel = menu.SettingsController.SceneObject;
         menu.EraseProgressPanel = BuildErasePanel(host, canvasObject, menu);
         menu.AuthoresPanel = BuildAuthorsPanel(host, canvasObject, menu);
         menu.ThanksPanel = BuildThanksPanel(host, canvasObject, menu);
@@ -139,8 +141,8 @@ public static class MainMenuScene
         var play = Button(host, group, "PlayButton", MenuTexts.NewGame, 0, 1, ColumnWidth, 140, ColumnX, -420, menu.PlayButton,
             new Color(0.86f, 0.58f, 0.16f), 70);
         var playTexts = play.SceneObject.GetComponentsInChildren<Text>();
-        menu.PlayButtonTranslationShadow = playTexts[0].SceneObject.GetComponent<TranslatedText>();
-        menu.PlayButtonTranslation = playTexts[1].SceneObject.GetComponent<TranslatedText>();
+        menu.PlayButtonTranslationShadow = playTexts[0].SceneObject.GetComponent<LanguageText>();
+        menu.PlayButtonTranslation = playTexts[1].SceneObject.GetComponent<LanguageText>();
         foreach (var x in playTexts) x.Bold = true;
 
         BuildDifficulty(host, group);
@@ -226,19 +228,6 @@ public static class MainMenuScene
             }
         }
         Button(host, box, "LevelsBackButton", MenuTexts.Back, 0.5f, 0, 320, 100, 0, 30, script.CloseLevelsPanel);
-        return panel;
-    }
-
-    private static SceneObject BuildSettingsPanel(GameHost host, SceneObject canvas, MainMenuButtons menu)
-    {
-        var panel = Dialog(host, canvas, "SettingsPanel", 1000, 760, out var box);
-        var title = Place(host, box, "Title", 0.5f, 1, 900, 110, 0, -24);
-        Text(host, title, "Text", MenuTexts.SettingsTitle, 76, colour: MenuKit.Title);
-        // The switches of sound, music, language and graphics are laid out in here.
-        var content = Place(host, box, "SettingsContent", 0.5f, 0.5f, 900, 380, 0, 30);
-        MenuSettingsSeam.Fill?.Invoke(host, content);
-        Button(host, box, "EraseProgressButton", MenuTexts.EraseProgress, 0.5f, 0, 420, 84, -230, 40, menu.ProgressResettingPanel, MenuKit.Red, 36);
-        Button(host, box, "SettingsBackButton", MenuTexts.Back, 0.5f, 0, 320, 100, 230, 32, menu.BackToMainButtonsAction);
         return panel;
     }
 

@@ -31,8 +31,8 @@ public static class MenuKit
         TextAnchor align = TextAnchor.MiddleCenter, Color? colour = null)
     {
         var (main, shadow) = BattleHudKit.ShadowedLabel(host, parent, name, text.GetTranslatedText(), size, align, colour);
-        TranslatedText.Attach(shadow, text);
-        TranslatedText.Attach(main, text);
+        LanguageText.Attach(shadow, text);
+        LanguageText.Attach(main, text);
         return (main, shadow);
     }
 
@@ -46,7 +46,7 @@ public static class MenuKit
         foreach (var t in b.SceneObject.GetComponentsInChildren<Text>())
         {
             t.FontSize = fontSize;
-            TranslatedText.Attach(t, label);
+            LanguageText.Attach(t, label);
         }
         return b;
     }

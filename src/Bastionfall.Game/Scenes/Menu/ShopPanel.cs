@@ -2,6 +2,7 @@ using Bastionfall.Game.Art;
 using Bastionfall.Game.BattleUI;
 using Bastionfall.Game.Campaign;
 using Bastionfall.Game.Content;
+using Bastionfall.Game.Settings;
 using Bastionfall.Platform;
 using static Bastionfall.Game.Scenes.Menu.MenuKit;
 
@@ -89,12 +90,12 @@ public static class ShopPanel
         var name = Place(host, card, "Name", 0.5f, 1, 350, 64, 0, -262);
         var nameText = BattleHudKit.Label(host, name, "Text", "", 40, TextAnchor.MiddleCenter, MenuKit.Title);
         nameText.Bold = true;
-        product.Name = TranslatedText.Attach(nameText, info.ImprovementName);
+        product.Name = LanguageText.Attach(nameText, info.ImprovementName);
 
         var desc = Place(host, card, "Description", 0.5f, 1, 340, 150, 0, -336);
         var (d, ds) = BattleHudKit.ShadowedLabel(host, desc, "Text", "", 29, TextAnchor.UpperCenter);
-        product.Description = TranslatedText.Attach(d, info.ImprovementDescription);
-        product.DescriptionShadow = TranslatedText.Attach(ds, info.ImprovementDescription);
+        product.Description = LanguageText.Attach(d, info.ImprovementDescription);
+        product.DescriptionShadow = LanguageText.Attach(ds, info.ImprovementDescription);
 
         var price = Place(host, card, "Price", 0.5f, 0, 200, 60, 0, 118);
         Gem(host, price, 44, 0, 0.5f, 20, 0);
@@ -133,8 +134,8 @@ public static class ShopPanel
         {
             if (!shop.StartCapital()) { refused.Play(); return; }
             bought.Play();
-            TranslatedText.Attach(l1, MenuTexts.StartCapitalBought);
-            TranslatedText.Attach(l2, MenuTexts.StartCapitalBought);
+            LanguageText.Attach(l1, MenuTexts.StartCapitalBought);
+            LanguageText.Attach(l2, MenuTexts.StartCapitalBought);
         }, Green, 40);
         Gem(host, buy.SceneObject, 34, 0, 0.5f, 10, 0);
     }
