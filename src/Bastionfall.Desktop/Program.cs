@@ -53,6 +53,8 @@ public static class Program
         };
         if (o.Seed is int seed) hostOptions.Seed = seed;
 
+        // Installed before anything can take long, so a signal during the start is a quit too.
+        using var signals = QuitSignals.Install();
         using var host = new GameHost(hostOptions);
         host.Log.Info($"Bastionfall starting: data {hostOptions.DataDirectory}, language {hostOptions.SystemLanguage}");
         SceneCatalog.RegisterAll(host, SceneCatalog.DefaultContentDirectory);
@@ -66,7 +68,7 @@ public static class Program
         using var window = DesktopWindow.Open(o.Width, o.Height, "Bastionfall", resizable: true, targetFps: 60, o.Verbose, host.Log);
         if (window == null)
         {
-            Console.Error.WriteLine("Bastionfall: no window could be opened (is DISPLAY set? try xvfb-run)");
+            Console.Error.WriteLine($"Bastionfall: no window could be opened: {DesktopWindow.LastProblem}");
             return ExitFailure;
         }
         if (o.FullScreen) window.ToggleFullScreen();
@@ -86,28 +88,37 @@ public static class Program
         {
             // The init scene reads the player record itself; booting straight into a later scene
             // must read it too, or the first save would overwrite stored progress with nothing.
-            if (o.Scene != SceneCatalog.Init) InitSceneMainManager.LoadPlayerRecord(host);
+            if (o.Scene != SceneCatalog.Init) InitSceneMainManager.StartPastInitScene(host);
             host.Scenes.LoadNow(o.Scene);
-            int code = Loop(host, window, o);
-            if (InitSceneMainManager.RecordLoaded) SavingSystem.SavePlayerData(host.Prefs); // closing the window is quitting
+            int code = Loop(host, window, o, signals);
+            if (signals.Requested is { } signal) host.Log.Info($"quitting on {signal}");
+            SavingSystem.SaveOnQuit(host.Prefs); // closing the window or a signal is quitting
             return code;
         }
         catch (Exception ex)
         {
             host.Log.Error($"the game stopped on an unexpected error: {ex}");
+            SaveProgressAfterError(host);
             Console.Error.WriteLine($"Bastionfall: unexpected error: {ex.Message} (details in {hostOptions.LogFile})");
             return ExitFailure;
         }
     }
 
-    private static int Loop(GameHost host, DesktopWindow window, LaunchOptions o)
+    /// <summary>The progress made so far is the player's, even when the game stops on a fault of its own.</summary>
+    private static void SaveProgressAfterError(GameHost host)
+    {
+        try { SavingSystem.SaveOnQuit(host.Prefs); }
+        catch (Exception ex) { host.Log.Error($"the record could not be saved after the error: {ex.Message}"); }
+    }
+
+    private static int Loop(GameHost host, DesktopWindow window, LaunchOptions o, QuitSignals signals)
     {
         var clock = Stopwatch.StartNew();
         double last = 0, firstFrameAt = -1, nextNotificationCheck = 0;
         bool pressed = o.PressButton == null;
         var overlay = new DesktopOverlay(host);
         bool pointing = false;
-        while (!window.ShouldClose && !host.Services.QuitRequested)
+        while (!window.ShouldClose && !host.Services.QuitRequested && signals.Requested == null)
         {
             double now = clock.Elapsed.TotalSeconds;
             if (firstFrameAt < 0) { firstFrameAt = now; last = now; }

@@ -9,19 +9,7 @@ internal static class ProgramRunner
 
     public static (int ExitCode, string StdOut, string StdErr) Run(TimeSpan timeout, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.ArgumentList.Add(ProgramPath);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        // Keep the player's own folders out of it.
-        string state = Path.Combine(Path.GetTempPath(), "bastionfall-test-state");
-        psi.Environment["XDG_STATE_HOME"] = state;
-        psi.Environment["LANG"] = "en_US.UTF-8";
-        using var p = Process.Start(psi)!;
+        using var p = Process.Start(StartInfo(args))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))
@@ -30,6 +18,25 @@ internal static class ProgramRunner
             throw new TimeoutException($"the program did not exit within {timeout.TotalSeconds:0} s: {string.Join(' ', args)}");
         }
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Where the programs these tests start write their log.</summary>
+    public static string StateDirectory => Path.Combine(Path.GetTempPath(), "bastionfall-test-state");
+
+    /// <summary>How the program is started: its output redirected, the player's own folders kept out of it.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_STATE_HOME"] = StateDirectory;
+        psi.Environment["LANG"] = "en_US.UTF-8";
+        return psi;
     }
 
     /// <summary>Null when a window can be opened; otherwise why not. Under CI a missing display fails the test.</summary>

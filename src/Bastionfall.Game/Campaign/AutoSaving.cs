@@ -13,6 +13,17 @@ public sealed class AutoSaving : Behaviour
         Host.DontDestroyOnLoad(SceneObject);
     }
 
+    /// <summary>Starts an autosave that survives scene loads unless one runs already. The init scene
+    /// brings its own; a start straight into a later scene (the menu, a battle, the tutorial) would
+    /// otherwise never autosave.</summary>
+    public static void EnsureRunning(GameHost host)
+    {
+        if (host.FindObjectOfType<AutoSaving>(includeInactive: true) != null) return;
+        var o = host.CreateObject(nameof(AutoSaving));
+        host.DontDestroyOnLoad(o); // at once: the scene about to be loaded must not take it down before it starts
+        o.AddComponent<AutoSaving>();
+    }
+
     private IEnumerator SaveData()
     {
         yield return Wait.Seconds(10f);

@@ -19,6 +19,14 @@ public sealed class InitSceneMainManager : Behaviour
         Host.Scenes.LoadSceneAsync(SceneCatalog.MainMenu);
     }
 
+    /// <summary>What the init scene does for a start straight into a later scene: read the record (or
+    /// put the first-run values in place) and autosave from then on.</summary>
+    public static void StartPastInitScene(GameHost host)
+    {
+        LoadPlayerRecord(host);
+        AutoSaving.EnsureRunning(host);
+    }
+
     /// <summary>Steps one and two of the start: count the visit, then read the record or put the
     /// first-run values in place. The program also calls this when it boots straight into a later
     /// scene, so a battle never starts on empty statics and a win never overwrites stored crystals.</summary>

@@ -22,6 +22,16 @@ public sealed partial class SavingSystem : Behaviour
         if (Store != null) SavePlayerData(Store);
     }
 
+    /// <summary>Quitting, however it happens: the record is written and put on disk now (not at the end
+    /// of a frame that will never come). Does nothing before the record was read, so an early failure
+    /// cannot overwrite stored progress with empty statics.</summary>
+    public static void SaveOnQuit(PreferencesStore store)
+    {
+        if (!InitSceneMainManager.RecordLoaded) return;
+        SavePlayerData(store);
+        store.Save();
+    }
+
     /// <summary>Writes the player record in the stored key order.</summary>
     public static void SavePlayerData(PreferencesStore store)
     {
