@@ -27,15 +27,15 @@ internal sealed class DesktopWindow : IDisposable
     public SceneRenderer Scene => _scene;
     public UiRenderer Ui => _ui;
 
-    /// <summary>True when an X11 or Wayland display is there to open a window on.</summary>
-    public static bool DisplayAvailable => DisplayProbe.Problem() == null;
-
     /// <summary>Opens the window, or returns null when there is no display or it cannot be opened.</summary>
     public static DesktopWindow? Open(int width, int height, string title, bool resizable, int targetFps, bool verbose, GameLog? log)
     {
-        if (DisplayProbe.Problem() is { } problem)
+        // Held until the window has its own connection, so the X server cannot reset in between.
+        using var probe = DisplayProbe.Connect(out var problem);
+        if (probe == null)
         {
-            log?.Error(problem);
+            log?.Error(problem!);
+            LastProblem = problem;
             return null;
         }
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -44,7 +44,8 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
-            log?.Error("the window could not be opened (no OpenGL 3.3 context?)");
+            LastProblem = "the window could not be opened (no OpenGL 3.3 context?)";
+            log?.Error(LastProblem);
             return null;
         }
         // Escape is the game's back key, not "close the window".
@@ -61,6 +62,9 @@ internal sealed class DesktopWindow : IDisposable
             throw;
         }
     }
+
+    /// <summary>Why the last <see cref="Open"/> returned null.</summary>
+    public static string? LastProblem { get; private set; }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 

@@ -193,49 +193,4 @@ public class BuildTowerWindowTest(ITestOutputHelper output) : IDisposable
         [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
         [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool isPress, ulong delay);
     }
-
-    /// <summary>An Xvfb of the window's own size, started for this test and stopped with it.</summary>
-    private sealed class PrivateXServer : IDisposable
-    {
-        private readonly Process _process;
-
-        private PrivateXServer(Process process, string display)
-        {
-            _process = process;
-            Display = display;
-        }
-
-        public string Display { get; }
-
-        public static PrivateXServer Start()
-        {
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            // -displayfd: the server picks a free display itself and writes its number to our pipe.
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            Process p;
-            try { p = Process.Start(psi)!; }
-            catch (System.ComponentModel.Win32Exception ex) { throw new InvalidOperationException("Xvfb is needed for this test (apt-get install xvfb)", ex); }
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            var line = p.StandardOutput.ReadLineAsync();
-            if (!line.Wait(TimeSpan.FromSeconds(15)) || string.IsNullOrWhiteSpace(line.Result))
-            {
-                p.Kill();
-                p.Dispose();
-                throw new InvalidOperationException("Xvfb did not report a display");
-            }
-            return new PrivateXServer(p, ":" + line.Result.Trim());
-        }
-
-        public void Dispose()
-        {
-            try
-            {
-                if (!_process.HasExited) _process.Kill();
-                _process.WaitForExit(5000);
-            }
-            catch (InvalidOperationException) { }
-            _process.Dispose();
-        }
-    }
 }
