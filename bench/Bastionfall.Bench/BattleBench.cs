@@ -113,8 +113,12 @@ public static class BattleBench
     private static void RunWindow(string[] args, string content)
     {
         // ---- windowed: 300 enemies on screen at 1280x720, then the same map with none
+        if (ArgInt(args, "--far-pixels", -1) is >= 0 and var farPixels) Bastionfall.Desktop.Rendering.ModelPass.FarPixels = farPixels;
         if (ArgInt(args, "--flush", 0) is > 0 and var flush) Bastionfall.Desktop.Rendering.RasteriserSettings.FlushTriangles = flush;
         int seconds = ArgInt(args, "--seconds", 6);
+        if (ArgString(args, "--camera")?.Split(',') is { Length: 3 } xyz)
+            CameraAt = new Vector3(float.Parse(xyz[0], System.Globalization.CultureInfo.InvariantCulture),
+                float.Parse(xyz[1], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xyz[2], System.Globalization.CultureInfo.InvariantCulture));
         string? shots = ArgString(args, "--screenshots");
         var crowd = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300)), 1280, 720, seconds,
             qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-crowd.png"));
@@ -123,7 +127,7 @@ public static class BattleBench
         Print("battle_window_p99_ms", Figure(crowd.P99Ms, "0.0"));
         Print("battle_window_worst_ms", Figure(crowd.WorstMs, "0.0"));
         var st = crowd.Stats;
-        Print("battle_window_drawn", $"{st.Renderers} renderers, {st.Culled} culled, {st.DrawCalls} draws, {st.Triangles} triangles, {st.Particles} particles");
+        Print("battle_window_drawn", $"{st.Renderers} renderers, {st.Models} models ({st.FarModels} far), {st.Culled} culled, {st.DrawCalls} draws, {st.Triangles} triangles, {st.Particles} particles");
         var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), 1280, 720, Math.Max(2, seconds / 2),
             qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-empty.png"));
         Print("battle_window_empty_fps", Figure(empty.Fps, "0.0"));
@@ -136,8 +140,13 @@ public static class BattleBench
         PlayerStats.DifficultyLevelIndex = 2;
         LevelLoader.LevelToLoad = 1;
         h.Scenes.LoadNow(SceneCatalog.Battle);
-        h.CreateObject("Crowd").AddComponent<CrowdOnFirstFrame>().Count = enemies;
+        var crowd = h.CreateObject("Crowd").AddComponent<CrowdOnFirstFrame>();
+        crowd.Count = enemies;
+        if (CameraAt is { } at) crowd.CameraAt = at;
     }
+
+    /// <summary>Where `--camera x,y,z` puts the window's camera (looking the way the battle camera looks).</summary>
+    private static Vector3? CameraAt;
 
     private static string Figure(double v, string format) => double.IsNaN(v) ? "n/a" : v.ToString(format);
 
@@ -217,6 +226,7 @@ public static class BattleBench
     private sealed class CrowdOnFirstFrame : Behaviour
     {
         public int Count = 300;
+        public Vector3 CameraAt = new(0, 44, -40);
         private bool _done;
 
         protected override void Update()
@@ -226,7 +236,7 @@ public static class BattleBench
             Crowd.Fill(Host, Count);
             // Far enough back that the whole road, and so the whole crowd, is on screen.
             var cam = Host.Find("MainCamera");
-            if (cam != null) cam.Transform.Position = new Vector3(0, 44, -40);
+            if (cam != null) cam.Transform.Position = CameraAt;
         }
     }
 }

@@ -7,23 +7,25 @@ using RMaterial = Raylib_cs.Material;
 namespace Bastionfall.Desktop.Rendering;
 
 /// <summary>Figures of the last drawn frame (the bench prints them).</summary>
-public readonly record struct RenderStats(int Renderers, int Culled, int Batches, int DrawCalls, long Triangles, int Particles, bool Shadows);
+public readonly record struct RenderStats(int Renderers, int Culled, int Batches, int DrawCalls, long Triangles, int Particles, bool Shadows,
+    int Models = 0, int FarModels = 0);
 
 /// <summary>Draws the 3D scene from the deepest active camera: mesh renderers grouped by mesh and look
 /// and drawn instanced (opaque first, see-through ones after, back to front), then lines and particles.</summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshLibrary _meshes = new();
-    private readonly Dictionary<(bool Lit, bool Fog, bool Shadows, bool Highlights), SceneShader> _shaders = new();
+    private readonly Dictionary<(bool Lit, bool Fog, bool Shadows, bool Highlights, bool Skinned), SceneShader> _shaders = new();
     private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
     private readonly List<MeshBatch> _used = new();
     private readonly List<TransparentItem> _transparent = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[64];
     private readonly EffectsRenderer _effects = new();
+    private readonly ModelPass _models = new();
     private ShadowMap? _shadow;
     private long _frame;
     private float _farPixels = FarVersionPixels;
-    private SceneShader? _litShader, _unlitShader;
+    private SceneShader? _litShader, _unlitShader, _modelShader;
 
     public SceneRenderer()
     {
@@ -31,6 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Variant(true, false, false, true);
         Variant(true, false, false, false);
         Variant(false, false, false, false);
+        Variant(true, false, false, false, skinned: true);
     }
 
     /// <summary>Round shapes whose bounds cover fewer pixels (radius) than this use their far version:
@@ -75,7 +78,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Low quality draws every round shape with its few-sided version.
         _farPixels = host.Services.QualityLevel <= 1 ? float.MaxValue : FarVersionPixels;
-        int renderers = Collect(host, cam, out int culled);
+        var frustum = new ViewFrustum(cam);
+        // Pixels covered by one world unit at depth 1 (perspective) or anywhere (orthographic).
+        float halfHeight = host.Screen.Height * 0.5f;
+        float pixelsPerUnit = cam.Orthographic
+            ? halfHeight / MathF.Max(1e-4f, cam.OrthographicSize)
+            : halfHeight / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * Mathx.Deg2Rad * 0.5f);
+        // Whole models first: taking their shapes tells their parts not to be drawn one by one.
+        int models = _models.Collect(host, frustum, cam, pixelsPerUnit,
+            host.Services.QualityLevel <= 1 ? ModelPass.FarPixels * 2f : ModelPass.FarPixels, out int culledModels);
+        int renderers = Collect(host, cam, frustum, pixelsPerUnit, out int culled);
+        culled += culledModels;
         var light = PickLight(host);
         bool shadows = ShadowsAllowed && light != null && light.Shadows && host.Services.QualityLevel >= 4;
 
@@ -83,7 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadows)
         {
             _shadow ??= new ShadowMap(_meshes);
-            lightVP = _shadow.Render(cam, light!, _used);
+            lightVP = _shadow.Render(cam, light!, _used, _models);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -100,11 +113,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The glint and rim light are a high-quality touch: below that, each lit pixel costs less.
         _litShader = Variant(true, fog, shadows, host.Services.QualityLevel > 2);
         _unlitShader = Variant(false, fog, false, false);
+        _modelShader = Variant(true, fog, shadows, host.Services.QualityLevel > 2, skinned: true);
         SetUniforms(_litShader, host, light, eye, shadows, lightVP);
         SetUniforms(_unlitShader, host, light, eye, false, lightVP);
+        SetUniforms(_modelShader, host, light, eye, shadows, lightVP);
         int draws = 0, queued = 0;
         int flushTriangles = Math.Max(1, RasteriserSettings.FlushTriangles);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         long triangles = 0;
+        _models.Draw(_modelShader, mvp, ref draws, ref triangles, ref queued, flushTriangles);
         // Ground planes last: most of their pixels are hidden behind what stands on them, and the depth
         // test then rejects those before they are shaded.
         _used.Sort(static (a, b) => (a.Key.Mesh == PrimitiveMesh.Plane).CompareTo(b.Key.Mesh == PrimitiveMesh.Plane));
@@ -156,10 +173,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
-        LastStats = new RenderStats(renderers, culled, _used.Count, draws, triangles, particles, shadows);
+        LastStats = new RenderStats(renderers, culled, _used.Count, draws, triangles, particles, shadows, models, _models.FarModels);
     }
 
-    private int Collect(GameHost host, PCamera cam, out int culled)
+    private int Collect(GameHost host, PCamera cam, in ViewFrustum frustum, float pixelsPerUnit, out int culled)
     {
         foreach (var b in _used) b.Count = 0;
         _used.Clear();
@@ -167,18 +184,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         culled = 0;
         int count = 0;
         Vector3 eye = cam.Transform.Position;
-        var frustum = new ViewFrustum(cam);
-        // Pixels covered by one world unit at depth 1 (perspective) or anywhere (orthographic).
-        float halfHeight = host.Screen.Height * 0.5f;
-        float pixelsPerUnit = cam.Orthographic
-            ? halfHeight / MathF.Max(1e-4f, cam.OrthographicSize)
-            : halfHeight / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * Mathx.Deg2Rad * 0.5f);
         MeshBatch? last = null;
         var list = host.AllOf(typeof(MeshRenderer));
         for (int i = 0; i < list.Count; i++)
         {
             var r = (MeshRenderer)list[i];
             if (r.IsDestroyed || !r.Visible || !r.IsActiveAndEnabled) continue;
+            if (r.DrawnBy is { } model && model.IsActiveAndEnabled) continue; // drawn with its whole model
             count++;
             // The bounding sphere of MeshRenderer.WorldBounds, taken from the world matrix the draw needs
             // anyway: its longest axis is the largest scale, whatever the parents' rotations.
@@ -243,10 +255,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Raymath.MatrixPerspective(fov, cam.Aspect, near, far);
     }
 
-    private SceneShader Variant(bool lit, bool fog, bool shadows, bool highlights)
+    private SceneShader Variant(bool lit, bool fog, bool shadows, bool highlights, bool skinned = false)
     {
-        var key = (lit, fog, lit && shadows, lit && highlights);
-        if (!_shaders.TryGetValue(key, out var sh)) _shaders[key] = sh = new SceneShader(lit, fog, lit && shadows, lit && highlights);
+        var key = (lit, fog, lit && shadows, lit && highlights, skinned);
+        if (!_shaders.TryGetValue(key, out var sh)) _shaders[key] = sh = new SceneShader(lit, fog, lit && shadows, lit && highlights, skinned);
         return sh;
     }
 
@@ -283,6 +295,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _shadow?.Dispose();
         _effects.Dispose();
+        _models.Dispose();
         foreach (var sh in _shaders.Values) sh.Dispose();
         _meshes.Dispose();
     }

@@ -7,10 +7,13 @@ namespace Bastionfall.Desktop.Rendering;
 /// <summary>One compiled variant of the scene shader with its uniform locations and a material to draw with.</summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
-    public SceneShader(bool lit, bool fog, bool shadows, bool highlights = true)
+    public SceneShader(bool lit, bool fog, bool shadows, bool highlights = true, bool skinned = false)
     {
         Lit = lit;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(lit && shadows), ShaderSources.LitFragment(lit, fog, shadows, highlights));
+        Skinned = skinned;
+        Shader = Raylib.LoadShaderFromMemory(
+            skinned ? ShaderSources.SkinnedVertex(lit && shadows) : ShaderSources.LitVertex(lit && shadows),
+            ShaderSources.LitFragment(lit, fog, shadows, highlights, skinned));
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"the scene shader (lit {lit}, fog {fog}, shadows {shadows}) did not compile; see the log");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -25,11 +28,17 @@ internal sealed unsafe class SceneShader : IDisposable
         LightVP = Raylib.GetShaderLocation(Shader, "lightVP");
         ShadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
         ShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        Mvp = Raylib.GetShaderLocation(Shader, "mvp");
+        Joints = Raylib.GetShaderLocation(Shader, "joints");
+        JointCount = Raylib.GetShaderLocation(Shader, "jointCount");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
 
     public bool Lit { get; }
+    /// <summary>Draws whole models posed by joint rows (see <see cref="ShaderSources.SkinnedVertex"/>).</summary>
+    public bool Skinned { get; }
+    public readonly int Mvp, Joints, JointCount;
     public readonly Shader Shader;
     public RMaterial Material;
     public readonly int Emission, LightDir, LightColor, Ambient, ViewPos, Fog, LightVP, ShadowMap, ShadowTexel;

@@ -33,13 +33,57 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Vec4s of joint rows one skinned draw can carry (three per joint); what any GL 3.3 driver
+    /// allows in a vertex stage with room to spare, and plenty for a few dozen orcs per call.</summary>
+    public const int JointRows = 720;
+
+    /// <summary>The vertex stage of whole models: each corner names its joint, and the joints' world
+    /// placements of every model in the call arrive as rows of a uniform array, model after model.</summary>
+    public static string SkinnedVertex(bool shadows, bool depthOnly = false) =>
+        "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (depthOnly ? "#define DEPTH_ONLY\n" : "")
+        + $"#define JOINT_ROWS {JointRows}\n" + SkinnedVertexBody;
+
+    private const string SkinnedVertexBody = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;   // x: the corner's joint
+        in vec3 vertexNormal;     // the part's glow
+        in vec4 vertexTangent;    // the part's colour
+        uniform mat4 mvp;
+        uniform mat4 lightVP;
+        uniform int jointCount;
+        uniform vec4 joints[JOINT_ROWS];
+        #ifndef DEPTH_ONLY
+        out vec3 fragWorld;
+        flat out vec4 fragColor;
+        flat out vec3 fragEmission;
+        #endif
+        #ifdef SHADOWS
+        out vec4 fragLight;
+        #endif
+        void main()
+        {
+            int row = (gl_InstanceID * jointCount + int(vertexTexCoord.x + 0.5)) * 3;
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec4 world = vec4(dot(joints[row], p), dot(joints[row + 1], p), dot(joints[row + 2], p), 1.0);
+        #ifndef DEPTH_ONLY
+            fragColor = vertexTangent;
+            fragEmission = vertexNormal;
+            fragWorld = world.xyz;
+        #endif
+        #ifdef SHADOWS
+            fragLight = lightVP * world;
+        #endif
+            gl_Position = mvp * world;
+        }
+        """;
+
     /// <summary>The fragment stage for a combination of features. The software rasteriser runs both sides
     /// of every branch, so features that are off are compiled out rather than skipped at run time.</summary>
     /// <remarks><paramref name="highlights"/> adds the specular glint and the rim light; the lower quality
     /// levels leave them out, which makes every lit pixel cheaper (the fill of the ground alone is a few ms a frame here).</remarks>
-    public static string LitFragment(bool lit, bool fog, bool shadows, bool highlights = true)
+    public static string LitFragment(bool lit, bool fog, bool shadows, bool highlights = true, bool skinned = false)
     {
-        var defines = (lit ? "#define LIT\n" : "") + (fog ? "#define FOG\n" : "") + (lit && shadows ? "#define SHADOWS\n" : "")
+        var defines = (skinned ? "#define SKINNED\n" : "") + (lit ? "#define LIT\n" : "") + (fog ? "#define FOG\n" : "") + (lit && shadows ? "#define SHADOWS\n" : "")
             + (lit && highlights ? "#define HIGHLIGHTS\n" : "");
         return "#version 330\n" + defines + LitFragmentBody;
     }
@@ -49,6 +93,9 @@ internal static class ShaderSources
         flat in vec4 fragColor;
         #ifdef SHADOWS
         in vec4 fragLight;
+        #endif
+        #ifdef SKINNED
+        flat in vec3 fragEmission;
         #endif
         uniform vec3 emission;
         uniform vec3 lightDir;
@@ -101,7 +148,11 @@ internal static class ShaderSources
             c = c * (ambient * hemi + lightColor * ndl);
         #endif
         #endif
+        #ifdef SKINNED
+            c += fragEmission;
+        #else
             c += emission;
+        #endif
         #ifdef FOG
             float fd = length(viewPos - fragWorld) * fog.a;
             c = mix(fog.rgb, c, exp(-fd * fd));

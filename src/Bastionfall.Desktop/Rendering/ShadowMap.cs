@@ -34,7 +34,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>Renders the casters; returns the light's view-projection for the lit shader.</summary>
-    public Matrix4x4 Render(PCamera cam, Light light, List<MeshBatch> batches)
+    public Matrix4x4 Render(PCamera cam, Light light, List<MeshBatch> batches, ModelPass? models = null)
     {
         Vector3 dir = Vector3.Normalize(light.Direction);
         var t = cam.Transform;
@@ -66,6 +66,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             if (b.Count == 0 || b.Key.Unlit) continue;
             Raylib.DrawMeshInstanced(_meshes.Get(b.Key.Mesh, b.Key.Far), _material, b.Transforms, b.Count);
         }
+        models?.DrawDepth(Raymath.MatrixMultiply(view, proj));
         Rlgl.SetCullFace(1);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -28,19 +28,38 @@ public sealed class Material
 /// <summary>Draws one primitive mesh with one material at its object's placement.</summary>
 public sealed class MeshRenderer : Behaviour
 {
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
+    private PrimitiveMesh _mesh = PrimitiveMesh.Box;
     private Material _material = new("Default", Color.White);
     private bool _ownsMaterial;
+    private bool _castShadows = true;
+    private bool _visible = true;
+
+    public PrimitiveMesh Mesh
+    {
+        get => _mesh;
+        set { if (_mesh == value) return; _mesh = value; DrawnBy?.ShapeChanged(); }
+    }
 
     /// <summary>The shared material. Setting one makes this renderer share it again.</summary>
     public Material Material
     {
         get => _material;
-        set { _material = value; _ownsMaterial = false; }
+        set { _material = value; _ownsMaterial = false; DrawnBy?.ShapeChanged(); }
     }
-    public bool CastShadows { get; set; } = true;
+    public bool CastShadows
+    {
+        get => _castShadows;
+        set { if (_castShadows == value) return; _castShadows = value; DrawnBy?.ShapeChanged(); }
+    }
     /// <summary>Kept off the screen but still counted for visibility tests when false.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => _visible;
+        set { if (_visible == value) return; _visible = value; (DrawnBy ?? ModelAbove())?.ShapeChanged(); }
+    }
+
+    /// <summary>The model that draws this part within its own shape; the window then skips the part itself.</summary>
+    public ModelRenderer? DrawnBy { get; internal set; }
 
     /// <summary>Bounding sphere in world space.</summary>
     public (Vector3 Centre, float Radius) WorldBounds
@@ -63,6 +82,19 @@ public sealed class MeshRenderer : Behaviour
             _ownsMaterial = true;
         }
         _material.Color = c;
+        DrawnBy?.ShapeChanged();
+    }
+
+    // A part that appears or goes away changes the shape of the model it belongs to.
+    protected internal override void OnEnable() => (DrawnBy ?? ModelAbove())?.ShapeChanged();
+
+    protected internal override void OnDisable() => DrawnBy?.ShapeChanged();
+
+    private ModelRenderer? ModelAbove()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<ModelRenderer>() is { } m) return m;
+        return null;
     }
 }
 

@@ -26,25 +26,28 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The model whose shape holds this part where it is under its joint; told when the part moves by itself.</summary>
+    internal ModelRenderer? ShapeOwner;
+
     /// <summary>Bumped whenever the world placement may have changed; renderers use it to skip work.</summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkDirty(); ShapeOwner?.PartMoved(this); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set { _localRotation = value; MarkDirty(); ShapeOwner?.PartMoved(this); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; MarkDirty(); ShapeOwner?.PartMoved(this); }
     }
 
     public Vector3 LocalEulerAngles
@@ -115,6 +118,7 @@ public sealed class Transform
         _localPosition = localPosition;
         _localRotation = localRotation;
         MarkDirty();
+        ShapeOwner?.PartMoved(this);
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -191,6 +195,7 @@ public sealed class Transform
             }
         }
         MarkDirty();
+        ShapeOwner?.PartMoved(this);
         SceneObject.OnParentChanged();
     }
 

@@ -45,6 +45,8 @@ public static class EnemyTemplates
         var model = entry.Model(host, parent, dark, onBlow);
         float k = kind.Size / entry.ModelHeight;
         model.Transform.LocalScale = new Vector3(k, k, k);
+        // Drawn as one posed shape per kind rather than part by part (a crowd is hundreds of them).
+        model.AddComponent<ModelRenderer>();
         return model;
     }
 

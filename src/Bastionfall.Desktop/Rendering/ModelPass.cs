@@ -1,0 +1,189 @@
+using System.Numerics;
+using Bastionfall.Platform;
+using Raylib_cs;
+using PCamera = Bastionfall.Platform.Camera;
+using Transform = Bastionfall.Platform.Transform;
+
+namespace Bastionfall.Desktop.Rendering;
+
+/// <summary>Whole models (see <see cref="ModelRenderer"/>): each model visible this frame adds its joints'
+/// placements to the batch of its shape's mesh, and each batch goes out in a few instanced calls. The far
+/// version is chosen by the size of the model on screen, with a margin either side of the threshold so a
+/// model at the edge does not flip back and forth.</summary>
+internal sealed unsafe class ModelPass : IDisposable
+{
+    /// <summary>Models whose bounds cover a smaller radius on screen than this, in pixels, use their far
+    /// version: about 40 pixels of height for an orc (the battle camera shows them at 20-30); the near
+    /// version is for close-ups.</summary>
+    public static float FarPixels { get; set; } = DefaultFarPixels;
+    public const float DefaultFarPixels = 48f;
+    private const float Margin = 0.12f;
+
+    private readonly ModelMeshLibrary _library = new();
+    private readonly Dictionary<BakedModel, Batch> _batches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Batch> _used = new();
+    private Shader _depth;
+    private int _depthMvp = -1, _depthJoints = -1, _depthJointCount = -1;
+    private long _frame;
+
+    public int Models { get; private set; }
+    public int FarModels { get; private set; }
+
+    private sealed class Batch(BakedModel model)
+    {
+        public readonly BakedModel Model = model;
+        public float[] Rows = new float[12 * 64];
+        public int Instances;
+        public long Frame;
+    }
+
+    /// <summary>The shapes a model was drawn with, kept until its shape changes.</summary>
+    private sealed class State
+    {
+        public int Version = -1;
+        public BakedModel? Near, Far;
+    }
+
+    public int Collect(GameHost host, in ViewFrustum frustum, PCamera cam, float pixelsPerUnit, float farPixels, out int culled)
+    {
+        _frame++;
+        _library.BeginFrame(_frame);
+        foreach (var b in _used) b.Instances = 0;
+        _used.Clear();
+        culled = 0;
+        int models = 0, far = 0;
+        var list = host.AllOf(typeof(ModelRenderer));
+        for (int i = 0; i < list.Count; i++)
+        {
+            var m = (ModelRenderer)list[i];
+            if (m.IsDestroyed || !m.IsActiveAndEnabled) continue;
+            m.Refresh();
+            var state = m.RendererState as State;
+            if (state == null) m.RendererState = state = new State();
+            if (state.Version != m.ShapeVersion)
+            {
+                var near = m.NearShape;
+                state.Version = m.ShapeVersion;
+                state.Near = near.PartCount > 0 ? _library.Get(near, far: false) : null;
+                var farShape = _library.FarShapeOf(near, m.FarShape);
+                state.Far = farShape.PartCount > 0 ? _library.Get(farShape, far: true) : state.Near;
+            }
+            if (state.Near == null) continue;
+
+            var world = m.Transform.LocalToWorld;
+            float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                    world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+            Vector3 centre = Vector3.Transform(m.BoundsCentre, world);
+            float radius = m.BoundsRadius * scale;
+            if (!frustum.IsVisible(centre, radius)) { culled++; continue; }
+            models++;
+            float px = radius * pixelsPerUnit;
+            if (!cam.Orthographic) px /= MathF.Max(1e-3f, frustum.Depth(centre));
+            bool useFar = px < farPixels * (m.DrawnFar ? 1f + Margin : 1f - Margin);
+            m.DrawnFar = useFar;
+            if (useFar) far++;
+            var baked = useFar ? state.Far! : state.Near;
+            baked.LastUsed = _frame;
+            Add(Find(baked), m.Joints, baked.Joints);
+        }
+        Models = models;
+        FarModels = far;
+        return models;
+    }
+
+    private Batch Find(BakedModel model)
+    {
+        if (!_batches.TryGetValue(model, out var batch))
+        {
+            batch = new Batch(model);
+            _batches[model] = batch;
+        }
+        if (batch.Frame != _frame)
+        {
+            batch.Frame = _frame;
+            _used.Add(batch);
+        }
+        return batch;
+    }
+
+    private static void Add(Batch batch, IReadOnlyList<Transform> joints, int count)
+    {
+        int need = (batch.Instances + 1) * count * 12;
+        if (need > batch.Rows.Length) Array.Resize(ref batch.Rows, Math.Max(need, batch.Rows.Length * 2));
+        var rows = batch.Rows;
+        int at = batch.Instances * count * 12;
+        for (int j = 0; j < count; j++)
+        {
+            // The GPU's column-vector rows of the joint's world placement; the fourth is always (0, 0, 0, 1).
+            var w = j < joints.Count ? joints[j].LocalToWorld : Matrix4x4.Identity;
+            rows[at] = w.M11; rows[at + 1] = w.M21; rows[at + 2] = w.M31; rows[at + 3] = w.M41;
+            rows[at + 4] = w.M12; rows[at + 5] = w.M22; rows[at + 6] = w.M32; rows[at + 7] = w.M42;
+            rows[at + 8] = w.M13; rows[at + 9] = w.M23; rows[at + 10] = w.M33; rows[at + 11] = w.M43;
+            at += 12;
+        }
+        batch.Instances++;
+    }
+
+    /// <summary>Draws every batch with the scene shader's skinned variant (its light uniforms already set).</summary>
+    public void Draw(SceneShader shader, Matrix4x4 mvp, ref int draws, ref long triangles, ref int queued, int flushTriangles)
+    {
+        if (_used.Count == 0) return;
+        Rlgl.EnableShader(shader.Shader.Id);
+        Rlgl.SetUniformMatrix(shader.Mvp, mvp);
+        foreach (var b in _used)
+        {
+            DrawBatch(b, shader.Joints, shader.JointCount, ref draws, ref queued, flushTriangles, shadowPass: false);
+            triangles += (long)b.Instances * b.Model.Triangles;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Draws the casters among the batches into the shadow map (depth only).</summary>
+    public void DrawDepth(Matrix4x4 mvp)
+    {
+        if (_used.Count == 0) return;
+        if (_depth.Id == 0)
+        {
+            _depth = Raylib.LoadShaderFromMemory(ShaderSources.SkinnedVertex(false, depthOnly: true), ShaderSources.DepthFragment);
+            _depthMvp = Raylib.GetShaderLocation(_depth, "mvp");
+            _depthJoints = Raylib.GetShaderLocation(_depth, "joints");
+            _depthJointCount = Raylib.GetShaderLocation(_depth, "jointCount");
+        }
+        Rlgl.EnableShader(_depth.Id);
+        Rlgl.SetUniformMatrix(_depthMvp, mvp);
+        int draws = 0, queued = 0;
+        foreach (var b in _used)
+            if (b.Model.CastsShadows) DrawBatch(b, _depthJoints, _depthJointCount, ref draws, ref queued, int.MaxValue, shadowPass: true);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private static void DrawBatch(Batch b, int jointsLoc, int jointCountLoc, ref int draws, ref int queued, int flushTriangles, bool shadowPass)
+    {
+        int n = Math.Max(1, b.Model.Joints);
+        int perCall = Math.Max(1, ShaderSources.JointRows / (3 * n));
+        if (!Rlgl.EnableVertexArray(b.Model.Mesh.VaoId)) return;
+        Rlgl.SetUniform(jointCountLoc, &n, (int)ShaderUniformDataType.Int, 1);
+        fixed (float* rows = b.Rows)
+        {
+            for (int at = 0; at < b.Instances; at += perCall)
+            {
+                int count = Math.Min(perCall, b.Instances - at);
+                Rlgl.SetUniform(jointsLoc, rows + at * n * 12, (int)ShaderUniformDataType.Vec4, count * n * 3);
+                Rlgl.DrawVertexArrayElementsInstanced(0, b.Model.Triangles * 3, null, count);
+                draws++;
+                if (shadowPass) continue;
+                queued += count * b.Model.Triangles;
+                if (queued >= flushTriangles) { GlFlush.Flush(); queued = 0; }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_depth.Id != 0) Raylib.UnloadShader(_depth);
+        _library.Dispose();
+    }
+}

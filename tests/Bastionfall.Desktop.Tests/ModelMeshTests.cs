@@ -1,0 +1,55 @@
+using System.Numerics;
+using Bastionfall.Desktop.Rendering;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Desktop.Tests;
+
+public class ModelMeshTests
+{
+    private static ModelPart Part(PrimitiveMesh mesh, Color c, int joint, Vector3 scale, Vector3 at) =>
+        new(mesh, c, Color.Black, joint, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at));
+
+    [Fact]
+    public void A_derived_far_shape_keeps_the_big_parts_and_every_main_colour_within_its_budget()
+    {
+        var green = new Color(0.3f, 0.6f, 0.2f);
+        var brown = new Color(0.5f, 0.3f, 0.1f);
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        var parts = new List<ModelPart>
+        {
+            Part(PrimitiveMesh.Box, brown, 0, new Vector3(0.8f, 0.7f, 0.5f), new Vector3(0, 1, 0)),   // torso
+            Part(PrimitiveMesh.Box, brown, 1, new Vector3(0.25f, 0.7f, 0.3f), new Vector3(0, -0.3f, 0)), // legs
+            Part(PrimitiveMesh.Box, brown, 2, new Vector3(0.25f, 0.7f, 0.3f), new Vector3(0, -0.3f, 0)),
+            Part(PrimitiveMesh.Sphere, green, 3, new Vector3(0.5f), Vector3.Zero),                     // head
+        };
+        for (int i = 0; i < 20; i++) parts.Add(Part(PrimitiveMesh.Box, grey, 3, new Vector3(0.05f), new Vector3(i * 0.01f, 0, 0))); // rivets
+        var near = new ModelShape(parts);
+
+        var far = ModelMeshLibrary.Derive(near);
+        var (_, _, indices) = ModelMeshLibrary.Geometry(far, far: true);
+        Assert.InRange(indices.Count / 3, 1, ModelMeshLibrary.FarTriangleBudget);
+        Assert.Contains(far.Parts.ToArray(), p => p.Color == green);
+        Assert.Contains(far.Parts.ToArray(), p => p.Mesh == PrimitiveMesh.Box && p.Joint == 0);
+        Assert.True(far.PartCount < near.PartCount);
+    }
+
+    [Fact]
+    public void Geometry_welds_shared_corners_of_one_look_and_winds_mirrored_parts_outwards()
+    {
+        var c = new Color(1, 1, 1);
+        var plain = new ModelShape(new[] { Part(PrimitiveMesh.Box, c, 0, Vector3.One, Vector3.Zero) });
+        var (positions, attributes, indices) = ModelMeshLibrary.Geometry(plain, far: false);
+        Assert.Equal(8, positions.Count); // a box's eight corners, each shared by its faces
+        Assert.Equal(36, indices.Count);
+        Assert.All(attributes, a => Assert.Equal(0, a.Joint));
+
+        var mirrored = new ModelShape(new[] { Part(PrimitiveMesh.Box, c, 0, new Vector3(-1, 1, 1), Vector3.Zero) });
+        var (mp, _, mi) = ModelMeshLibrary.Geometry(mirrored, far: false);
+        for (int t = 0; t < mi.Count; t += 3)
+        {
+            Vector3 a = mp[mi[t]], b = mp[mi[t + 1]], d = mp[mi[t + 2]];
+            var n = Vector3.Cross(b - a, d - a);
+            Assert.True(Vector3.Dot(n, (a + b + d) / 3f) > 0f, "a mirrored face points inwards");
+        }
+    }
+}

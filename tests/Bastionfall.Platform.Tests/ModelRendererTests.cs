@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Bastionfall.Platform.Tests;
+
+public class ModelRendererTests
+{
+    private static readonly Material Skin = new("Skin", new Color(0.3f, 0.6f, 0.2f));
+    private static readonly Material Cloth = new("Cloth", new Color(0.5f, 0.3f, 0.1f));
+
+    /// <summary>A root with a body part and an arm pivot holding a fist: two joints (root, arm).</summary>
+    private static (ModelRenderer Model, Transform Arm, MeshRenderer Body, MeshRenderer Fist) Figure(GameHost host, string name = "fig")
+    {
+        var root = host.CreateObject(name);
+        var body = root.AddComponent<MeshRenderer>();
+        body.Material = Cloth;
+        var arm = host.CreateObject("Arm", root.Transform);
+        arm.Transform.LocalPosition = new Vector3(0.5f, 1f, 0);
+        var fistObject = host.CreateObject("Fist", arm.Transform);
+        fistObject.Transform.LocalPosition = new Vector3(0, -0.4f, 0);
+        fistObject.Transform.LocalScale = new Vector3(0.2f);
+        var fist = fistObject.AddComponent<MeshRenderer>();
+        fist.Material = Skin;
+        fist.Mesh = PrimitiveMesh.Sphere;
+        return (root.AddComponent<ModelRenderer>(), arm.Transform, body, fist);
+    }
+
+    [Fact]
+    public void The_parts_become_one_shape_posed_by_their_parents_and_equal_models_share_it()
+    {
+        var host = TestHosts.Headless();
+        var (a, arm, body, fist) = Figure(host, "a");
+        var (b, _, _, _) = Figure(host, "b");
+        b.Transform.Position = new Vector3(10, 0, 0); // placement is the joints' business, not the shape's
+
+        var shape = a.NearShape;
+        Assert.Equal(2, shape.PartCount);
+        Assert.Equal(new[] { a.Transform, arm }, a.Joints);
+        Assert.Same(a, body.DrawnBy);
+        Assert.Same(a, fist.DrawnBy);
+        var fistPart = shape.Parts[1];
+        Assert.Equal((PrimitiveMesh.Sphere, Skin.Color, 1), (fistPart.Mesh, fistPart.Color, fistPart.Joint));
+        Assert.Equal(new Vector3(0, -0.4f, 0), fistPart.Local.Translation);
+        Assert.Equal(shape, b.NearShape);
+        Assert.Equal(shape.GetHashCode(), b.NearShape.GetHashCode());
+
+        // Posing the joint (what an animator does every frame) leaves the shape alone.
+        int version = a.ShapeVersion;
+        arm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+        Assert.False(a.Refresh());
+        Assert.Equal(version, a.ShapeVersion);
+    }
+
+    public static TheoryData<string> Changes() => new() { "colour", "material", "mesh", "hidden", "part off", "part added", "part moved" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Any_change_to_a_part_takes_the_shape_again(string change)
+    {
+        var host = TestHosts.Headless();
+        var (model, arm, _, fist) = Figure(host);
+        var before = model.NearShape;
+        switch (change)
+        {
+            case "colour": fist.SetColor(new Color(1, 0, 0)); break;
+            case "material": fist.Material = Cloth; break;
+            case "mesh": fist.Mesh = PrimitiveMesh.Box; break;
+            case "hidden": fist.Visible = false; break;
+            case "part off": fist.SceneObject.SetActive(false); break;
+            case "part added":
+                host.CreateObject("Spike", arm).AddComponent<MeshRenderer>().Material = Cloth;
+                break;
+            case "part moved": fist.Transform.LocalPosition = new Vector3(0, -0.6f, 0); break;
+        }
+        Assert.True(model.IsStale);
+        Assert.True(model.Refresh());
+        Assert.NotEqual(before, model.NearShape);
+        if (change == "part moved")
+        {
+            // A part that moves by itself is posed as a joint of its own from then on.
+            Assert.Contains(fist.Transform, model.Joints);
+            fist.Transform.LocalPosition = new Vector3(0, -0.7f, 0);
+            Assert.False(model.Refresh());
+        }
+    }
+
+    [Fact]
+    public void See_through_parts_stay_apart_and_a_disabled_model_hands_its_parts_back()
+    {
+        var host = TestHosts.Headless();
+        var (model, _, body, fist) = Figure(host);
+        fist.Material = new Material("Frost", new Color(0.6f, 0.8f, 1f, 0.5f));
+        Assert.Equal(1, model.NearShape.PartCount);
+        Assert.Null(fist.DrawnBy);
+        model.Enabled = false;
+        Assert.Null(body.DrawnBy);
+    }
+
+    [Fact]
+    public void A_far_shape_names_its_joints_by_path_and_they_come_first()
+    {
+        var host = TestHosts.Headless();
+        var (model, arm, _, _) = Figure(host);
+        var far = new ModelShapeBuilder()
+            .Box("Arm", Skin, Vector3.Zero, Vector3.One)
+            .Box("", Cloth, Vector3.Zero, Vector3.One)
+            .Build();
+        Assert.Equal(new[] { "Arm", "" }, far.JointPaths);
+        model.FarShape = far;
+        Assert.Equal(2, model.FarJointCount);
+        Assert.Equal(new[] { arm, model.Transform }, model.Joints);
+        // The near shape's parts name the same joints, wherever they sit in the list.
+        Assert.Equal(new[] { 1, 0 }, model.NearShape.Parts.ToArray().Select(p => p.Joint));
+    }
+}
