@@ -13,6 +13,22 @@ public static class ProductPictures
 
     public static Texture For(string id) => s_cache.GetOrAdd(id, Paint);
 
+    /// <summary>The crystal of the shop's prices and counters: a cut gem with a bright facet.</summary>
+    public static Texture Crystal => s_crystal.Value;
+
+    private static readonly Lazy<Texture> s_crystal = new(() =>
+    {
+        var p = new IconPainter(new Texture("Crystal", 64, 64)).Clear(Color.Clear);
+        var mid = Color.FromHex("#4FC8F0");
+        p.Triangle(8, 22, 56, 22, 32, 60, Color.FromHex("#2A8FC0"));
+        p.Triangle(8, 22, 32, 22, 32, 60, mid);
+        p.Triangle(18, 6, 46, 6, 56, 22, Color.FromHex("#8FE4FF"));
+        p.Triangle(18, 6, 8, 22, 56, 22, Color.FromHex("#7AD8FA"));
+        p.Triangle(22, 22, 42, 22, 32, 50, Color.FromHex("#A8ECFF"));
+        p.Triangle(24, 9, 32, 9, 20, 19, Color.FromHex("#FFFFFF"));
+        return p.Done();
+    });
+
     private static Texture Paint(string id)
     {
         var p = new IconPainter(new Texture("Product_" + id, Size, Size)).Clear(Color.Clear);

@@ -75,7 +75,7 @@ public static class BattleHudKit
     public static Button Button(GameHost host, SceneObject parent, string name, Translation label, Action onClick)
     {
         var b = Button(host, parent, name, label.GetTranslatedText(), onClick);
-        foreach (var t in b.SceneObject.GetComponentsInChildren<Text>()) LanguageText.Attach(t, label);
+        foreach (var t in b.SceneObject.GetComponentsInChildren<Text>(true)) LanguageText.Attach(t, label);
         return b;
     }
 

@@ -70,7 +70,7 @@ public static class WidgetKit
         float x, float y, Action onClick, float fontSize = 40f)
     {
         var b = TextButton(host, name, parent, label.GetTranslatedText(), ax, ay, w, h, x, y, onClick, fontSize);
-        LanguageText.Attach(b.SceneObject.GetComponentInChildren<Text>()!, label);
+        LanguageText.Attach(b.SceneObject.GetComponentInChildren<Text>(true)!, label);
         return b;
     }
 

@@ -32,7 +32,7 @@ public static class FinaleScene
         root.Transform.Position = castle;
         var final = root.AddComponent<FinalWinScript>();
         // Back and up from the castle along the battle camera's own line of sight (it keeps its pitch).
-        final.CameraPosition = castle + new Vector3(0, 28f, -25f);
+        final.CameraPosition = castle + new Vector3(0, 25f, -14f);
         final.speedForCamera = 0.6f;
 
         var opening = host.CreateObject("StartParticles", root);
@@ -83,6 +83,7 @@ public static class FinaleScene
         cheer.Mute = !AudioManager.SoundOn;
 
         BuildPanel(host, links, final);
+        if (host.Services.IsDevelopmentBuild) BuildDeveloperButton(host, links, final);
         return final;
     }
 
@@ -102,6 +103,18 @@ public static class FinaleScene
         final.FinalWinPanelNextButton = next.SceneObject;
         next.SceneObject.SetActive(false);
         panel.SetActive(false);
+    }
+
+    /// <summary>Development builds can watch the finale without fighting the last battle.</summary>
+    private static void BuildDeveloperButton(GameHost host, LinksContainer links, FinalWinScript final)
+    {
+        var playing = links.PlayingUIElements ?? links.UIManager!.SceneObject;
+        var b = BattleHudKit.Button(host, playing, "DeveloperFinaleButton", "Dev: finale", () =>
+        {
+            if (PlayerStats.CampaignProgressIndex == MainMenuButtons.LastLevel) PlayerStats.CampaignProgressIndex += 1;
+            final.StartCoroutine(nameof(FinalWinScript.SalutStarts));
+        });
+        b.SceneObject.GetComponent<RectTransform>()!.Anchor(1, 1, 260, 70, -24, -170);
     }
 
     /// <summary>The crown of a finished campaign (the menu shows it too).</summary>

@@ -135,7 +135,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void TheCrystalCounterFollowsTheCrystals()
+    public void TheCounterAndEveryTextFollowTheCrystalsAndTheLanguage()
     {
         PlayerStats.Crystals = 75;
         var (host, shop) = OpenShop();
@@ -144,7 +144,10 @@ public sealed class ShopTests : IDisposable
         Assert.Equal("75", shop.GemsAmountShad!.Value);
         GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.Russian;
         host.Step(0.05f);
-        Assert.Equal("Крепкие стены", Entry(host, "StrongWalls").Name!.SceneObject.GetComponent<Text>()!.Value);
+        var entry = Entry(host, "StrongWalls");
+        Assert.Equal("Крепкие стены", entry.Name!.SceneObject.GetComponent<Text>()!.Value);
+        // Built while the panel was hidden, the buttons follow the switch too.
+        Assert.Equal("Купить", entry.BuyButton!.SceneObject.GetComponentInChildren<Text>()!.Value);
     }
 
     [Theory]

@@ -10,11 +10,25 @@ public sealed class FireworkShell : Behaviour
     public ParticleSystem? Burst;
 
     private int _lastCount;
+    private bool _launched;
+    private float _sinceLaunch;
+    /// <summary>Seconds between launches while the rocket keeps playing (it loops until the show ends).</summary>
+    public float Interval = 2.4f;
     private System.Numerics.Vector3 _lastPosition;
 
     protected override void Update()
     {
         if (Rocket == null || Burst == null) return;
+        // Played, the rocket goes up as exactly one particle: a burst count would be thinned out by the
+        // graphics quality and could round down to no rocket at all.
+        _sinceLaunch += Time.DeltaTime;
+        if (Rocket.IsEmitting && (!_launched || _sinceLaunch >= Interval))
+        {
+            _launched = true;
+            _sinceLaunch = 0f;
+            Rocket.Emit(1);
+        }
+        else if (!Rocket.IsEmitting) _launched = false;
         int count = Rocket.ParticleCount;
         if (count > 0) _lastPosition = Rocket.Particles[0].Position;
         else if (_lastCount > 0)
@@ -34,10 +48,10 @@ public sealed class FireworkShell : Behaviour
         var rocketObject = host.CreateObject("Rocket", root);
         var rocket = rocketObject.AddComponent<ParticleSystem>();
         rocket.PlayOnAwake = false;
-        rocket.Looping = false;
-        rocket.Duration = 0.1f;
+        rocket.Looping = true;
+        rocket.Duration = 1f;
         rocket.RateOverTime = 0f;
-        rocket.Burst = 1;
+        rocket.Burst = 0;
         rocket.MaxParticles = 1;
         rocket.StartSpeed = climb;
         rocket.SpeedJitter = 0.1f;
@@ -67,15 +81,16 @@ public sealed class FireworkShell : Behaviour
         burst.Drag = 1.2f;
         burst.StartLifetime = 1.7f;
         burst.LifetimeJitter = 0.3f;
-        burst.StartSize = 0.5f;
+        burst.StartSize = 0.4f;
         burst.EndSize = 0.08f;
-        burst.StartColor = Color.Lerp(colour, Color.White, 0.45f);
+        burst.StartColor = Color.Lerp(colour, Color.White, 0.15f).WithAlpha(0.85f);
         burst.EndColor = colour.WithAlpha(0f);
         burst.Additive = true;
 
         var shell = root.AddComponent<FireworkShell>();
         shell.Rocket = rocket;
         shell.Burst = burst;
+        shell.Interval = 2.2f + (name.Length + (int)(at.X * 7)) % 5 * 0.25f;
         return rocket;
     }
 }

@@ -140,7 +140,7 @@ public static class MainMenuScene
 
         var play = Button(host, group, "PlayButton", MenuTexts.NewGame, 0, 1, ColumnWidth, 140, ColumnX, -420, menu.PlayButton,
             new Color(0.86f, 0.58f, 0.16f), 70);
-        var playTexts = play.SceneObject.GetComponentsInChildren<Text>();
+        var playTexts = play.SceneObject.GetComponentsInChildren<Text>(true);
         menu.PlayButtonTranslationShadow = playTexts[0].SceneObject.GetComponent<LanguageText>();
         menu.PlayButtonTranslation = playTexts[1].SceneObject.GetComponent<LanguageText>();
         foreach (var x in playTexts) x.Bold = true;
@@ -214,7 +214,7 @@ public static class MainMenuScene
             b.RemoveAllListeners();
             b.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0.5f, 200, 200, x, y);
             ((Image)b.TargetGraphic!).Color = playable ? new Color(0.30f, 0.50f, 0.28f) : new Color(0.30f, 0.30f, 0.34f);
-            foreach (var t in b.SceneObject.GetComponentsInChildren<Text>()) { t.FontSize = 92; t.Bold = true; }
+            foreach (var t in b.SceneObject.GetComponentsInChildren<Text>(true)) { t.FontSize = 92; t.Bold = true; }
             var start = b.SceneObject.AddComponent<LevelStartButton>();
             start.ButtonIndex = level;
             b.Interactable = playable;

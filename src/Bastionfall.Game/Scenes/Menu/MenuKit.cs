@@ -43,7 +43,7 @@ public static class MenuKit
         var b = BattleHudKit.Button(host, parent, name, label.GetTranslatedText(), onClick);
         b.SceneObject.GetComponent<RectTransform>()!.Anchor(ax, ay, w, h, x, y);
         if (colour is { } c) ((Image)b.TargetGraphic!).Color = c;
-        foreach (var t in b.SceneObject.GetComponentsInChildren<Text>())
+        foreach (var t in b.SceneObject.GetComponentsInChildren<Text>(true))
         {
             t.FontSize = fontSize;
             LanguageText.Attach(t, label);
@@ -74,12 +74,8 @@ public static class MenuKit
     }
 
     /// <summary>The crystal icon of the counters.</summary>
-    public static Image Gem(GameHost host, SceneObject parent, float size, float ax, float ay, float x, float y)
-    {
-        var gem = BattleHudKit.Icon(host, parent, "CrystalIcon", BattleHudKit.CrystalColour, size, ImageStyle.Rounded);
-        gem.Rect!.Anchor(ax, ay, size, size, x, y);
-        return gem;
-    }
+    public static RawImage Gem(GameHost host, SceneObject parent, float size, float ax, float ay, float x, float y) =>
+        Picture(host, parent, "CrystalIcon", Art.ProductPictures.Crystal, ax, ay, size, size, x, y);
 
     /// <summary>A one-shot sound source on its own child object, muted while the sound switch is off.</summary>
     public static AudioSource Sound(GameHost host, SceneObject parent, string name, AudioClip clip)

@@ -83,21 +83,21 @@ public static class ShopPanel
         _ = refused;
 
         var frame = BattleHudKit.Panel(host, card, "PictureFrame", new Color(0f, 0f, 0f, 0.3f), ImageStyle.Rounded);
-        frame.Rect!.Anchor(0.5f, 1, 230, 230, 0, -22);
+        frame.Rect!.Anchor(0.5f, 1, 206, 206, 0, -20);
         frame.RaycastTarget = false;
-        product.Image = Picture(host, card, "Image", info.ImprovementImage, 0.5f, 1, 210, 210, 0, -32);
+        product.Image = Picture(host, card, "Image", info.ImprovementImage, 0.5f, 1, 190, 190, 0, -28);
 
-        var name = Place(host, card, "Name", 0.5f, 1, 350, 64, 0, -262);
+        var name = Place(host, card, "Name", 0.5f, 1, 350, 60, 0, -234);
         var nameText = BattleHudKit.Label(host, name, "Text", "", 40, TextAnchor.MiddleCenter, MenuKit.Title);
         nameText.Bold = true;
         product.Name = LanguageText.Attach(nameText, info.ImprovementName);
 
-        var desc = Place(host, card, "Description", 0.5f, 1, 340, 150, 0, -336);
+        var desc = Place(host, card, "Description", 0.5f, 1, 340, 142, 0, -300);
         var (d, ds) = BattleHudKit.ShadowedLabel(host, desc, "Text", "", 29, TextAnchor.UpperCenter);
         product.Description = LanguageText.Attach(d, info.ImprovementDescription);
         product.DescriptionShadow = LanguageText.Attach(ds, info.ImprovementDescription);
 
-        var price = Place(host, card, "Price", 0.5f, 0, 200, 60, 0, 118);
+        var price = Place(host, card, "Price", 0.5f, 0, 200, 56, 0, 104);
         Gem(host, price, 44, 0, 0.5f, 20, 0);
         var priceValue = Place(host, price, "Value", 0, 0.5f, 130, 60, 76, 0);
         product.PriceText = BattleHudKit.Label(host, priceValue, "PriceText", "", 46, TextAnchor.MiddleLeft, BattleHudKit.CrystalColour);
@@ -137,6 +137,12 @@ public static class ShopPanel
             LanguageText.Attach(l1, MenuTexts.StartCapitalBought);
             LanguageText.Attach(l2, MenuTexts.StartCapitalBought);
         }, Green, 40);
-        Gem(host, buy.SceneObject, 34, 0, 0.5f, 10, 0);
+        buy.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new System.Numerics.Vector2(190, 80);
+        foreach (var t in buy.SceneObject.GetComponentsInChildren<Text>(true))
+        {
+            t.Alignment = TextAnchor.MiddleRight;
+            t.Rect!.SizeDelta = new System.Numerics.Vector2(-36, 0);
+        }
+        Gem(host, buy.SceneObject, 40, 0, 0.5f, 14, 0);
     }
 }
