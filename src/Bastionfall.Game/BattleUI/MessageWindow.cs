@@ -95,8 +95,12 @@ public sealed class MessageWindow : Behaviour
         var raw = pic.AddComponent<RawImage>();
         raw.Texture = HudIcons.Letter;
         raw.RaycastTarget = false;
-        var caption = WidgetKit.Node(host, "Caption", o.Transform, 0.5f, 0f, 260, 50, 0, -44);
+        // The caption sits to the right of the letter, on a dark strip, so a long word never leaves the screen.
+        var caption = WidgetKit.Node(host, "Caption", o.Transform, 1f, 0.5f, 300, 60, 12, 0);
+        caption.GetComponent<RectTransform>()!.Pivot = new System.Numerics.Vector2(0f, 0.5f);
+        WidgetKit.AddImage(caption, new Color(0.08f, 0.07f, 0.06f, 0.78f), ImageStyle.Rounded); // pressing the caption presses the button
         var text = WidgetKit.Label(host, "Text", caption.Transform, NewMessageText, 34, WidgetKit.Gold);
+        text.Rect!.Stretch(10);
         caption.AddComponent<ColorPlaying>().text = text;
         o.SetActive(false);
         return o;
