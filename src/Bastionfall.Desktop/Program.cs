@@ -92,6 +92,7 @@ public static class Program
             host.Scenes.LoadNow(o.Scene);
             int code = Loop(host, window, o, signals);
             if (signals.Requested is { } signal) host.Log.Info($"quitting on {signal}");
+            host.Services.ReportQuitting();
             SavingSystem.SaveOnQuit(host.Prefs); // closing the window or a signal is quitting
             return code;
         }
@@ -131,6 +132,8 @@ public static class Program
             bool manualShot = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.FrameTimeShown = !overlay.FrameTimeShown;
 
+            // A window in the background is the desktop's "application paused".
+            host.Services.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
             host.RunShownFrame(dt);
             overlay.Update(dt, now);
             if (host.UI.PointingCursor != pointing)

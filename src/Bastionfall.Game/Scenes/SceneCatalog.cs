@@ -26,6 +26,7 @@ public static class SceneCatalog
             Settings.TranslationStore.Load(contentDirectory, textFaults);
             foreach (var f in textFaults) host.Log.Error(f.ToString());
         }
+        Settings.Notifications.Install(host);
         host.Scenes.Register(Init, "InitScene", InitScene.Build);
         host.Scenes.Register(Demo, "DemoScene", DemoScene.Build);
         host.Scenes.Register(MainMenu, "MainMenu", h => Menu.MainMenuScene.Build(h, contentDirectory));

@@ -39,6 +39,33 @@ public sealed class PlatformServices
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The program is in the background (its window unfocused or minimised).</summary>
+    public bool ApplicationPaused { get; private set; }
+
+    /// <summary>Raised when the program goes to the background (true) or comes back (false).</summary>
+    public event Action<bool>? ApplicationPauseChanged;
+
+    /// <summary>Raised once when the program is about to close.</summary>
+    public event Action? ApplicationQuitting;
+
+    private bool _quitReported;
+
+    /// <summary>Told by the window whether the program is in the background; raises the event on a change.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == ApplicationPaused) return;
+        ApplicationPaused = paused;
+        ApplicationPauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>Told by the program as it closes (any way it closes); raises the event once.</summary>
+    public void ReportQuitting()
+    {
+        if (_quitReported) return;
+        _quitReported = true;
+        ApplicationQuitting?.Invoke();
+    }
+
     /// <summary>Asks the program to close after this frame.</summary>
     public void Quit()
     {
