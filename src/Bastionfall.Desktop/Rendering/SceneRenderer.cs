@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Matrix4x4[] _single = new Matrix4x4[64];
     private readonly EffectsRenderer _effects = new();
     private readonly ModelPass _models = new();
+    private readonly BarPass _bars = new();
     private ShadowMap? _shadow;
     private long _frame;
     private float _farPixels = FarVersionPixels;
@@ -173,6 +174,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
+        _bars.Draw(host, cam, frustum, pixelsPerUnit);
         LastStats = new RenderStats(renderers, culled, _used.Count, draws, triangles, particles, shadows, models, _models.FarModels);
     }
 

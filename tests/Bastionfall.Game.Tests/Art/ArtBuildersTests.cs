@@ -108,6 +108,13 @@ public sealed class ArtBuildersTests : IDisposable
         line.Transform.LocalScale = new Vector3(0.25f, 1, 1);
         Assert.Equal(full, LeftEdge(), 4);
         Assert.Equal(HpBarModel.Width * 0.25f, fill.LossyScale.X, 4);
+
+        // The window draws the bar as one strip from what the objects say, not the quads themselves.
+        var strip = bar.GetComponent<WorldBar>()!;
+        Assert.Equal(0.25f, strip.Fraction, 4);
+        Assert.False(fill.SceneObject.GetComponent<MeshRenderer>()!.Visible);
+        strip.Enabled = false;
+        Assert.True(fill.SceneObject.GetComponent<MeshRenderer>()!.Visible);
     }
 
     [Fact]

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Bastionfall.Platform;
+using Raylib_cs;
+using PCamera = Bastionfall.Platform.Camera;
+
+namespace Bastionfall.Desktop.Rendering;
+
+/// <summary>Every <see cref="WorldBar"/> on screen as flat strips in one batch after the 3D scene: a dark
+/// outline, the background and the fill, farthest first so the nearest bar is whole on top. A strip's width
+/// follows the zoom between a floor that stays readable far out and a ceiling that keeps close-ups tidy.</summary>
+internal sealed class BarPass
+{
+    /// <summary>Narrowest and widest a bar is drawn, in pixels at 720 lines (scaled with the window's height).</summary>
+    public const float MinWidth = 16f, MaxWidth = 44f;
+    private const float Aspect = 0.17f;    // height over width
+    private const float MinHeight = 3f;
+
+    private float[] _depths = new float[256];
+    private Strip[] _strips = new Strip[256];
+
+    private struct Strip
+    {
+        public float X, Y, Width, Height, Fraction;
+        public Platform.Color Fill, Back;
+    }
+
+    public int Count { get; private set; }
+
+    /// <summary>Draws the bars; call with the 2D matrices in place and depth testing off.</summary>
+    public void Draw(GameHost host, PCamera cam, in ViewFrustum frustum, float pixelsPerUnit)
+    {
+        int n = 0;
+        var viewProjection = cam.ViewMatrix * cam.ProjectionMatrix;
+        float width = host.Screen.Width, height = host.Screen.Height;
+        float scale = height / 720f;
+        var list = host.AllOf(typeof(WorldBar));
+        for (int i = 0; i < list.Count; i++)
+        {
+            var bar = (WorldBar)list[i];
+            if (bar.IsDestroyed || !bar.IsActiveAndEnabled) continue;
+            Vector3 at = bar.Transform.Position;
+            if (!frustum.IsVisible(at, 0.5f)) continue;
+            var clip = Vector4.Transform(new Vector4(at, 1f), viewProjection);
+            if (clip.W <= 1e-4f) continue;
+            float depth = cam.Orthographic ? 1f : MathF.Max(1e-3f, frustum.Depth(at));
+            float w = Math.Clamp(bar.Width * pixelsPerUnit / depth, MinWidth * scale, MaxWidth * scale);
+            if (n == _strips.Length)
+            {
+                Array.Resize(ref _strips, n * 2);
+                Array.Resize(ref _depths, n * 2);
+            }
+            _strips[n] = new Strip
+            {
+                X = (clip.X / clip.W + 1f) * 0.5f * width,
+                Y = (1f - clip.Y / clip.W) * 0.5f * height, // the window counts rows from the top
+                Width = w,
+                Height = MathF.Max(MinHeight * scale, w * Aspect),
+                Fraction = bar.Fraction,
+                Fill = bar.FillColor,
+                Back = bar.BackColor,
+            };
+            _depths[n] = -depth; // farthest first
+            n++;
+        }
+        Count = n;
+        if (n == 0) return;
+        Array.Sort(_depths, _strips, 0, n);
+        var outline = new Raylib_cs.Color(8, 6, 6, 235);
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var s = ref _strips[i];
+            // Whole pixels, so a crowd of bars does not shimmer as it walks.
+            float x = MathF.Round(s.X - s.Width * 0.5f), y = MathF.Round(s.Y - s.Height * 0.5f);
+            float w = MathF.Round(s.Width), h = MathF.Round(s.Height);
+            Raylib.DrawRectangleRec(new Rectangle(x - 1, y - 1, w + 2, h + 2), outline);
+            Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), s.Back.ToRaylib());
+            float f = MathF.Round(w * s.Fraction);
+            if (f > 0) Raylib.DrawRectangleRec(new Rectangle(x, y, f, h), s.Fill.ToRaylib());
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+}
