@@ -11,11 +11,13 @@ switch (which)
     case "battle":
         BattleBench.Run(rest);
         return 0;
+    case "audio":
+        return AudioBench.Run(rest);
     case "all":
         int code = EngineBench.Run(rest);
         BattleBench.Run(rest);
         return code;
     default:
-        Console.Error.WriteLine($"unknown bench '{args[0]}'; use engine, battle or nothing for both");
+        Console.Error.WriteLine($"unknown bench '{args[0]}'; use engine, battle, audio or nothing for both");
         return 2;
 }

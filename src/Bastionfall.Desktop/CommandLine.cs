@@ -25,6 +25,8 @@ public sealed class LaunchOptions
     public string? DumpUiFile { get; set; }
     /// <summary>Presses the button with this label or name once the first frame has run (window tests).</summary>
     public string? PressButton { get; set; }
+    /// <summary>Writes what the game plays into this WAV file instead of a sound device.</summary>
+    public string? RecordAudioFile { get; set; }
 }
 
 /// <summary>A bad command line: the message says which flag and what was expected.</summary>
@@ -48,6 +50,7 @@ public static class CommandLine
           --seed N                seed of the game's random numbers
           --quality N             graphics quality 0-5 to start with (4 and up draw shadows)
           --development           run as a development build (developer-only controls)
+          --record-audio FILE     write the game's sound mix into a WAV file instead of the speaker
           --help                  this text
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape back.
@@ -97,6 +100,7 @@ public static class CommandLine
                 case "--help" or "-h": o.Help = true; break;
                 case "--dump-ui": o.DumpUiFile = Value(); break;
                 case "--press": o.PressButton = Value(); break;
+                case "--record-audio": o.RecordAudioFile = Value(); break;
                 default: throw new CommandLineException($"unknown option '{a}' (see --help)");
             }
         }

@@ -75,7 +75,7 @@ public static class Program
 
         host.Services.UrlOpener = url => PlatformServices.OpenWithSystemBrowser(url, host.Log);
         host.Services.Notifications.Presenter = DesktopNotifier.Create(host.Log);
-        host.Audio.Backend = RaylibAudioBackend.TryOpen(host.Log);
+        host.Audio.Backend = RaylibAudioBackend.TryOpen(host.Log, o.RecordAudioFile);
 
         if (o.Quality is int quality)
         {

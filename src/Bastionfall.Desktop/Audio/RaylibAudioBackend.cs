@@ -1,40 +1,52 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Bastionfall.Platform;
 using Raylib_cs;
 
 namespace Bastionfall.Desktop.Audio;
 
-/// <summary>The sound device through raylib. One-shots and short voices are sounds (one upload per clip,
-/// an alias per voice so a clip can overlap itself); looping voices are streams fed from the clip each
-/// frame, so music loops without a gap. Without a device the game simply runs silent.</summary>
+/// <summary>The sound device through raylib: one mono stream whose samples the game's own mixer writes
+/// from the device's thread as it asks for them, so music never starves while a frame or a scene load
+/// takes long, and the limiter sees everything that is heard. Without a device the game runs silent;
+/// with <c>--record-audio</c> the mix goes into a WAV file instead (timed by the frames), so it can be
+/// measured on a machine without a speaker.</summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    private const int StreamChunk = 4096;
-
-    private sealed class Voice
-    {
-        public required AudioClip Clip;
-        public bool Loop;
-        public float Volume;
-        public Sound Sound;
-        public bool IsAlias;          // an alias of the clip's cached sound
-        public bool IsStream;         // a looping stream fed in Update
-        public AudioStream Stream;
-        public int Cursor;            // next sample the stream reads
-    }
+    public const int DeviceRate = 44100;
+    private static AudioMixer? s_deviceMixer;
 
     private readonly GameLog _log;
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _finished = new();
-    private readonly float[] _chunk = new float[StreamChunk];
-    private int _nextId = 1;
+    private readonly AudioMixer _mixer;
+    private readonly bool _device;
+    private AudioStream _stream;
+    private readonly string? _recordPath;
+    private readonly List<float>? _recorded;
+    private readonly System.Diagnostics.Stopwatch _recordClock = new();
+    private long _recordedSamples;
+    private float[] _chunk = new float[1024];
     private bool _disposed;
 
-    private RaylibAudioBackend(GameLog log) { _log = log; }
-
-    /// <summary>Opens the default device, or returns null when there is none (CI, Xvfb, no sound card).</summary>
-    public static RaylibAudioBackend? TryOpen(GameLog log)
+    private RaylibAudioBackend(GameLog log, AudioMixer mixer, bool device, string? recordPath)
     {
+        _log = log;
+        _mixer = mixer;
+        _device = device;
+        _recordPath = recordPath;
+        if (recordPath != null) { _recorded = new List<float>(); _recordClock.Start(); }
+    }
+
+    public AudioMixer Mixer => _mixer;
+
+    /// <summary>Opens the default device (or a recorder into <paramref name="recordPath"/>), or returns
+    /// null when there is no device (CI, Xvfb, no sound card).</summary>
+    public static RaylibAudioBackend? TryOpen(GameLog log, string? recordPath = null)
+    {
+        var mixer = new AudioMixer(DeviceRate);
+        if (recordPath != null)
+        {
+            log.Info($"audio: recording the mix into {recordPath}");
+            return new RaylibAudioBackend(log, mixer, device: false, recordPath);
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -43,8 +55,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
                 log.Info("audio: no sound device; the game runs silent");
                 return null;
             }
-            Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
-            return new RaylibAudioBackend(log);
+            Raylib.SetAudioStreamBufferSizeDefault(1024);
+            var backend = new RaylibAudioBackend(log, mixer, device: true, null);
+            backend._stream = Raylib.LoadAudioStream(DeviceRate, 32, 1);
+            s_deviceMixer = mixer;
+            Raylib.SetAudioStreamCallback(backend._stream, &Fill);
+            Raylib.PlayAudioStream(backend._stream);
+            return backend;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -53,128 +70,59 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    public int ActiveVoices => _voices.Count;
-
-    public int Start(AudioClip clip, float volume, bool loop, float offsetSeconds)
+    // Runs on the device's thread. An exception must never cross into native code.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (_disposed || clip.Samples.Length == 0 || clip.SampleRate <= 0) return -1;
-        int offset = Math.Clamp((int)(offsetSeconds * clip.SampleRate), 0, clip.Samples.Length - 1);
-        var v = new Voice { Clip = clip, Loop = loop, Volume = Mathx.Clamp01(volume) };
-        if (loop)
+        var span = new Span<float>(buffer, (int)frames);
+        try
         {
-            v.IsStream = true;
-            v.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
-            v.Cursor = offset;
-            Raylib.SetAudioStreamVolume(v.Stream, v.Volume);
-            Feed(v);
-            Raylib.PlayAudioStream(v.Stream);
+            if (s_deviceMixer != null) s_deviceMixer.Render(span);
+            else span.Clear();
         }
-        else if (offset > 0)
+        catch
         {
-            // Resuming part-way: a sound of the rest of the clip, freed when it ends.
-            v.Sound = Upload(clip.Samples.AsSpan(offset), clip.SampleRate);
-            Raylib.SetSoundVolume(v.Sound, v.Volume);
-            Raylib.PlaySound(v.Sound);
+            span.Clear();
         }
-        else
-        {
-            v.Sound = Raylib.LoadSoundAlias(SoundOf(clip));
-            v.IsAlias = true;
-            Raylib.SetSoundVolume(v.Sound, v.Volume);
-            Raylib.PlaySound(v.Sound);
-        }
-        int id = _nextId++;
-        if (_nextId == int.MaxValue) _nextId = 1;
-        _voices[id] = v;
-        return id;
     }
 
-    public void StopVoice(int voice)
-    {
-        if (!_voices.Remove(voice, out var v)) return;
-        Release(v);
-    }
+    public int Start(AudioClip clip, float volume, bool loop, float offsetSeconds) =>
+        _disposed ? -1 : _mixer.Start(clip, volume, loop, offsetSeconds);
 
-    public void SetVolume(int voice, float volume)
-    {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        v.Volume = Mathx.Clamp01(volume);
-        if (v.IsStream) Raylib.SetAudioStreamVolume(v.Stream, v.Volume);
-        else Raylib.SetSoundVolume(v.Sound, v.Volume);
-    }
+    public void StopVoice(int voice) => _mixer.StopVoice(voice);
+
+    public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
 
     public void Update()
     {
-        if (_disposed) return;
-        _finished.Clear();
-        foreach (var (id, v) in _voices)
+        if (_recorded == null || _disposed) return;
+        // The recorder takes as many samples as real time has passed, so the file plays like the game did.
+        long due = (long)(_recordClock.Elapsed.TotalSeconds * DeviceRate);
+        while (_recordedSamples < due)
         {
-            if (v.IsStream) Feed(v);
-            else if (!Raylib.IsSoundPlaying(v.Sound)) _finished.Add(id);
+            int n = (int)Math.Min(_chunk.Length, due - _recordedSamples);
+            _mixer.Render(_chunk.AsSpan(0, n));
+            for (int i = 0; i < n; i++) _recorded.Add(_chunk[i]);
+            _recordedSamples += n;
         }
-        foreach (var id in _finished) StopVoice(id);
-    }
-
-    private void Feed(Voice v)
-    {
-        var samples = v.Clip.Samples;
-        while (Raylib.IsAudioStreamProcessed(v.Stream))
-        {
-            for (int i = 0; i < StreamChunk; i++)
-            {
-                _chunk[i] = samples[v.Cursor];
-                if (++v.Cursor >= samples.Length) v.Cursor = 0;
-            }
-            fixed (float* p = _chunk) Raylib.UpdateAudioStream(v.Stream, p, StreamChunk);
-        }
-    }
-
-    private Sound SoundOf(AudioClip clip)
-    {
-        if (_sounds.TryGetValue(clip, out var s)) return s;
-        s = Upload(clip.Samples, clip.SampleRate);
-        _sounds[clip] = s;
-        return s;
-    }
-
-    private static Sound Upload(ReadOnlySpan<float> samples, int sampleRate)
-    {
-        fixed (float* p = samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)samples.Length, // frames; one channel
-                SampleRate = (uint)sampleRate,
-                SampleSize = 32,
-                Channels = 1,
-                Data = p,
-            };
-            return Raylib.LoadSoundFromWave(wave); // converts and copies; the managed array may move afterwards
-        }
-    }
-
-    private static void Release(Voice v)
-    {
-        if (v.IsStream)
-        {
-            Raylib.StopAudioStream(v.Stream);
-            Raylib.UnloadAudioStream(v.Stream);
-            return;
-        }
-        Raylib.StopSound(v.Sound);
-        if (v.IsAlias) Raylib.UnloadSoundAlias(v.Sound);
-        else Raylib.UnloadSound(v.Sound);
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var v in _voices.Values) Release(v);
-        _voices.Clear();
-        foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
-        _sounds.Clear();
-        Raylib.CloseAudioDevice();
-        _log.Info("audio: device closed");
+        if (_device)
+        {
+            Raylib.StopAudioStream(_stream);
+            Raylib.UnloadAudioStream(_stream);
+            s_deviceMixer = null;
+            Raylib.CloseAudioDevice();
+            _log.Info("audio: device closed");
+        }
+        if (_recorded != null && _recordPath != null)
+        {
+            WavFile.Write(_recordPath, CollectionsMarshal.AsSpan(_recorded), DeviceRate);
+            _log.Info($"audio: {_recorded.Count / (double)DeviceRate:0.0} s of the mix written to {_recordPath}");
+        }
     }
 }

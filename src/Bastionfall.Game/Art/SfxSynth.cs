@@ -22,17 +22,21 @@ internal sealed class SfxSynth
 
     public enum Wave { Sine, Square, Saw, Triangle }
 
-    public static float Osc(Wave w, double phase)
+    /// <summary>One sample at <paramref name="phase"/> advancing <paramref name="step"/> cycles a sample; square
+    /// and saw edges are band-limited so high slides do not alias into whistles.</summary>
+    public static float Osc(Wave w, double phase, float step = 0f)
     {
-        double p = phase - Math.Floor(phase);
+        float p = (float)(phase - Math.Floor(phase));
         return w switch
         {
-            Wave.Sine => (float)Math.Sin(p * Math.Tau),
-            Wave.Square => p < 0.5 ? 0.8f : -0.8f,
-            Wave.Saw => (float)(2 * p - 1),
-            _ => (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p),
+            Wave.Sine => MathF.Sin(p * MathF.Tau),
+            Wave.Square => 0.8f * Platform.Synth.Oscillate(Platform.Waveform.Square, p, 0.5f, step, ref s_unused),
+            Wave.Saw => Platform.Synth.Oscillate(Platform.Waveform.Saw, p, 0.5f, step, ref s_unused),
+            _ => p < 0.5f ? 4f * p - 1f : 3f - 4f * p,
         };
     }
+
+    private static uint s_unused = 1u;
 
     /// <summary>Adds a tone that slides exponentially from f0 to f1 over its length, shaped by an
     /// attack and an exponential decay, with optional vibrato.</summary>
@@ -49,7 +53,7 @@ internal sealed class SfxSynth
             if (vibratoHz > 0f) f *= 1f + vibratoDepth * MathF.Sin(t * vibratoHz * MathF.Tau);
             phase += f / Rate;
             float env = Envelope(t, length, attack, decay, sustain);
-            buf[s0 + i] += Osc(w, phase) * env * gain;
+            buf[s0 + i] += Osc(w, phase, f / Rate) * env * gain;
         }
     }
 

@@ -65,6 +65,8 @@ public sealed class CripsSpawner : Behaviour
         yield return Wait.Seconds(SquadTime[SquadCounter]);
         int i = SquadCounter;
         StartedSpawning = true;
+        // The orcs' war horn announces every squad (once, however many gates open together).
+        Art.SoundBank.Play(Host, "WaveHorn", 1f, 3f);
         if (MessageTrigger[i] > 0 && !PlayerStats.GameWasFinished) StartCoroutine(nameof(ButtonShowing), ButtonShowing());
         CripsCounter = 0;
         while (CripsCounter < AmountOFCrips[i])

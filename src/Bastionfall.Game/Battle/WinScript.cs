@@ -75,6 +75,7 @@ public sealed class WinScript : Behaviour
             Win = true;
             WinPanel?.SetActive(true);
             Music?.StartCoroutine("StopMusic", 3f);
+            Music?.PlayWinMusic();
             if (!PlayerStats.GameWasFinished) PlayerStats.CampaignProgressIndex += 1;
             PlayerStats.Crystals += CrystalsRewardForWin;
             SavingSystem.SavePlayerData(Host.Prefs);
@@ -97,6 +98,7 @@ public sealed class WinScript : Behaviour
         WinPanel?.SetActive(true);
         if (!PlayerStats.GameWasFinished) PlayerStats.CampaignProgressIndex = level + 1;
         Music?.StartCoroutine("StopMusic", 3f);
+        Music?.PlayWinMusic();
         AlreadyWon = true;
     }
 

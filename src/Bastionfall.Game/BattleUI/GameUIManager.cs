@@ -30,5 +30,6 @@ public sealed partial class GameUIManager : Behaviour
     {
         GameOverScreen?.SetActive(true);
         MusicManager?.StartCoroutine("StopMusic", 3f);
+        MusicManager?.PlayDefeatMusic();
     }
 }

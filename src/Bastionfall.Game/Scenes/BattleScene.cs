@@ -94,7 +94,13 @@ public static class BattleScene
         registry.CastleRadius = map.Castle.CastleRadius;
         links.globalEnemiesManager = registry;
 
-        BattleHud.Build(host, links, resources, win, starter);
+        links.audioManager = Settings.SceneAudio.AddSoundSwitch(host);
+        var music = Settings.SceneAudio.AddBattleMusic(host);
+        links.musicManager = music;
+        win.Music = music;
+
+        var ui = BattleHud.Build(host, links, resources, win, starter);
+        ui.MusicManager = music;
 
         // ---- build grid (Buildings/Grid): cell controller, tap picking, card panels, building actions,
         // pause panel and fader; a content folder without cards.json fights without building.

@@ -16,5 +16,8 @@ public static class InitScene
         saving.Shop = new ShopProductsScriptableObject();
         root.AddComponent<InitSceneMainManager>().savingSystem = saving;
         host.CreateObject("AutoSaving").AddComponent<AutoSaving>();
+        Settings.ButtonSound.Ensure(host);
+        // The menu theme first, then the rest in the order a player meets them, all in the background.
+        if (host.Audio.Backend != null) Art.Music.MusicLibrary.Prefetch(Art.Music.Pieces.All);
     }
 }

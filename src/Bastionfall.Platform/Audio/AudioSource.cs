@@ -12,6 +12,19 @@ public sealed class AudioSource : Behaviour
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
+    private AudioBus _bus;
+
+    /// <summary>Which slider governs this source (effects unless it carries music).</summary>
+    public AudioBus Bus
+    {
+        get => _bus;
+        set
+        {
+            if (_bus == value) return;
+            _bus = value;
+            if (IsAttached) Host.Audio.OnVolumeChanged(this);
+        }
+    }
     private bool _mute;
 
     /// <summary>Silences the source; what it plays goes on (and can be heard again) underneath.</summary>
@@ -60,6 +73,6 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled || Mute) return;
-        Host.Audio.PlayOneShot(clip, Volume * volumeScale);
+        Host.Audio.PlayOneShot(clip, Volume * volumeScale, Bus);
     }
 }

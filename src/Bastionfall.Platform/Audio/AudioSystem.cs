@@ -1,5 +1,8 @@
 namespace Bastionfall.Platform;
 
+/// <summary>Where a source is heard: each bus has its own volume slider under the master.</summary>
+public enum AudioBus { Effects, Music }
+
 /// <summary>A sound device, implemented by the window. The host works without one.</summary>
 public interface IAudioBackend : IDisposable
 {
@@ -22,20 +25,27 @@ public sealed class AudioSystem : IDisposable
 
     public IAudioBackend? Backend { get; set; }
 
-    private float _master = 1f;
+    private float _master = 1f, _music = 1f, _effects = 1f;
 
     /// <summary>Global volume multiplier (0 silences everything), applied to what plays now as well.</summary>
-    public float MasterVolume
+    public float MasterVolume { get => _master; set => SetGain(ref _master, value); }
+
+    /// <summary>Gain of everything on the music bus (the player's music slider).</summary>
+    public float MusicVolume { get => _music; set => SetGain(ref _music, value); }
+
+    /// <summary>Gain of everything on the effects bus (the player's effects slider).</summary>
+    public float EffectsVolume { get => _effects; set => SetGain(ref _effects, value); }
+
+    private void SetGain(ref float gain, float value)
     {
-        get => _master;
-        set
-        {
-            float v = Mathx.Clamp01(value);
-            if (v == _master) return;
-            _master = v;
-            for (int i = 0; i < _playing.Count; i++) OnVolumeChanged(_playing[i]);
-        }
+        float v = Mathx.Clamp01(value);
+        if (v == gain) return;
+        gain = v;
+        for (int i = 0; i < _playing.Count; i++) OnVolumeChanged(_playing[i]);
     }
+
+    /// <summary>The gain a bus gets from the sliders.</summary>
+    public float BusGain(AudioBus bus) => (bus == AudioBus.Music ? _music : _effects) * _master;
 
     /// <summary>One-shots played since start (tests count them).</summary>
     public int OneShotCount { get; private set; }
@@ -95,13 +105,13 @@ public sealed class AudioSystem : IDisposable
         if (s.Voice >= 0) Backend?.SetVolume(s.Voice, Effective(s));
     }
 
-    private float Effective(AudioSource s) => s.Mute ? 0f : s.Volume * MasterVolume;
+    private float Effective(AudioSource s) => s.Mute ? 0f : s.Volume * BusGain(s.Bus);
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public void PlayOneShot(AudioClip clip, float volume, AudioBus bus = AudioBus.Effects)
     {
         OneShotCount++;
         LastOneShot = clip.Name;
-        Backend?.Start(clip, volume * MasterVolume, false, 0f);
+        Backend?.Start(clip, Mathx.Clamp01(volume) * BusGain(bus), false, 0f);
     }
 
     internal void FrameUpdate(float realSeconds)

@@ -20,8 +20,13 @@ public sealed class Song
     public string Melody { get; set; } = "";
     public string Bass { get; set; } = "";
     public string Drums { get; set; } = "";
+    /// <summary>Chords or a counter-melody under the tune (same notation as the melody).</summary>
+    public string Harmony { get; set; } = "";
     public Voice MelodyVoice { get; set; } = new(Waveform.Square, Envelope.Lead, 0.22f) { Duty = 0.25f, LowPassHz = 5000f };
     public Voice BassVoice { get; set; } = new(Waveform.Triangle, Envelope.Pluck, 0.45f) { LowPassHz = 1200f };
+    public Voice HarmonyVoice { get; set; } = new(Waveform.Saw, Envelope.Pad, 0.12f) { LowPassHz = 1800f, DetuneCents = 7f };
+    /// <summary>Further lines, each with its own voice (an arpeggio, a second melody, a drone).</summary>
+    public List<(string Notes, Voice Voice)> Lines { get; } = new();
     public float DrumVolume { get; set; } = 0.5f;
     /// <summary>Peak level of the rendered mix (0 keeps the raw sum).</summary>
     public float NormalizeTo { get; set; } = 0.85f;
@@ -29,7 +34,7 @@ public sealed class Song
     public float StepSeconds => 60f / MathF.Max(1f, Tempo) / Math.Max(1, StepsPerBeat);
 
     /// <summary>Steps in the longest line.</summary>
-    public int Steps => Math.Max(Math.Max(ParseNotes(Melody, "melody").Steps, ParseNotes(Bass, "bass").Steps), ParseDrums(Drums).Count);
+    public int Steps => Math.Max(NoteLines().Max(l => l.Line.Steps), ParseDrums(Drums).Count);
 
     public float Length => Steps * StepSeconds;
 
@@ -38,17 +43,15 @@ public sealed class Song
     /// <summary>The mixed samples. Throws <see cref="FormatException"/> naming the line and token at fault.</summary>
     public float[] Render()
     {
-        var melody = ParseNotes(Melody, "melody");
-        var bass = ParseNotes(Bass, "bass");
+        var lines = NoteLines();
         var drums = ParseDrums(Drums);
-        int steps = Math.Max(Math.Max(melody.Steps, bass.Steps), drums.Count);
+        int steps = Math.Max(lines.Max(l => l.Line.Steps), drums.Count);
         if (steps == 0) return Array.Empty<float>();
         float step = StepSeconds;
         int length = Synth.Samples(steps * step, SampleRate);
         // Without looping, leave room for the last notes to ring out.
         var mix = new float[Loop ? length : length + Synth.Samples(1f, SampleRate)];
-        Synth.MixInto(mix, RenderLine(melody, MelodyVoice, steps, mix.Length));
-        Synth.MixInto(mix, RenderLine(bass, BassVoice, steps, mix.Length));
+        foreach (var (line, voice) in lines) Synth.MixInto(mix, RenderLine(line, voice, steps, mix.Length));
         if (drums.Count > 0)
         {
             var cache = new Dictionary<char, float[]>();
@@ -61,6 +64,18 @@ public sealed class Song
             }
         }
         return NormalizeTo > 0f ? Synth.Normalize(mix, NormalizeTo) : mix;
+    }
+
+    private List<(NoteLine Line, Voice Voice)> NoteLines()
+    {
+        var lines = new List<(NoteLine, Voice)>
+        {
+            (ParseNotes(Melody, "melody"), MelodyVoice),
+            (ParseNotes(Harmony, "harmony"), HarmonyVoice),
+            (ParseNotes(Bass, "bass"), BassVoice),
+        };
+        for (int i = 0; i < Lines.Count; i++) lines.Add((ParseNotes(Lines[i].Notes, $"line {i + 1}"), Lines[i].Voice));
+        return lines;
     }
 
     private float[] RenderLine(NoteLine line, Voice voice, int steps, int samples)
@@ -87,7 +102,7 @@ public sealed class Song
                 }
             }
         }
-        return voice.LowPassHz > 0f ? Synth.LowPass(buffer, voice.LowPassHz, SampleRate) : buffer;
+        return voice.LowPassHz > 0f ? Synth.LowPass(buffer, voice.LowPassHz, SampleRate, Loop) : buffer;
     }
 
     internal readonly record struct NoteEvent(int Step, int Length, float[] Frequencies);

@@ -88,25 +88,58 @@ public static class Synth
             if (at < 0) continue;
             float t = i * dt;
             float f = slide ? frequency * MathF.Exp(ratio * MathF.Min(1f, t / total)) : frequency;
-            float sample = Oscillate(wave, (float)phase, duty, ref noise);
+            float sample = Oscillate(wave, (float)phase, duty, f * dt, ref noise);
             phase += f * dt;
             phase -= Math.Floor(phase);
             into[at] += sample * envelope.Gain(t, seconds) * volume;
         }
     }
 
-    private static float Oscillate(Waveform wave, float phase, float duty, ref uint noise)
+    /// <summary>One sample of a waveform at <paramref name="phase"/> (0..1) advancing <paramref name="step"/>
+    /// cycles a sample. Square and saw are band-limited (their jumps smoothed by polyBLEP), so high notes
+    /// do not fold back as inharmonic whistles; the pulse is shifted so it carries no DC whatever its duty.</summary>
+    public static float Oscillate(Waveform wave, float phase, float duty, float step, ref uint noise)
     {
         switch (wave)
         {
             case Waveform.Sine: return MathF.Sin(phase * MathF.Tau);
-            case Waveform.Square: return phase < duty ? 1f : -1f;
-            case Waveform.Saw: return 2f * phase - 1f;
+            case Waveform.Square:
+                {
+                    float d = Math.Clamp(duty, 0.01f, 0.99f);
+                    float v = phase < d ? 1f : -1f;
+                    v += PolyBlep(phase, step);
+                    float fall = phase - d;
+                    if (fall < 0f) fall += 1f;
+                    v -= PolyBlep(fall, step);
+                    // A pulse of duty d averages 2d - 1; take it away so narrow pulses do not push the mix off centre.
+                    return v - (2f * d - 1f);
+                }
+            case Waveform.Saw: return 2f * phase - 1f - PolyBlep(phase, step);
             case Waveform.Triangle: return 4f * MathF.Abs(phase - 0.5f) - 1f;
             default:
                 noise ^= noise << 13; noise ^= noise >> 17; noise ^= noise << 5;
                 return (noise & 0xFFFFFF) / (float)0x7FFFFF - 1f;
         }
+    }
+
+    /// <summary>The polyBLEP correction for a unit jump at phase 0: a two-sample polynomial that
+    /// replaces the step's infinite harmonics by a band-limited edge.</summary>
+    public static float PolyBlep(float phase, float step)
+    {
+        step = MathF.Abs(step);
+        if (step <= 0f) return 0f;
+        if (step > 0.5f) step = 0.5f;
+        if (phase < step)
+        {
+            float t = phase / step;
+            return t + t - t * t - 1f;
+        }
+        if (phase > 1f - step)
+        {
+            float t = (phase - 1f) / step;
+            return t * t + t + t + 1f;
+        }
+        return 0f;
     }
 
     /// <summary>The sum of the parts, as long as the longest.</summary>
@@ -151,11 +184,13 @@ public static class Synth
     }
 
     /// <summary>One-pole low-pass in place: dulls everything above <paramref name="cutoffHz"/>.</summary>
-    public static float[] LowPass(float[] samples, float cutoffHz, int sampleRate = SampleRate)
+    public static float[] LowPass(float[] samples, float cutoffHz, int sampleRate = SampleRate, bool wrap = false)
     {
         if (cutoffHz <= 0f || samples.Length == 0) return samples;
         float rc = 1f / (MathF.Tau * cutoffHz), dt = 1f / sampleRate, a = dt / (rc + dt);
         float y = 0f;
+        // A loop's filter starts where its end leaves it, so the join has no step.
+        if (wrap) for (int i = 0; i < samples.Length; i++) y += a * (samples[i] - y);
         for (int i = 0; i < samples.Length; i++) samples[i] = y += a * (samples[i] - y);
         return samples;
     }

@@ -28,6 +28,11 @@ public sealed class UISystem
 
     internal UISystem(GameHost host) { _host = host; }
 
+    /// <summary>Raised before the handlers of any button that is clicked (the game's click sound listens).</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     /// <summary>Every drawn element in paint order (first drawn first), into <paramref name="into"/>.</summary>
     public void CollectDrawList(List<Graphic> into)
     {

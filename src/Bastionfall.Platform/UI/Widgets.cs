@@ -159,6 +159,8 @@ public sealed class Button : Behaviour
     public void Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
+        try { Host.UI.RaiseButtonClicked(this); }
+        catch (Exception ex) { Host.ReportHookFailure(this, ex); }
         foreach (var a in _onClick.ToArray())
         {
             try { a(); }

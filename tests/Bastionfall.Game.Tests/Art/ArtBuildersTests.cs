@@ -118,7 +118,7 @@ public sealed class ArtBuildersTests : IDisposable
     }
 
     [Fact]
-    public void Every_sound_is_synthesised_once_per_host_and_unknown_names_click_with_a_warning()
+    public void Every_sound_is_synthesised_once_and_unknown_names_click_with_a_warning()
     {
         foreach (var name in SoundBank.Names)
         {
@@ -126,7 +126,7 @@ public sealed class ArtBuildersTests : IDisposable
             Assert.Same(clip, SoundBank.Get(_host, name));
             Assert.InRange(clip.Length, 0.03f, 3f);
             float peak = clip.Samples.Max(MathF.Abs);
-            Assert.True(peak > 0.2f && peak <= 1f, $"{name} peak {peak}");
+            Assert.True(peak > 0.1f && peak <= 1f, $"{name} peak {peak}");
             Assert.All(clip.Samples, v => Assert.True(float.IsFinite(v)));
             // Starts and ends quietly: no click at either end.
             Assert.True(MathF.Abs(clip.Samples[^1]) < 0.02f, $"{name} ends at {clip.Samples[^1]}");

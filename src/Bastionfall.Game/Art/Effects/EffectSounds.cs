@@ -2,20 +2,18 @@ using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Art.Effects;
 
-/// <summary>The effect sounds, synthesised once per process: a crackling fire loop and the golden chime.</summary>
+/// <summary>The effect sounds: a crackling fire loop and the golden chime (mastered by the sound bank).</summary>
 public static class EffectSounds
 {
-    private const int Rate = 22050;
-    private static readonly Lazy<AudioClip> s_fire = new(MakeFire);
-    private static readonly Lazy<AudioClip> s_chime = new(MakeChime);
+    internal const int Rate = 22050;
 
-    /// <summary>One second of crackling that loops without a seam.</summary>
-    public static AudioClip FireLoop => s_fire.Value;
+    /// <summary>About a second of crackling that loops without a seam.</summary>
+    public static AudioClip FireLoop => SoundBank.Clip("FireLoop");
 
-    /// <summary>A bright rising chime, about 0.9 seconds.</summary>
-    public static AudioClip GoldenChime => s_chime.Value;
+    /// <summary>A bright rising chime that rings out.</summary>
+    public static AudioClip GoldenChime => SoundBank.Clip("GoldenChime");
 
-    private static AudioClip MakeFire()
+    internal static float[] MakeFire()
     {
         var rnd = new Random(7);
         var s = new float[Rate];
@@ -38,13 +36,13 @@ public static class EffectSounds
             s[i] = s[i] * k + s[s.Length - fade + i] * (1 - k);
         }
         Array.Resize(ref s, s.Length - fade);
-        for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(s[i] * 0.5f, -1f, 1f);
-        return new AudioClip("FireLoop", s, Rate);
+        return s;
     }
 
-    private static AudioClip MakeChime()
+    internal static float[] MakeChime()
     {
-        int n = (int)(Rate * 0.9f);
+        // Long enough to ring out completely; mastering trims what is inaudible and fades the end.
+        int n = (int)(Rate * 1.6f);
         var s = new float[n];
         float[] notes = { 880f, 1108.7f, 1318.5f, 1760f };
         for (int k = 0; k < notes.Length; k++)
@@ -57,6 +55,6 @@ public static class EffectSounds
                 s[i] += 0.22f * env * (MathF.Sin(2 * MathF.PI * notes[k] * t) + 0.3f * MathF.Sin(4 * MathF.PI * notes[k] * t));
             }
         }
-        return new AudioClip("GoldenChime", s, Rate);
+        return s;
     }
 }

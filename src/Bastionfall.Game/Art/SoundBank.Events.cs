@@ -1,0 +1,149 @@
+using static Bastionfall.Game.Art.SfxSynth;
+
+namespace Bastionfall.Game.Art;
+
+// The sounds of the player's own actions and of the towers: every event a player causes is heard.
+public static partial class SoundBank
+{
+    private static void RegisterEvents()
+    {
+        Register("ArrowRelease", SoundRole.Effect, ArrowRelease);
+        Register("ArrowHit", SoundRole.Effect, ArrowHit);
+        Register("Build", SoundRole.Interface, Build);
+        Register("Upgrade", SoundRole.Interface, Upgrade);
+        Register("Sell", SoundRole.Interface, Sell);
+        Register("Purchase", SoundRole.Reward, Purchase);
+        Register("Refused", SoundRole.Interface, Refused);
+        Register("MessagePop", SoundRole.Interface, MessagePop);
+        Register("FireworkLaunch", SoundRole.Effect, FireworkLaunch);
+        Register("FireworkBurst", SoundRole.Impact, FireworkBurst);
+    }
+
+    // A bowstring let go: a low plucked twang that wobbles down, and the hiss of the shaft leaving.
+    private static float[] ArrowRelease()
+    {
+        var s = new SfxSynth(211u);
+        var b = Buffer(0.3f);
+        Tone(b, 0, 0.22f, Wave.Triangle, 210f, 150f, 0.8f, 0.001f, 16f, 28f, 0.03f);
+        Tone(b, 0, 0.12f, Wave.Saw, 420f, 300f, 0.18f, 0.001f, 30f);
+        s.BandNoise(b, 0.01f, 0.2f, 2400f, 900f, 2.5f, 0.6f, 0.01f, 14f);
+        LowPass(b, 5000f);
+        return b;
+    }
+
+    // An arrowhead biting into hide: a short dull thunk with a splinter of noise.
+    private static float[] ArrowHit()
+    {
+        var s = new SfxSynth(307u);
+        var b = Buffer(0.18f);
+        Tone(b, 0, 0.12f, Wave.Sine, 190f, 85f, 1f, 0.001f, 30f);
+        s.LowNoise(b, 0, 0.08f, 2500f, 500f, 0.7f, 0.0005f, 40f);
+        s.BandNoise(b, 0, 0.04f, 3200f, 2000f, 3f, 0.3f, 0.0005f, 70f);
+        return b;
+    }
+
+    // Carpenters at work: three wooden knocks, then the thump of the frame set down.
+    private static float[] Build()
+    {
+        var s = new SfxSynth(401u);
+        var b = Buffer(0.6f);
+        float[] knocks = { 0f, 0.1f, 0.2f };
+        for (int i = 0; i < knocks.Length; i++)
+        {
+            Tone(b, knocks[i], 0.08f, Wave.Sine, 520f - i * 40f, 380f, 0.5f, 0.0005f, 45f);
+            s.BandNoise(b, knocks[i], 0.05f, 1400f, 900f, 4f, 0.6f, 0.0005f, 60f);
+        }
+        Tone(b, 0.32f, 0.25f, Wave.Sine, 140f, 70f, 1f, 0.002f, 14f);
+        s.LowNoise(b, 0.32f, 0.2f, 1200f, 300f, 0.6f, 0.001f, 18f);
+        return b;
+    }
+
+    // Rising bright steps and a shimmer on top: the building got better.
+    private static float[] Upgrade()
+    {
+        var b = Buffer(0.8f);
+        float[] notes = { 523.3f, 659.3f, 784f, 1046.5f };
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float at = i * 0.07f;
+            Tone(b, at, 0.5f - at * 0.5f, Wave.Triangle, notes[i], notes[i], 0.5f, 0.003f, 6f);
+            Tone(b, at, 0.4f - at * 0.4f, Wave.Sine, notes[i] * 2f, notes[i] * 2f, 0.18f, 0.003f, 8f);
+        }
+        Tone(b, 0.28f, 0.45f, Wave.Sine, 2093f, 2093f, 0.15f, 0.01f, 5f, 7f, 0.01f);
+        return b;
+    }
+
+    // Coins poured back into the purse: falling blips over a rattle.
+    private static float[] Sell()
+    {
+        var s = new SfxSynth(503u);
+        var b = Buffer(0.55f);
+        float[] notes = { 1568f, 1319f, 1175f, 988f };
+        for (int i = 0; i < notes.Length; i++)
+            Tone(b, i * 0.06f, 0.18f, Wave.Square, notes[i], notes[i], 0.3f, 0.002f, 16f);
+        for (int i = 0; i < 6; i++)
+            s.BandNoise(b, 0.05f + i * 0.05f, 0.05f, 5000f, 3500f, 6f, 0.25f / (1 + i * 0.3f), 0.0005f, 60f);
+        LowPass(b, 7000f);
+        return b;
+    }
+
+    // A bought improvement: a warm major chord struck like a bell, with a sparkle.
+    private static float[] Purchase()
+    {
+        var b = Buffer(1.3f);
+        float[] chord = { 392f, 493.9f, 587.3f, 784f };
+        for (int i = 0; i < chord.Length; i++)
+        {
+            Tone(b, i * 0.03f, 1.2f, Wave.Sine, chord[i], chord[i], 0.4f, 0.003f, 3.2f);
+            Tone(b, i * 0.03f, 0.5f, Wave.Sine, chord[i] * 3f, chord[i] * 3f, 0.08f, 0.002f, 9f);
+        }
+        Tone(b, 0.15f, 0.6f, Wave.Triangle, 1568f, 1568f, 0.15f, 0.004f, 6f);
+        Tone(b, 0.22f, 0.6f, Wave.Triangle, 2093f, 2093f, 0.12f, 0.004f, 6f);
+        return b;
+    }
+
+    // Not allowed (too few crystals or gold): two low muffled buzzes going down.
+    private static float[] Refused()
+    {
+        var b = Buffer(0.35f);
+        Tone(b, 0, 0.13f, Wave.Square, 233f, 233f, 0.5f, 0.003f, 8f, sustain: 0.6f);
+        Tone(b, 0.15f, 0.17f, Wave.Square, 185f, 180f, 0.5f, 0.003f, 8f, sustain: 0.6f);
+        LowPass(b, 1400f);
+        return b;
+    }
+
+    // A message unrolls: a soft wooden pop and a rising two-note call.
+    private static float[] MessagePop()
+    {
+        var b = Buffer(0.4f);
+        Tone(b, 0, 0.06f, Wave.Sine, 500f, 900f, 0.7f, 0.001f, 30f);
+        Tone(b, 0.06f, 0.14f, Wave.Triangle, 784f, 784f, 0.35f, 0.003f, 12f);
+        Tone(b, 0.14f, 0.22f, Wave.Triangle, 1046.5f, 1046.5f, 0.35f, 0.003f, 10f);
+        return b;
+    }
+
+    // A rocket climbing: a whistle that rises with a little wobble over a hiss.
+    private static float[] FireworkLaunch()
+    {
+        var s = new SfxSynth(601u);
+        var b = Buffer(0.9f);
+        Tone(b, 0, 0.85f, Wave.Sine, 700f, 2300f, 0.35f, 0.05f, 0.4f, 11f, 0.015f, sustain: 0.6f);
+        s.BandNoise(b, 0, 0.85f, 1500f, 4000f, 1.5f, 0.45f, 0.02f, 2f);
+        return b;
+    }
+
+    // The burst: a deep boom, then a long crackle of sparks falling away.
+    private static float[] FireworkBurst()
+    {
+        var s = new SfxSynth(701u);
+        var b = Buffer(1.8f);
+        Tone(b, 0, 0.6f, Wave.Sine, 90f, 38f, 1f, 0.002f, 7f);
+        s.LowNoise(b, 0, 0.5f, 3000f, 200f, 1f, 0.001f, 9f);
+        for (int i = 0; i < 40; i++)
+        {
+            float at = 0.08f + i * 0.035f + s.Noise() * 0.015f;
+            s.BandNoise(b, at, 0.03f, 4500f + s.Noise() * 1500f, 3000f, 5f, 0.3f * MathF.Exp(-i * 0.06f), 0.0005f, 90f);
+        }
+        return b;
+    }
+}
