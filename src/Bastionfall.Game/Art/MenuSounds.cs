@@ -1,11 +1,9 @@
-using System.Runtime.CompilerServices;
 using Bastionfall.Platform;
 using static Bastionfall.Game.Art.SfxSynth;
 
 namespace Bastionfall.Game.Art;
 
-/// <summary>The sounds of the menu, the shop and the finale's fireworks, synthesised on first use and
-/// kept per host like the battle's own bank.</summary>
+/// <summary>The sounds of the menu, the shop and the finale's fireworks, registered with the sound bank.</summary>
 public static class MenuSounds
 {
     public const string Bought = "ShopBought";
@@ -17,33 +15,17 @@ public static class MenuSounds
 
     public static readonly IReadOnlyList<string> Names = new[] { Bought, Refused, Firework1, Firework2, Firework3, Launch };
 
-    private static readonly ConditionalWeakTable<GameHost, Dictionary<string, AudioClip>> Cache = new();
+    /// <summary>The clip of that name, mastered like every other sound (see <see cref="SoundBank"/>).</summary>
+    public static AudioClip Get(GameHost host, string name) => SoundBank.Get(host, name);
 
-    public static AudioClip Get(GameHost host, string name)
+    internal static void Register()
     {
-        var clips = Cache.GetOrCreateValue(host);
-        lock (clips)
-        {
-            if (clips.TryGetValue(name, out var clip)) return clip;
-            var samples = name switch
-            {
-                Bought => Cash(),
-                Refused => Buzz(),
-                Firework1 => Burst(1u, 0.9f),
-                Firework2 => Burst(2u, 1.1f),
-                Firework3 => Burst(3u, 0.75f),
-                Launch => Whistle(),
-                _ => null,
-            };
-            if (samples == null)
-            {
-                host.Log.Warn($"MenuSounds: no sound named '{name}'");
-                samples = Buffer(0.01f);
-            }
-            clip = new AudioClip(name, samples, Rate);
-            clips[name] = clip;
-            return clip;
-        }
+        SoundBank.Register(Bought, SoundRole.Reward, Cash);
+        SoundBank.Register(Refused, SoundRole.Interface, Buzz);
+        SoundBank.Register(Firework1, SoundRole.Impact, () => Burst(1u, 0.9f));
+        SoundBank.Register(Firework2, SoundRole.Impact, () => Burst(2u, 1.1f));
+        SoundBank.Register(Firework3, SoundRole.Impact, () => Burst(3u, 0.75f));
+        SoundBank.Register(Launch, SoundRole.Effect, Whistle);
     }
 
     // A purchase: a bright rising major arpeggio with a sparkle over it.
@@ -57,7 +39,7 @@ public static class MenuSounds
             Tone(b, at, 0.6f - at, Wave.Triangle, notes[i], notes[i], 0.5f, 0.004f, 5f);
             Tone(b, at, 0.4f - at * 0.5f, Wave.Sine, notes[i] * 2f, notes[i] * 2f, 0.15f, 0.003f, 9f);
         }
-        return Finish(b, 0.55f);
+        return b;
     }
 
     // Not enough crystals: two low, dull notes falling a semitone.
@@ -67,7 +49,7 @@ public static class MenuSounds
         Tone(b, 0f, 0.16f, Wave.Square, 220f, 220f, 0.4f, 0.004f, 6f);
         Tone(b, 0.16f, 0.2f, Wave.Square, 207.7f, 196f, 0.4f, 0.004f, 6f);
         LowPass(b, 1200f);
-        return Finish(b, 0.5f);
+        return b;
     }
 
     // A firework bursting: a deep boom, a cracking rush of noise and a tail of crackles.
@@ -82,7 +64,7 @@ public static class MenuSounds
             float at = 0.25f + i * 0.08f + s.Noise() * 0.03f;
             s.BandNoise(b, at, 0.04f, 3000f + s.Noise() * 800f, 2600f, 4f, 0.22f / (1 + i * 0.15f), 0.001f, 80f);
         }
-        return Finish(b, 0.8f);
+        return b;
     }
 
     // The rocket going up: a thin whistle that rises and fades.
@@ -90,6 +72,6 @@ public static class MenuSounds
     {
         var b = Buffer(0.7f);
         Tone(b, 0, 0.7f, Wave.Sine, 900f, 2400f, 0.35f, 0.05f, 2.5f);
-        return Finish(b, 0.35f);
+        return b;
     }
 }

@@ -12,11 +12,7 @@ public static partial class SoundBank
         Register("Build", SoundRole.Interface, Build);
         Register("Upgrade", SoundRole.Interface, Upgrade);
         Register("Sell", SoundRole.Interface, Sell);
-        Register("Purchase", SoundRole.Reward, Purchase);
-        Register("Refused", SoundRole.Interface, Refused);
         Register("MessagePop", SoundRole.Interface, MessagePop);
-        Register("FireworkLaunch", SoundRole.Effect, FireworkLaunch);
-        Register("FireworkBurst", SoundRole.Impact, FireworkBurst);
     }
 
     // A bowstring let go: a low plucked twang that wobbles down, and the hiss of the shaft leaving.
@@ -87,31 +83,6 @@ public static partial class SoundBank
         return b;
     }
 
-    // A bought improvement: a warm major chord struck like a bell, with a sparkle.
-    private static float[] Purchase()
-    {
-        var b = Buffer(1.3f);
-        float[] chord = { 392f, 493.9f, 587.3f, 784f };
-        for (int i = 0; i < chord.Length; i++)
-        {
-            Tone(b, i * 0.03f, 1.2f, Wave.Sine, chord[i], chord[i], 0.4f, 0.003f, 3.2f);
-            Tone(b, i * 0.03f, 0.5f, Wave.Sine, chord[i] * 3f, chord[i] * 3f, 0.08f, 0.002f, 9f);
-        }
-        Tone(b, 0.15f, 0.6f, Wave.Triangle, 1568f, 1568f, 0.15f, 0.004f, 6f);
-        Tone(b, 0.22f, 0.6f, Wave.Triangle, 2093f, 2093f, 0.12f, 0.004f, 6f);
-        return b;
-    }
-
-    // Not allowed (too few crystals or gold): two low muffled buzzes going down.
-    private static float[] Refused()
-    {
-        var b = Buffer(0.35f);
-        Tone(b, 0, 0.13f, Wave.Square, 233f, 233f, 0.5f, 0.003f, 8f, sustain: 0.6f);
-        Tone(b, 0.15f, 0.17f, Wave.Square, 185f, 180f, 0.5f, 0.003f, 8f, sustain: 0.6f);
-        LowPass(b, 1400f);
-        return b;
-    }
-
     // A message unrolls: a soft wooden pop and a rising two-note call.
     private static float[] MessagePop()
     {
@@ -119,31 +90,6 @@ public static partial class SoundBank
         Tone(b, 0, 0.06f, Wave.Sine, 500f, 900f, 0.7f, 0.001f, 30f);
         Tone(b, 0.06f, 0.14f, Wave.Triangle, 784f, 784f, 0.35f, 0.003f, 12f);
         Tone(b, 0.14f, 0.22f, Wave.Triangle, 1046.5f, 1046.5f, 0.35f, 0.003f, 10f);
-        return b;
-    }
-
-    // A rocket climbing: a whistle that rises with a little wobble over a hiss.
-    private static float[] FireworkLaunch()
-    {
-        var s = new SfxSynth(601u);
-        var b = Buffer(0.9f);
-        Tone(b, 0, 0.85f, Wave.Sine, 700f, 2300f, 0.35f, 0.05f, 0.4f, 11f, 0.015f, sustain: 0.6f);
-        s.BandNoise(b, 0, 0.85f, 1500f, 4000f, 1.5f, 0.45f, 0.02f, 2f);
-        return b;
-    }
-
-    // The burst: a deep boom, then a long crackle of sparks falling away.
-    private static float[] FireworkBurst()
-    {
-        var s = new SfxSynth(701u);
-        var b = Buffer(1.8f);
-        Tone(b, 0, 0.6f, Wave.Sine, 90f, 38f, 1f, 0.002f, 7f);
-        s.LowNoise(b, 0, 0.5f, 3000f, 200f, 1f, 0.001f, 9f);
-        for (int i = 0; i < 40; i++)
-        {
-            float at = 0.08f + i * 0.035f + s.Noise() * 0.015f;
-            s.BandNoise(b, at, 0.03f, 4500f + s.Noise() * 1500f, 3000f, 5f, 0.3f * MathF.Exp(-i * 0.06f), 0.0005f, 90f);
-        }
         return b;
     }
 }

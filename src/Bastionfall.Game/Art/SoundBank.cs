@@ -139,6 +139,7 @@ public static partial class SoundBank
         Register("WaveHorn", SoundRole.Alert, WaveHorn);
         Register("FireLoop", SoundRole.Ambient, Effects.EffectSounds.MakeFire, Effects.EffectSounds.Rate, loop: true);
         RegisterEvents();
+        MenuSounds.Register();
     }
 
     // A grunt that sags into a groan: buzzy saw through a throat-like band, pitch falling, a rasp on top.

@@ -46,7 +46,10 @@ public sealed class FinalWinScript : Behaviour
     /// <summary>Started by the name "SalutStarts" when the last level is won.</summary>
     public IEnumerator SalutStarts()
     {
-        LinksContainer.instance?.musicManager?.StartCoroutine("StopMusic", 4f);
+        var music = LinksContainer.instance?.musicManager;
+        music?.StartCoroutine("StopMusic", 4f);
+        // The campaign's own closing piece takes over once the battle music has faded.
+        music?.PlayAfterFade(Art.Music.MusicLibrary.Track(Art.Music.Pieces.Finale));
         foreach (var p in StartFireWorks) p?.Play();
         foreach (var p in particleSystems)
         {

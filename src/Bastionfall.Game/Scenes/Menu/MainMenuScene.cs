@@ -26,6 +26,8 @@ public static class MainMenuScene
         foreach (var f in faults) host.Log.Error(f.ToString());
 
         BuildBackdrop(host);
+        SceneAudio.AddSoundSwitch(host);
+        SceneAudio.AddMusic(host, Art.Music.Pieces.Menu);
 
         var canvasObject = host.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
