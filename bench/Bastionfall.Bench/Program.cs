@@ -13,11 +13,13 @@ switch (which)
         return 0;
     case "audio":
         return AudioBench.Run(rest);
+    case "soak":
+        return SoakBench.Run(rest);
     case "all":
         int code = EngineBench.Run(rest);
         BattleBench.Run(rest);
         return code;
     default:
-        Console.Error.WriteLine($"unknown bench '{args[0]}'; use engine, battle, audio or nothing for both");
+        Console.Error.WriteLine($"unknown bench '{args[0]}'; use engine, battle, audio, soak MINUTES or nothing for engine and battle");
         return 2;
 }

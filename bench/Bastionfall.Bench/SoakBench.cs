@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Bastionfall.Desktop;
+using Bastionfall.Game.Battle;
+using Bastionfall.Game.BattleUI;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Scenes;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Bench;
+
+/// <summary>`soak MINUTES`: battles one after another in the real window, as a player who loses every
+/// time would play them: map 1 runs with its squads for a while, the castle falls, the defeat screen
+/// sits idle, its button goes back to the menu and the menu starts the battle again. The resident size
+/// is read every few seconds; what it does after the second battle is the figure, as a least-squares
+/// slope in MB per hour (the first battles fill caches that then stay).</summary>
+public static class SoakBench
+{
+    private const double SampleEvery = 5.0;
+
+    public static int Run(string[] args)
+    {
+        double minutes = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var m) ? m : 20;
+        double battleSeconds = ArgDouble(args, "--battle-seconds", 60);
+        double idleSeconds = ArgDouble(args, "--idle-seconds", 30);
+        bool idleOnly = args.Contains("--idle-only");
+
+        string data = Directory.CreateTempSubdirectory("bastionfall-soak-").FullName;
+        using var host = new GameHost(new GameHostOptions { DataDirectory = data, ScreenWidth = 1280, ScreenHeight = 720 });
+        SceneCatalog.RegisterAll(host, SceneCatalog.DefaultContentDirectory);
+        InitSceneMainManager.StartPastInitScene(host);
+        PlayerStats.RateWindowWasShowed = true; // no rate request on the first battle
+        PlayerStats.DifficultyLevelIndex = 2;
+        using var window = DesktopWindow.Open(1280, 720, "Bastionfall soak", resizable: false, targetFps: 60, verbose: false, host.Log);
+        if (window == null)
+        {
+            Console.Error.WriteLine($"soak: no window: {DesktopWindow.LastProblem}");
+            return 1;
+        }
+        DesktopWindow.UpdateScreen(host);
+
+        var samples = new List<(double Seconds, double RssMb, double ManagedMb)>();
+        var afterBattle = new Dictionary<int, double>();
+        var clock = Stopwatch.StartNew();
+        double last = 0, nextSample = 0, phaseStart = 0, end = minutes * 60, steadyFrom = -1;
+        int battles = 0;
+        var phase = Phase.Menu;
+        while (!window.ShouldClose)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            if (now >= end) break;
+            float dt = (float)(now - last);
+            last = now;
+            DesktopWindow.UpdateScreen(host);
+            host.RunFrame(dt);
+            window.Draw(host);
+
+            switch (phase)
+            {
+                case Phase.Menu when now - phaseStart >= 2:
+                    LevelLoader.LevelToLoad = 1;
+                    host.Scenes.LoadScene(SceneCatalog.Battle);
+                    (phase, phaseStart) = (Phase.Battle, now);
+                    break;
+                case Phase.Battle:
+                    PressIfShown(host, MessagesManager.OkButtonName); // the map's messages would stop the clock
+                    var castle = LinksContainer.instance?.Castle;
+                    if (castle == null) break;
+                    if (idleOnly || now - phaseStart >= battleSeconds) castle.DamageReceive(castle.HP + 1, castle.Transform.Position);
+                    if (castle.IsGameOver) (phase, phaseStart) = (Phase.Defeat, now);
+                    break;
+                case Phase.Defeat when !idleOnly && now - phaseStart >= idleSeconds:
+                    battles++;
+                    afterBattle[battles] = ResidentMb();
+                    if (battles == 2) steadyFrom = now;
+                    if (!PressIfShown(host, "Main menu")) host.Scenes.LoadScene(SceneCatalog.MainMenu);
+                    (phase, phaseStart) = (Phase.Menu, now);
+                    break;
+            }
+            if (now >= nextSample)
+            {
+                nextSample = now + SampleEvery;
+                samples.Add((now, ResidentMb(), GC.GetTotalMemory(false) / 1048576.0));
+            }
+        }
+        // After the second battle (or, idle or with fewer battles, after the first fifth of the run).
+        double measuredFrom = steadyFrom >= 0 ? steadyFrom : clock.Elapsed.TotalSeconds / 5;
+        var steady = samples.Where(s => s.Seconds >= measuredFrom).ToList();
+        Print("soak_minutes", (clock.Elapsed.TotalMinutes).ToString("0.0"));
+        Print("soak_battles", battles.ToString());
+        Print("soak_samples", steady.Count.ToString());
+        Print("soak_rss_mb_first", samples.Count > 0 ? samples[0].RssMb.ToString("0.0") : "n/a");
+        foreach (int b in new[] { 2, 10 }) Print($"soak_rss_mb_after_battle_{b}", afterBattle.TryGetValue(b, out var v) ? v.ToString("0.0") : "n/a");
+        Print("soak_rss_mb_last", samples.Count > 0 ? samples[^1].RssMb.ToString("0.0") : "n/a");
+        Print("soak_managed_mb_per_hour", Slope(steady.Select(s => (s.Seconds, s.ManagedMb))).ToString("0.00"));
+        Print("soak_rss_mb_per_hour", Slope(steady.Select(s => (s.Seconds, s.RssMb))).ToString("0.00"));
+        if (ArgString(args, "--samples") is { } file)
+            File.WriteAllLines(file, samples.Select(s => FormattableString.Invariant($"{s.Seconds:0.0} {s.RssMb:0.00} {s.ManagedMb:0.00}")));
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return 0;
+    }
+
+    private enum Phase { Menu, Battle, Defeat }
+
+    private static bool PressIfShown(GameHost host, string name)
+    {
+        var b = host.UI.FindButton(name);
+        if (b == null) return false;
+        b.Click();
+        return true;
+    }
+
+    /// <summary>Least-squares slope of MB over seconds, as MB per hour (0 with fewer than two samples).</summary>
+    internal static double Slope(IEnumerable<(double Seconds, double Mb)> points)
+    {
+        var p = points.ToList();
+        if (p.Count < 2) return 0;
+        double mx = p.Average(x => x.Seconds), my = p.Average(x => x.Mb);
+        double sxy = p.Sum(x => (x.Seconds - mx) * (x.Mb - my)), sxx = p.Sum(x => (x.Seconds - mx) * (x.Seconds - mx));
+        return sxx == 0 ? 0 : sxy / sxx * 3600.0;
+    }
+
+    /// <summary>The resident set size from the kernel (VmRSS), in MB.</summary>
+    internal static double ResidentMb()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(6).Trim().ToString().Split(' ')[0]) / 1024.0;
+        return Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
+    }
+
+    private static void Print(string name, string value) => Console.WriteLine($"{name}: {value}");
+
+    private static double ArgDouble(string[] args, string name, double fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    }
+
+    private static string? ArgString(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
