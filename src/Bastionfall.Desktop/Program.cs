@@ -15,6 +15,8 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    /// <summary>Another copy of the game is running on the same data folder.</summary>
+    public const int ExitAlreadyRunning = 3;
 
     public static int Main(string[] args)
     {
@@ -53,10 +55,22 @@ public static class Program
         };
         if (o.Seed is int seed) hostOptions.Seed = seed;
 
+        // Before the record is read: a second copy on the same folder would save over this one's progress.
+        using var folderLock = DataFolderLock.TryAcquire(hostOptions.DataDirectory!, out var lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Bastionfall: {lockProblem}");
+            using var log = new GameLog(hostOptions.LogFile, false);
+            log.Warn(lockProblem!);
+            DesktopNotifier.Create(log)?.Invoke("Bastionfall", "Bastionfall is already running.");
+            return ExitAlreadyRunning;
+        }
+
         // Installed before anything can take long, so a signal during the start is a quit too.
         using var signals = QuitSignals.Install();
         using var host = new GameHost(hostOptions);
         host.Log.Info($"Bastionfall starting: data {hostOptions.DataDirectory}, language {hostOptions.SystemLanguage}");
+        if (lockProblem != null) host.Log.Warn(lockProblem);
         SceneCatalog.RegisterAll(host, SceneCatalog.DefaultContentDirectory);
         if (!host.Scenes.Has(o.Scene))
         {
