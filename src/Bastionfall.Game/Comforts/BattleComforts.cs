@@ -7,7 +7,7 @@ namespace Bastionfall.Game.Comforts;
 /// floating rewards. Call once the HUD and the build grid exist.</summary>
 public static class BattleComforts
 {
-    public static void AddToScene(GameHost host, LinksContainer links)
+    public static void AddToScene(GameHost host, LinksContainer links, Content.BattleContent? content = null)
     {
         var ui = links.UIManager;
         if (ui == null) return;
@@ -15,6 +15,7 @@ public static class BattleComforts
         var playing = links.PlayingUIElements?.Transform ?? canvas.Transform;
         var holder = host.CreateObject("BattleComforts");
         var gate = holder.AddComponent<ComfortsGate>();
+        holder.AddComponent<BattleStatistics>();
         GameSpeedControl.Build(host, playing, gate);
         var pause = QuickPause.Build(host, holder, playing, gate);
         var keys = holder.AddComponent<BattleHotkeys>();
@@ -24,7 +25,12 @@ public static class BattleComforts
         var hover = holder.AddComponent<BattleHover>();
         hover.Gate = gate;
         hover.Marker = BattleHover.BuildMarker(host);
-        if (ui.BuidlingImproveButton != null) KeyHint.Add(host, ui.BuidlingImproveButton, "U", size: 44);
-        if (ui.BuidlingDestroyButton != null) KeyHint.Add(host, ui.BuidlingDestroyButton, "X", size: 44);
+        holder.AddComponent<BuildPreview>();
+        NextSquadPreview.Build(host, holder, playing, content?.Enemies);
+        SelectedBuildingPanel.Build(host, holder, playing);
+        BattleReportPanel.AddTo(host, holder, links.winScript?.WinPanel, retry: false);
+        BattleReportPanel.AddTo(host, holder, ui.GameOverScreen, retry: true);
+        if (ui.BuidlingImproveButton != null) KeyHint.Add(host, ui.BuidlingImproveButton, "U", size: 44, ay: 0.5f, x: -30f);
+        if (ui.BuidlingDestroyButton != null) KeyHint.Add(host, ui.BuidlingDestroyButton, "X", size: 44, ay: 0.5f, x: -30f);
     }
 }

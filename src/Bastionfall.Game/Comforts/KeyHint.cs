@@ -42,11 +42,12 @@ public sealed class KeyHint : Behaviour
         return 0;
     }
 
-    /// <summary>Puts a badge reading <paramref name="key"/> in the top-left corner of <paramref name="button"/>.</summary>
-    public static KeyHint Add(GameHost host, SceneObject button, string key, bool numbersCards = false, float size = 40f)
+    /// <summary>Puts a badge reading <paramref name="key"/> on the left edge of <paramref name="button"/>, at its
+    /// top unless <paramref name="ay"/> says otherwise (0 the bottom).</summary>
+    public static KeyHint Add(GameHost host, SceneObject button, string key, bool numbersCards = false, float size = 40f, float ay = 1f, float x = -6f)
     {
         float w = Math.Max(size, size * 0.5f + key.Length * size * 0.42f);
-        var o = WidgetKit.Node(host, "KeyHint", button.Transform, 0f, 1f, w, size, -6, 6);
+        var o = WidgetKit.Node(host, "KeyHint", button.Transform, 0f, ay, w, size, x, ay >= 1f ? 6 : ay <= 0f ? -6 : 0);
         var badge = WidgetKit.AddImage(o, new Color(0.06f, 0.05f, 0.05f, 0.86f), ImageStyle.Rounded, blocksPresses: false);
         badge.OutlineColor = new Color(1f, 1f, 1f, 0.55f);
         var label = WidgetKit.Label(host, "Key", o.Transform, key, size * 0.62f, new Color(1f, 0.95f, 0.8f));

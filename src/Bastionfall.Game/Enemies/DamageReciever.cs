@@ -32,14 +32,21 @@ public sealed class DamageReciever : Behaviour
         DamageVisual?.ShowParticles();
         FinalDamage = Damage * Modificator(damageType);
         var unit = Enemy ??= GetComponent<EnemyBehaviour>();
-        if (unit != null) unit.HP -= FinalDamage;
+        if (unit != null) Take(unit, FinalDamage);
     }
 
     /// <summary>Takes the last hit's damage off once more.</summary>
     public void RecieveDamage()
     {
         var unit = Enemy ??= GetComponent<EnemyBehaviour>();
-        if (unit != null) unit.HP -= FinalDamage;
+        if (unit != null) Take(unit, FinalDamage);
+    }
+
+    private void Take(EnemyBehaviour unit, float damage)
+    {
+        float before = unit.HP;
+        unit.HP -= damage;
+        Comforts.BattleStatistics.Hit(unit, before, Comforts.BattleStatistics.SourceNow(Host));
     }
 
     public float Modificator(CardScriptableObject.DamageType damageType) => damageType switch

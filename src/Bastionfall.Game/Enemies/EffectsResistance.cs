@@ -45,8 +45,13 @@ public sealed class EffectsResistance : Behaviour
 
     private AudioSource? FireSound => _fireSound ??= FireParticles?.SceneObject.GetComponent<AudioSource>();
 
+    /// <summary>The buildings whose burning and poison run now, credited with the damage they do.</summary>
+    public Buildings.BuildingStats? BurnCaster, PoisonCaster;
+
     public void EffectCast(CardScriptableObject.EffectType EffectType, float EffectPower, float EffectTime)
     {
+        if (EffectType == CardScriptableObject.EffectType.BurningEffect) BurnCaster = Comforts.BattleStatistics.SourceNow(Host);
+        else if (EffectType == CardScriptableObject.EffectType.PoisonEffect && Unit is { Poisoned: false }) PoisonCaster = Comforts.BattleStatistics.SourceNow(Host);
         switch (EffectType)
         {
             case CardScriptableObject.EffectType.FreezingEffect:

@@ -310,6 +310,7 @@ public sealed class EnemyBehaviour : Behaviour
         var resources = LinksContainer.instance?.resourcesManager;
         if (resources != null) resources.Gold += KillReward;
         Comforts.RewardPopups.Show(Transform.Position, KillReward, crystal: false);
+        Comforts.BattleStatistics.EnemyDied(this);
         Go = false;
         HPBar?.SetActive(false);
         _barShown = false;
@@ -340,7 +341,9 @@ public sealed class EnemyBehaviour : Behaviour
     private IEnumerator Burn(float Damage)
     {
         if (!Burning) yield break;
+        float before = HP;
         HP -= Damage * 0.2f;
+        Comforts.BattleStatistics.Hit(this, before, _effects?.BurnCaster);
         yield return Wait.Seconds(0.2f);
         StartCoroutine(nameof(Burn), Burn(Damage));
     }
@@ -348,7 +351,9 @@ public sealed class EnemyBehaviour : Behaviour
     private IEnumerator Poison(float Damage)
     {
         if (!Poisoned) yield break;
+        float before = HP;
         HP -= Damage * 0.2f;
+        Comforts.BattleStatistics.Hit(this, before, _effects?.PoisonCaster);
         yield return Wait.Seconds(0.2f);
         StartCoroutine(nameof(Poison), Poison(Damage));
     }

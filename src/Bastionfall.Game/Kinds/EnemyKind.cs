@@ -23,6 +23,9 @@ public sealed class EnemyKind(string key, float modelHeight, EnemyModelBuilder m
     public Type? TuningType { get; init; }
     /// <summary>The far, low-detail model; filled by the renderer's level-of-detail work.</summary>
     public FarModelBuilder? FarModel { get; init; }
+    /// <summary>Paints the kind's small portrait (96×96, origin top left, on a dark disc) for the
+    /// next-squad preview; a kind without one shows a plain orc head.</summary>
+    public Action<Art.Buildings.CardPainter>? Picture { get; init; }
 
     public override string ToString() => Key;
 }

@@ -106,7 +106,7 @@ public static class BattleScene
         // pause panel and fader; a content folder without cards.json fights without building.
         if (content.Cards != null) Buildings.Grid.BattleGrid.AddToScene(host, links, content.Cards);
         // ----
-        Comforts.BattleComforts.AddToScene(host, links);
+        Comforts.BattleComforts.AddToScene(host, links, content);
         if (content.Shop != null) Menu.ShopPanel.BuildForBattle(host, links, content.Shop);
         if (level == MainMenuButtons.LastLevel) FinaleScene.Build(host, links, map);
     }

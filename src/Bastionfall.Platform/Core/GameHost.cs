@@ -89,6 +89,10 @@ public sealed class GameHost : IDisposable
     public PlatformServices Services { get; }
     public RenderSettings Render { get; } = new();
 
+    /// <summary>The behaviour whose tick or routine is running now, or null between them. What it clones
+    /// remembers it (<see cref="SceneObject.SpawnedBy"/>), so damage can be traced back to who dealt it.</summary>
+    public Behaviour? RunningBehaviour { get; internal set; }
+
     /// <summary>Every live scene object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects { get { SweepObjects(); return _objects; } }
 
@@ -141,12 +145,24 @@ public sealed class GameHost : IDisposable
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform parent) =>
         InstantiateCore(template, position, rotation, parent, true);
 
+    /// <summary>A clone under <paramref name="parent"/> that starts inactive: none of its behaviours has
+    /// woken, so it can be looked at and stripped down (a preview) before anything in it runs.</summary>
+    public SceneObject InstantiateInactive(Template template, Transform? parent = null) => Build(() =>
+    {
+        var root = template.Build(this);
+        root.Name = template.Name + "(Clone)";
+        root.SetActive(false);
+        if (parent != null) root.Transform.SetParent(parent, false);
+        return root;
+    });
+
     private SceneObject InstantiateCore(Template template, Vector3? position, Quaternion? rotation, Transform? parent, bool world)
     {
         return Build(() =>
         {
             var root = template.Build(this);
             root.Name = template.Name + "(Clone)";
+            root.SpawnedBy = RunningBehaviour?.SceneObject;
             if (parent != null) root.Transform.SetParent(parent, false);
             if (world)
             {

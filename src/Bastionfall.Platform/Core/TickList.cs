@@ -47,6 +47,7 @@ internal sealed class TickList(HookSet hook)
             {
                 var b = list[_passIndex];
                 if (!b.EnableSent || (hook == HookSet.Update && b.UpdateSuspended)) continue;
+                host.RunningBehaviour = b;
                 try
                 {
                     if (hook == HookSet.Update) b.Update();
@@ -56,7 +57,11 @@ internal sealed class TickList(HookSet hook)
                 catch (Exception ex) { host.ReportHookFailure(b, ex); }
             }
         }
-        finally { _inPass = false; }
+        finally
+        {
+            _inPass = false;
+            host.RunningBehaviour = null;
+        }
         Sweep();
     }
 

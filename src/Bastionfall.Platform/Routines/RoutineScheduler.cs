@@ -85,6 +85,12 @@ public sealed class RoutineScheduler
     /// <summary>Runs the routines that are due this frame.</summary>
     internal void RunDue()
     {
+        try { RunDueCore(); }
+        finally { _host.RunningBehaviour = null; }
+    }
+
+    private void RunDueCore()
+    {
         var clock = _host.Time;
         while (_gameTime.TryPeek(out var e, out var key) && key.Item1 <= clock.TimeAsDouble)
         {
@@ -121,17 +127,21 @@ public sealed class RoutineScheduler
             if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy) { Finish(r); return; }
             bool moved;
             r.Running = true;
+            var running = _host.RunningBehaviour;
+            _host.RunningBehaviour = owner;
             try
             {
                 moved = r.Body.MoveNext();
             }
             catch (Exception ex)
             {
+                _host.RunningBehaviour = running;
                 r.Running = false;
                 _host.Log.Error($"routine {r.Name ?? "(unnamed)"} of {owner.GetType().Name} on '{owner.SceneObject.Name}' failed: {ex}");
                 if (r.IsDone) DisposeChain(r); else Finish(r);
                 return;
             }
+            _host.RunningBehaviour = running;
             r.Running = false;
             if (r.IsDone) { DisposeChain(r); return; } // stopped itself (or its object went) during the step
             if (!moved)

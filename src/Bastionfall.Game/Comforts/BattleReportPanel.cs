@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using Bastionfall.Game.Battle;
+using Bastionfall.Game.BattleUI;
+using Bastionfall.Game.Settings;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Comforts;
+
+/// <summary>The short report on the victory and defeat panels: a row per kind of building (built,
+/// damage dealt, gold spent) and the battle's time and kills; the defeat panel also gets a retry of
+/// the same map beside its own button. Filled when the panel comes up.</summary>
+public sealed class BattleReportPanel : Behaviour
+{
+    public const int MaxRows = 5;
+    public static readonly Translation BuildingHeader = new("Building", "Постройка");
+    public static readonly Translation BuiltHeader = new("Built", "Построено");
+    public static readonly Translation DamageHeader = new("Damage", "Урон");
+    public static readonly Translation GoldHeader = new("Gold spent", "Потрачено");
+    public static readonly Translation NothingBuilt = new("Nothing was built", "Ничего не построено");
+    public static readonly Translation TimeWord = new("Battle time", "Время боя");
+    public static readonly Translation KillsWord = new("kills", "убито");
+    public static readonly Translation RetryText = new("Retry", "Заново");
+
+    public SceneObject? Screen;
+    public readonly List<Text[]> Rows = new();
+    public Text? Footer;
+    private bool _filled;
+
+    protected override void Update()
+    {
+        bool up = Screen != null && Screen.ActiveInHierarchy;
+        if (up && !_filled) Fill();
+        _filled = up;
+    }
+
+    /// <summary>The table as shown, one string per row with cells joined by " | " (tests).</summary>
+    public IEnumerable<string> Shown => Rows.Where(r => r[0].Enabled).Select(r => string.Join(" | ", r.Select(t => t.Value)));
+
+    private void Fill()
+    {
+        var stats = BattleStatistics.Of(Host);
+        var kinds = stats?.Kinds ?? Array.Empty<BattleStatistics.KindRecord>();
+        var inv = CultureInfo.InvariantCulture;
+        for (int i = 0; i < Rows.Count; i++)
+        {
+            var row = Rows[i];
+            string[] cells = i == 0
+                ? new[] { BuildingHeader.GetTranslatedText(), BuiltHeader.GetTranslatedText(), DamageHeader.GetTranslatedText(), GoldHeader.GetTranslatedText() }
+                : i - 1 < kinds.Count
+                    ? new[] { SelectedBuildingPanel.DisplayName(kinds[i - 1].Kind), kinds[i - 1].Built.ToString(inv), kinds[i - 1].Damage.ToString("N0", inv), kinds[i - 1].GoldSpent.ToString(inv) }
+                    : i == 1 ? new[] { NothingBuilt.GetTranslatedText(), "", "", "" } : null!;
+            for (int c = 0; c < row.Length; c++)
+            {
+                row[c].Enabled = cells != null;
+                if (cells != null) row[c].Value = cells[c];
+            }
+        }
+        double t = stats?.BattleSeconds ?? 0;
+        if (Footer != null)
+            Footer.Value = string.Format(inv, "{0} {1}:{2:00}   ·   {3} {4}", TimeWord.GetTranslatedText(), (int)(t / 60), (int)t % 60,
+                stats?.Kills ?? 0, KillsWord.GetTranslatedText());
+    }
+
+    /// <summary>Adds the report to an end panel built by the HUD (its "Box" grows to hold it).</summary>
+    public static BattleReportPanel? AddTo(GameHost host, SceneObject holder, SceneObject? screen, bool retry)
+    {
+        var box = screen?.FindChild("Box");
+        if (screen == null || box == null) return null;
+        var boxRect = box.GetComponent<RectTransform>()!;
+        boxRect.SizeDelta = new Vector2(Math.Max(boxRect.SizeDelta.X, 1000), boxRect.SizeDelta.Y + 320);
+        // The panel's own line (the message or the reward) moves up to make room below it.
+        foreach (var name in new[] { "Line", "Reward" })
+            if (box.FindChild(name)?.GetComponent<RectTransform>() is { } r) r.AnchoredPosition = r.AnchoredPosition with { Y = r.AnchoredPosition.Y + 180 };
+
+        var table = WidgetKit.Node(host, "BattleReport", box.Transform, 0.5f, 0.5f, 880, 330, 0, -40);
+        WidgetKit.AddImage(table, new Color(0f, 0f, 0f, 0.28f), ImageStyle.Rounded, blocksPresses: false);
+        var report = holder.AddComponent<BattleReportPanel>();
+        report.Screen = screen;
+        float[] widths = { 340, 140, 190, 190 };
+        const float rowHeight = 50;
+        for (int i = 0; i < MaxRows; i++)
+        {
+            var cells = new Text[widths.Length];
+            float x = -440 + 10;
+            for (int c = 0; c < widths.Length; c++)
+            {
+                var cell = WidgetKit.Node(host, $"Cell{i}_{c}", table.Transform, 0.5f, 1f, widths[c], rowHeight, x + widths[c] / 2, -14 - i * rowHeight);
+                var text = WidgetKit.Label(host, "Text", cell.Transform, "", i == 0 ? 30 : 34,
+                    i == 0 ? new Color(0.9f, 0.8f, 0.6f) : Color.White, c == 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
+                text.Bold = i == 0;
+                cells[c] = text;
+                x += widths[c];
+            }
+            report.Rows.Add(cells);
+        }
+        var footer = WidgetKit.Node(host, "Footer", table.Transform, 0.5f, 0f, 860, 50, 0, 12);
+        report.Footer = WidgetKit.Label(host, "Text", footer.Transform, "", 32, BattleHudKit.GoldColour);
+
+        if (retry && box.FindChild("MainMenuButton")?.GetComponent<RectTransform>() is { } menu)
+        {
+            menu.AnchoredPosition = menu.AnchoredPosition with { X = -230 };
+            var again = BattleHudKit.Button(host, box, "RetryButton", RetryText.GetTranslatedText(), () =>
+            {
+                host.Time.TimeScale = 1f;
+                host.Scenes.LoadScene(Scenes.SceneCatalog.BattleName);
+            });
+            again.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 420, 110, 230, 50);
+            KeyHint.Add(host, again.SceneObject, "R");
+            holder.AddComponent<RetryKey>().Button = again;
+        }
+        return report;
+    }
+}
+
+/// <summary>R presses the defeat panel's retry while it is up.</summary>
+public sealed class RetryKey : Behaviour
+{
+    public Button? Button;
+
+    protected override void Update()
+    {
+        if (Button != null && Button.IsActiveAndEnabled && Host.Input.GetKeyDown(Key.R)) Button.Click();
+    }
+}

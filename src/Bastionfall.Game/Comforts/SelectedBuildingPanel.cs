@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Text;
+using Bastionfall.Game.Battle;
+using Bastionfall.Game.BattleUI;
+using Bastionfall.Game.Buildings;
+using Bastionfall.Game.Settings;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Comforts;
+
+/// <summary>Beside the improve and sell buttons: what the selected building has done (damage dealt,
+/// kills, damage per second over the last ten seconds) and what its next level adds.</summary>
+public sealed class SelectedBuildingPanel : Behaviour
+{
+    public static readonly Translation LevelWord = new("level", "уровень");
+    public static readonly Translation DamageDealt = new("Damage dealt", "Урон");
+    public static readonly Translation KillsWord = new("Kills", "Убито");
+    public static readonly Translation PerSecond = new("Damage per second (10 s)", "Урон в секунду (10 с)");
+    public static readonly Translation NoAttack = new("Does not attack", "Не атакует");
+    public static readonly Translation NextLevel = new("Next level", "Следующий уровень");
+    public static readonly Translation TopLevel = new("Top level", "Высший уровень");
+    public static readonly Translation CapReached = new("The map allows no higher level", "Карта не позволяет улучшать дальше");
+    public static readonly Translation DamageWord = new("damage", "урона");
+    public static readonly Translation ReloadWord = new("shot every", "выстрел раз в");
+    public static readonly Translation EffectPowerWord = new("effect power", "сила эффекта");
+    public static readonly Translation EffectTimeWord = new("effect time", "время эффекта");
+    public static readonly Translation Seconds = new("s", "с");
+
+    public SceneObject? Panel;
+    public Text? Title, Done, Next;
+    private double _refreshAt;
+    private BuildingStats? _shownFor;
+
+    protected override void Update()
+    {
+        var ui = LinksContainer.instance?.UIManager;
+        var b = ui?.BuildingToImprove;
+        bool show = b != null && !b.IsDestroyed && ui!.BuidlingDestroyButton is { ActiveInHierarchy: true };
+        if (Panel != null && Panel.ActiveSelf != show) Panel.SetActive(show);
+        if (!show) { _shownFor = null; return; }
+        double now = Time.UnscaledTimeAsDouble;
+        if (ReferenceEquals(b, _shownFor) && now < _refreshAt) return;
+        _shownFor = b;
+        _refreshAt = now + 0.25;
+        Fill(b!, BattleStatistics.Of(Host), LimitOf());
+    }
+
+    private static int LimitOf() => LinksContainer.instance?.Level?.GetComponent<ImprovingsLevelsAvaiable>()?.ImprovingsAvaiableLevel ?? 0;
+
+    private void Fill(BuildingStats b, BattleStatistics? stats, int limit)
+    {
+        var c = b.BuildingCard;
+        var inv = CultureInfo.InvariantCulture;
+        if (Title != null) Title.Value = $"{DisplayName(BattleStatistics.KindName(b))} · {LevelWord.GetTranslatedText()} {b.Currentlevel + 1}";
+        bool attacks = c.LevelUpDamageBonus.Any(d => d != 0f);
+        if (Done != null)
+        {
+            var r = stats?.Of(b);
+            Done.Value = !attacks
+                ? NoAttack.GetTranslatedText()
+                : string.Format(inv, "{0} {1:N0}   ·   {2} {3}\n{4} {5:0.0}", DamageDealt.GetTranslatedText(), r?.Damage ?? 0f,
+                    KillsWord.GetTranslatedText(), r?.Kills ?? 0, PerSecond.GetTranslatedText(), stats?.DamagePerSecond(b) ?? 0f);
+        }
+        if (Next != null) Next.Value = NextLevelText(b, limit);
+    }
+
+    /// <summary>What one more level would add, in the words the player reads on the panel.</summary>
+    public static string NextLevelText(BuildingStats b, int limit)
+    {
+        var c = b.BuildingCard;
+        int L = b.Currentlevel;
+        if (L >= c.AmountOfLevels) return TopLevel.GetTranslatedText();
+        if (L + 1 == limit || limit == 0) return CapReached.GetTranslatedText();
+        int n = L + 1;
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(NextLevel.GetTranslatedText()).Append(" (").Append(b.PriceOf(n).ToString(inv)).Append("): ");
+        var parts = new List<string>();
+        float dmg = At(c.LevelUpDamageBonus, n);
+        if (dmg != 0f) parts.Add(string.Format(inv, "{0:+0.#;-0.#} {1}", dmg, DamageWord.GetTranslatedText()));
+        float reload = At(c.LevelUpReloadingSpeedBonus, n);
+        if (reload != 0f)
+            parts.Add(string.Format(inv, "{0} {1:0.##} → {2:0.##} {3}", ReloadWord.GetTranslatedText(), b.ReloadingSpeed, b.ReloadingSpeed + reload, Seconds.GetTranslatedText()));
+        float power = At(c.LevelUpEffectPower, n);
+        if (power != 0f) parts.Add(string.Format(inv, "{0:+0.##;-0.##} {1}", power, EffectPowerWord.GetTranslatedText()));
+        float time = At(c.LevelUpEffectTime, n);
+        if (time != 0f) parts.Add(string.Format(inv, "{0:+0.##;-0.##} {1} {2}", time, Seconds.GetTranslatedText(), EffectTimeWord.GetTranslatedText()));
+        sb.Append(parts.Count > 0 ? string.Join(", ", parts) : "—");
+        return sb.ToString();
+    }
+
+    private static float At(float[] a, int i) => i >= 0 && i < a.Length ? a[i] : 0f;
+
+    /// <summary>"ArcherTower" reads "Archer Tower".</summary>
+    public static string DisplayName(string key)
+    {
+        var sb = new StringBuilder(key.Length + 4);
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(key[i]) && !char.IsUpper(key[i - 1])) sb.Append(' ');
+            sb.Append(key[i]);
+        }
+        return sb.ToString();
+    }
+
+    public static SelectedBuildingPanel Build(GameHost host, SceneObject holder, Transform playing)
+    {
+        var panel = WidgetKit.Node(host, "SelectedBuildingPanel", playing, 1f, 0f, 640, 196, -24, 262);
+        WidgetKit.AddImage(panel, BattleHudKit.PanelColour, ImageStyle.Panel, blocksPresses: true).OutlineColor = BattleHudKit.PanelEdge;
+        var title = WidgetKit.Node(host, "Title", panel.Transform, 0.5f, 1f, 600, 48, 0, -10);
+        var t = WidgetKit.Label(host, "Text", title.Transform, "", 36, BattleHudKit.GoldColour, TextAnchor.MiddleLeft);
+        t.Bold = true;
+        var done = WidgetKit.Node(host, "Done", panel.Transform, 0.5f, 1f, 600, 80, 0, -58);
+        var d = WidgetKit.Label(host, "Text", done.Transform, "", 30, Color.White, TextAnchor.UpperLeft);
+        var next = WidgetKit.Node(host, "Next", panel.Transform, 0.5f, 0f, 600, 48, 0, 10);
+        var n = WidgetKit.Label(host, "Text", next.Transform, "", 28, new Color(0.7f, 1f, 0.6f), TextAnchor.MiddleLeft);
+        var p = holder.AddComponent<SelectedBuildingPanel>();
+        p.Panel = panel;
+        p.Title = t;
+        p.Done = d;
+        p.Next = n;
+        panel.SetActive(false);
+        return p;
+    }
+}

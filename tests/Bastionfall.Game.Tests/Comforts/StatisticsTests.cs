@@ -1,0 +1,136 @@
+using System.Numerics;
+using Bastionfall.Game.Buildings;
+using Bastionfall.Game.Buildings.Grid;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Comforts;
+using Bastionfall.Game.Enemies;
+using Bastionfall.Game.Tests.Battle;
+using Bastionfall.Game.Tests.EndToEnd;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Tests.Comforts;
+
+/// <summary>The battle's statistics follow what really happened: the damage the towers' arrows took off
+/// the enemies, the kills, the gold spent on building and upgrading; the next-squad preview and the
+/// building preview read the battle as it stands.</summary>
+[Collection("GameStatics")]
+public class StatisticsTests
+{
+    [Fact]
+    public void Towers_are_credited_with_their_arrows_damage_kills_and_gold()
+    {
+        BattleFixture.ResetStatics();
+        PlayerStats.DifficultyLevelIndex = 2;
+        using var f = BattleFixture.WithRealContent().Start(1);
+        var p = new ScriptedPlayer(f);
+        var a = p.CellsNear(new Vector3(-5.4f, 0, -15.3f), BuildCellTypes.Field)[0];
+        var b = p.CellsNear(new Vector3(7.9f, 0, -11.7f), BuildCellTypes.Field)[0];
+        Assert.True(p.Build(a, "ArcherTower"));
+        Assert.True(p.Build(b, "ArcherTower"));
+        var first = p.BuildingOn(a)!;
+        p.TapWorld(first.Transform.Position + new Vector3(0, 2, 0));
+        p.Press("BuidlingImproveButton");
+        Assert.Equal(1, first.Currentlevel);
+        f.Host.Step(60f);
+
+        var stats = BattleStatistics.Of(f.Host)!;
+        var towers = new[] { first, p.BuildingOn(b)! };
+        var kind = Assert.Single(stats.Kinds);
+        Assert.Equal("ArcherTower", kind.Kind);
+        Assert.Equal(2, kind.Built);
+        Assert.Equal(50 + 50 + 50, kind.GoldSpent);
+        float byTowers = towers.Sum(t => stats.Of(t)!.Damage);
+        Assert.True(byTowers > 100f, $"towers dealt only {byTowers}");
+        Assert.Equal(byTowers, kind.Damage, 2);
+        // Every point of damage taken by the enemies so far came from the two towers.
+        float taken = f.Host.All<EnemyBehaviour>().Cast<EnemyBehaviour>().Sum(e => e.MaxHP - Math.Max(0f, e.HP));
+        Assert.Equal(taken, stats.Damage, 0);
+        int dead = f.Host.All<EnemyBehaviour>().Count(e => ((EnemyBehaviour)e).AlreadyDead);
+        Assert.Equal(dead, stats.Kills);
+        Assert.Equal(dead, towers.Sum(t => stats.Of(t)!.Kills));
+        Assert.True(stats.DamagePerSecond(first) >= 0f);
+    }
+
+    [Fact]
+    public void Damage_per_second_counts_only_the_last_ten_seconds()
+    {
+        BattleFixture.ResetStatics();
+        using var host = new GameHost();
+        var stats = host.CreateObject("Statistics").AddComponent<BattleStatistics>();
+        var towerObject = host.CreateObject("Tower").Tagged("Tower");
+        var tower = towerObject.AddComponent<BuildingStats>();
+        tower.BuildingCard = new CardScriptableObject { Name = "ArcherTower", GoldPrice = 50, AmountOfLevels = 1, LevelUpPrice = new[] { 0, 40 } };
+        var unit = host.CreateObject("Dummy").AddComponent<EnemyBehaviour>();
+        host.Step(20f);
+        unit.HP = 1000f;
+        BattleStatistics.Hit(unit, 1000f, tower); // nothing came off: no damage
+        unit.HP = 900f;
+        BattleStatistics.Hit(unit, 1000f, tower);
+        Assert.Equal(100f, stats.Of(tower)!.Damage);
+        Assert.Equal(10f, stats.DamagePerSecond(tower), 1);
+        host.Step(11f);
+        Assert.Equal(0f, stats.DamagePerSecond(tower));
+        Assert.Equal(100f, stats.Of(tower)!.Damage);
+        unit.HP = -50f;
+        BattleStatistics.Hit(unit, 900f, tower); // overkill counts what was left
+        Assert.Equal(1000f, stats.Of(tower)!.Damage);
+        Assert.Equal(1, stats.Of(tower)!.Kills);
+        tower.Currentlevel = 1;
+        host.Step(0.1f);
+        Assert.Equal(90, Assert.Single(stats.Kinds).GoldSpent);
+    }
+
+    [Fact]
+    public void Defeat_shows_the_report_and_retry_plays_the_same_map_again()
+    {
+        BattleFixture.ResetStatics();
+        PlayerStats.DifficultyLevelIndex = 2;
+        using var f = BattleFixture.WithRealContent().Start(1);
+        var p = new ScriptedPlayer(f);
+        Assert.True(p.StepUntil(() => f.Links.Castle!.HP <= 0, 600f));
+        f.Host.Step(3f);
+        var report = f.Host.All<BattleReportPanel>().Cast<BattleReportPanel>().Single(r => r.Screen == f.Links.UIManager!.GameOverScreen);
+        var rows = report.Shown.ToList();
+        Assert.Equal(2, rows.Count);
+        Assert.StartsWith(BattleReportPanel.NothingBuilt.GetTranslatedText(), rows[1]);
+        Assert.Contains(":", report.Footer!.Value);
+        Assert.True(p.Shown("RetryButton"));
+        Assert.True(p.Shown("MainMenuButton"));
+        p.Press("RetryButton");
+        f.Host.Step(0.1f);
+        Assert.Equal(1f, f.Host.Time.TimeScale);
+        Assert.Equal(1, Bastionfall.Game.Campaign.LevelLoader.LevelToLoad);
+        Assert.True(f.Links.Castle!.HP > 0);
+    }
+
+    [Fact]
+    public void The_next_squad_and_the_build_preview_follow_the_battle()
+    {
+        BattleFixture.ResetStatics();
+        using var f = BattleFixture.WithRealContent().Start(1);
+        var p = new ScriptedPlayer(f);
+        var preview = f.Host.FindObjectOfType<NextSquadPreview>()!;
+        var spawner = f.Links.winScript!.Spawners[0];
+        f.Host.Step(0.1f);
+        Assert.Equal((spawner.Crips[0].Name, spawner.AmountOFCrips[0]), Assert.Single(preview.Next));
+        Assert.True(p.StepUntil(() => spawner.NewEnemyController != null, 30f));
+        f.Host.Step(0.1f);
+        Assert.Equal((spawner.Crips[1].Name, spawner.AmountOFCrips[1]), Assert.Single(preview.Next));
+
+        var ghosts = f.Host.FindObjectOfType<BuildPreview>()!;
+        var cell = p.CellsNear(new Vector3(-5.4f, 0, -15.3f), BuildCellTypes.Field)[0];
+        p.TapCell(cell);
+        var card = p.Find("Card_ArcherTower")!;
+        f.Host.Input.SetPointer(card.GetComponent<RectTransform>()!.ScreenRect.Center, false);
+        f.Host.Step(3 / 60f);
+        var ghost = ghosts.ShownGhost;
+        Assert.NotNull(ghost);
+        Assert.Equal(cell.Transform.Position.X, ghost!.Transform.Position.X, 2);
+        // Only meshes: nothing in it shoots, is picked or counts as a building.
+        Assert.All(ghost.GetComponentsInChildren<Behaviour>(true), b => Assert.IsType<MeshRenderer>(b));
+        Assert.Null(BattleStatistics.Of(f.Host)!.Kinds.FirstOrDefault());
+        f.Host.Input.SetPointer(new Vector2(640, 400), false);
+        f.Host.Step(2 / 60f);
+        Assert.Null(ghosts.ShownGhost);
+    }
+}
