@@ -37,11 +37,21 @@ public static class BattleHud
         BuildWaveCounter(host, playing);
         links.HpBar = BuildCastleBar(host, playing);
         links.NewMessageButton = MessageWindow.BuildNewMessageButton(host, playing.Transform, ui);
+        if (host.Services.IsDevelopmentBuild) BuildFpsReadout(host, canvasObject);
 
         ui.GameOverScreen = BuildGameOver(host, canvasObject, links);
         win.WinPanel = BuildWinPanel(host, canvasObject, win, starter);
         links.UIManager = ui;
         return ui;
+    }
+
+    /// <summary>Development builds read their frame rate in the bottom left corner.</summary>
+    private static void BuildFpsReadout(GameHost host, SceneObject canvas)
+    {
+        var node = Node(host, canvas, "FPSShower", out var rect);
+        rect.Anchor(0, 0, 260, 44, 16, 8);
+        var text = Label(host, node, "FpsText", "FPS:", 28, TextAnchor.MiddleLeft);
+        node.AddComponent<FPSShower>().text = text;
     }
 
     private static void BuildCounters(GameHost host, SceneObject parent, ResourcesManager resources)

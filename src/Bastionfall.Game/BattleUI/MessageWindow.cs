@@ -23,12 +23,18 @@ public sealed class MessageWindow : Behaviour
     /// of buttons along the bottom. Returns the window's root; <paramref name="content"/> is the free area
     /// between the text and the buttons (for stars, pictures...).</summary>
     public static SceneObject Build(GameHost host, Transform canvas, string name, Translation title, Translation body,
+        out SceneObject content, params (string Name, Translation Label, Action OnClick)[] buttons) =>
+        Build(host, canvas, name, title, body, 0f, out content, buttons);
+
+    /// <summary>As above with room of <paramref name="contentHeight"/> reference units kept for the content.</summary>
+    public static SceneObject Build(GameHost host, Transform canvas, string name, Translation title, Translation body, float contentHeight,
         out SceneObject content, params (string Name, Translation Label, Action OnClick)[] buttons)
     {
+        float height = 540 + contentHeight;
         var root = WidgetKit.Stretched(host, name, canvas);
         WidgetKit.AddImage(root, new Color(0f, 0f, 0f, 0.5f), ImageStyle.Plain);
         root.AddComponent<MessageWindow>();
-        var box = WidgetKit.Node(host, "MessageBox", root.Transform, 0.5f, 0.5f, 1160, 640);
+        var box = WidgetKit.Node(host, "MessageBox", root.Transform, 0.5f, 0.5f, 1160, height);
         WidgetKit.AddImage(box, Parchment, ImageStyle.Panel).OutlineColor = WidgetKit.EdgeColor;
         var seal = WidgetKit.Node(host, "Seal", box.Transform, 0.5f, 1f, 120, 120, 0, 40);
         WidgetKit.AddImage(seal, WidgetKit.PanelColor, ImageStyle.Circle, blocksPresses: false).OutlineColor = WidgetKit.EdgeColor;
@@ -39,10 +45,11 @@ public sealed class MessageWindow : Behaviour
 
         var head = WidgetKit.Node(host, "Title", box.Transform, 0.5f, 1f, 1040, 100, 0, -70);
         WidgetKit.Label(host, "Text", head.Transform, title, 64, WidgetKit.Gold);
-        var text = WidgetKit.Node(host, "Body", box.Transform, 0.5f, 1f, 1000, 250, 0, -180);
+        // Between the title and the buttons, less what the content keeps.
+        var text = WidgetKit.Node(host, "Body", box.Transform, 0.5f, 1f, 1000, height - 180 - 160 - contentHeight, 0, -180);
         text.GetComponent<RectTransform>()!.Pivot = new System.Numerics.Vector2(0.5f, 1f);
         WidgetKit.Label(host, "Text", text.Transform, body, 44, WidgetKit.TextLight);
-        content = WidgetKit.Node(host, "Content", box.Transform, 0.5f, 0f, 1000, 110, 0, 150);
+        content = WidgetKit.Node(host, "Content", box.Transform, 0.5f, 0f, 1000, Math.Max(1, contentHeight), 0, 150);
         content.GetComponent<RectTransform>()!.Pivot = new System.Numerics.Vector2(0.5f, 0f);
 
         float gap = 40, w = 380, x0 = -(buttons.Length * w + (buttons.Length - 1) * gap) / 2 + w / 2;
@@ -74,7 +81,7 @@ public sealed class MessageWindow : Behaviour
         if (string.IsNullOrEmpty(title.EnglishVersion)) title = RateTitle;
         if (string.IsNullOrEmpty(body.EnglishVersion)) body = RateText;
         RateGameScript? rate = null;
-        var root = Build(host, canvas, name, title, body, out var content,
+        var root = Build(host, canvas, name, title, body, 120, out var content,
             ("RateButton", RateButton, () => { rate!.GoToStore(); manager.CloseMessage(); }),
             (MessagesManager.OkButtonName, LaterButton, manager.CloseMessage));
         rate = RateGameScript.BuildStars(host, content.Transform);

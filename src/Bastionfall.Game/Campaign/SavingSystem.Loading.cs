@@ -41,7 +41,8 @@ public sealed partial class SavingSystem
     {
         PlayerStats.GameWasFinished = false;
         ShopProductsScriptableObject.purchases.BoughtProducts.Clear();
-        host.Services.QualityLevel = 2;
+        // A level given on the command line is the player's choice for this run, first run or not.
+        if (!GraphicSettingsManager.KeepLaunchQuality) host.Services.QualityLevel = 2;
         PlayerStats.Crystals = 0;
         PlayerStats.DifficultyLevelIndex = 2;
         PlayerStats.CampaignProgressIndex = 0;
