@@ -33,6 +33,7 @@ public static class SceneCatalog
         host.Scenes.Register(Battle, BattleName, h => BattleScene.Build(h, contentDirectory));
         host.Scenes.Register(4, "ArtShowcase", Bastionfall.Game.Art.ArtShowcase.Build);
         host.Scenes.Register(2, "BuildingShowcase", Bastionfall.Game.Art.Buildings.BuildingShowcase.Build);
+        host.Scenes.Register(98, "RosterLineup", Kinds.Enemies.RosterLineup.Build);
     }
 
     /// <summary>The content folder shipped next to the program.</summary>

@@ -1,0 +1,19 @@
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Kinds.Enemies.Archer;
+
+/// <summary>On the archer's model: the draw animation calls <see cref="ArcherAttack"/> as the string
+/// is let go.</summary>
+public sealed class OnArcherAttack : Behaviour
+{
+    private ArcherDistanceAttack? Archer;
+
+    protected override void Start() => Archer = Transform.Parent?.SceneObject.GetComponent<ArcherDistanceAttack>();
+
+    public void ArcherAttack()
+    {
+        Log("Arrow");
+        // The model may fire its event before its own start has run (the first frame of a clone).
+        (Archer ??= Transform.Parent?.SceneObject.GetComponent<ArcherDistanceAttack>())?.MakeArrow();
+    }
+}
