@@ -140,6 +140,7 @@ public static partial class SoundBank
         Register("FireLoop", SoundRole.Ambient, Effects.EffectSounds.MakeFire, Effects.EffectSounds.Rate, loop: true);
         RegisterEvents();
         MenuSounds.Register();
+        Kinds.Enemies.RosterSounds.Register();
     }
 
     // A grunt that sags into a groan: buzzy saw through a throat-like band, pitch falling, a rasp on top.

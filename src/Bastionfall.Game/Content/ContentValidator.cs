@@ -37,6 +37,10 @@ public static class ContentValidator
             if (!EnemyIdRules.IsKnown(k.EnemyId)) f.Add(p + ".EnemyId", $"unknown enemy id '{k.EnemyId}' (expected one of {string.Join(", ", EnemyIdRules.EnemyIds)})");
             if (!EnemyKinds.Game.Contains(k.Model)) f.Add(p + ".Model", $"unknown model '{k.Model}' (expected one of {string.Join(", ", EnemyKinds.Game.Keys)})");
             k.KindTuning?.Check(new TuningFaults(p + ".Tuning", f.Add));
+            if (k.KindTuning is IRefersToKinds refers)
+                foreach (var (path, name) in refers.KindNames)
+                    if (data.Find(name) == null)
+                        f.Add($"{p}.Tuning.{path}", $"unknown enemy kind '{name}' (enemies.json has {string.Join(", ", data.Kinds.Select(x => x.Name))})");
             f.NotNegative(p + ".NormalSpeed", k.NormalSpeed);
             f.Positive(p + ".MaxHP", k.MaxHP);
             f.NotNegative(p + ".ChangingSpeed", k.ChangingSpeed);

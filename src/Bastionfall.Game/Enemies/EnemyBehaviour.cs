@@ -95,6 +95,7 @@ public sealed class EnemyBehaviour : Behaviour
     public MeshRenderer? Renderer;
 
     private EffectsResistance? _effects;
+    private float _uninspiredDamage;
     private CrystalsManager? _crystals;
     private AttackSounds? _attackSounds;
     private Transform? _walker;
@@ -362,20 +363,26 @@ public sealed class EnemyBehaviour : Behaviour
     {
         if (HP >= MaxHP) return;
         HP += AddedHp;
-        HealingParticle?.Play();
+        HealingParticle ??= Kinds.Enemies.Healer.HealGlow.Build(Host, Transform, HPBarPoint != null ? HPBarPoint.Transform.LocalPosition.Y : 2f);
+        HealingParticle.Play();
     }
 
     public void SetGeneralInspiration(float DamageIncrease)
     {
         if (WasInspirated) return;
+        _uninspiredDamage = EnemyDamage;
         EnemyDamage *= DamageIncrease;
         WasInspirated = true;
     }
 
+    /// <summary>Takes a general's inspiration away. The damage goes back to exactly what it was before,
+    /// whichever general's factor is passed: dividing by the factor of a general other than the one
+    /// that inspired the unit (two generals of different strength) would leave it changed for good,
+    /// and every pass through an aura would add a rounding error.</summary>
     public void DeliteGeneralInspiration(float DamageIncrease)
     {
         if (!WasInspirated) return;
-        EnemyDamage /= DamageIncrease;
+        EnemyDamage = _uninspiredDamage;
         WasInspirated = false;
     }
 

@@ -18,7 +18,7 @@ public sealed class EnemyKind(string key, float modelHeight, EnemyModelBuilder m
     public EnemyModelBuilder Model { get; } = model;
     /// <summary>Adds the kind's own behaviours to a unit's object (ranged attacks, auras); the unit's
     /// tuning record, if the kind has one, is <see cref="EnemyKindData.KindTuning"/>.</summary>
-    public Action<GameHost, SceneObject, EnemyKindData>? Install { get; init; }
+    public Action<EnemyInstall>? Install { get; init; }
     /// <summary>The record a kind's "Tuning" object in enemies.json is read into; null when it has none.</summary>
     public Type? TuningType { get; init; }
     /// <summary>The far, low-detail model; filled by the renderer's level-of-detail work.</summary>
@@ -28,4 +28,15 @@ public sealed class EnemyKind(string key, float modelHeight, EnemyModelBuilder m
     public Action<Art.Buildings.CardPainter>? Picture { get; init; }
 
     public override string ToString() => Key;
+}
+
+/// <summary>What a kind's <see cref="EnemyKind.Install"/> is handed: the unit being built, its model,
+/// its content, and the other kinds' templates by name (a golem calls minions of another kind).</summary>
+public sealed record EnemyInstall(GameHost Host, SceneObject Unit, SceneObject Model, EnemyKindData Data, Func<string, Template?> TemplateOf)
+{
+    /// <summary>The kind's tuning record, read and checked with the content.</summary>
+    public T Tuning<T>() where T : class, IKindTuning, new() => Data.KindTuning as T ?? new T();
+
+    /// <summary>The model's own scale: points given in the model's space are multiplied by it.</summary>
+    public float ModelScale => Model.Transform.LocalScale.X;
 }

@@ -1,4 +1,9 @@
+using Bastionfall.Game.Kinds.Enemies.Archer;
+using Bastionfall.Game.Kinds.Enemies.Catapult;
 using Bastionfall.Game.Kinds.Enemies.Cavalry;
+using Bastionfall.Game.Kinds.Enemies.General;
+using Bastionfall.Game.Kinds.Enemies.Golem;
+using Bastionfall.Game.Kinds.Enemies.Healer;
 using Bastionfall.Game.Kinds.Enemies.Infantry;
 
 namespace Bastionfall.Game.Kinds;
@@ -9,5 +14,11 @@ public static class EnemyKinds
 {
     public static readonly KindRegistry<EnemyKind> Game = new(k => k.Key,
         InfantryKind.Kind,
-        CavalryKind.Kind);
+        CavalryKind.Kind,
+        ArcherKind.Kind,
+        CatapultKind.Kind,
+        HealerKind.Kind,
+        GeneralKind.Kind,
+        GolemKind.Kind,
+        MiniGolemKind.Kind);
 }

@@ -12,6 +12,10 @@ public static class SceneCatalog
     public const int Tutorial = 5;
     /// <summary>The engine demo: lit primitives, a routine, particles and both alphabets (not part of the game's flow).</summary>
     public const int Demo = 6;
+    /// <summary>Every enemy kind marching on map 1's castle, walking, shooting, healing and calling (a development look-book).</summary>
+    public const int EnemyShowcase = 7;
+    /// <summary>Every model of the newer enemy kinds side by side in each of its clips, close up.</summary>
+    public const int EnemyLineup = 8;
 
     /// <summary>Registers the scenes on a host. <paramref name="contentDirectory"/> holds the level data.</summary>
     public static void RegisterAll(GameHost host, string contentDirectory)
@@ -33,7 +37,8 @@ public static class SceneCatalog
         host.Scenes.Register(Battle, BattleName, h => BattleScene.Build(h, contentDirectory));
         host.Scenes.Register(4, "ArtShowcase", Bastionfall.Game.Art.ArtShowcase.Build);
         host.Scenes.Register(2, "BuildingShowcase", Bastionfall.Game.Art.Buildings.BuildingShowcase.Build);
-        host.Scenes.Register(98, "RosterLineup", Kinds.Enemies.RosterLineup.Build);
+        host.Scenes.Register(EnemyShowcase, "EnemyShowcase", h => RosterShowcase.Build(h, contentDirectory));
+        host.Scenes.Register(EnemyLineup, "EnemyLineup", Kinds.Enemies.RosterLineup.Build);
     }
 
     /// <summary>The content folder shipped next to the program.</summary>

@@ -360,18 +360,21 @@ public sealed class PhysicsWorld
     {
         var listeners = _host.VisibilityListeners;
         if (listeners.Count == 0) return;
+        // Without a camera nothing is seen (animation culling counts it the other way round).
+        bool anyCamera = false;
         var cams = _host.AllOf(typeof(Camera));
+        for (int k = 0; k < cams.Count && !anyCamera; k++) anyCamera = cams[k].IsActiveAndEnabled;
         for (int i = 0; i < listeners.Count; i++)
         {
             var b = listeners[i];
             if (b.IsDestroyed) continue;
             bool now = false;
-            var r = b.SceneObject.GetComponent<MeshRenderer>();
+            var r = anyCamera ? b.SceneObject.GetComponent<MeshRenderer>() : null;
             if (r != null && r.IsActiveAndEnabled)
             {
                 var (centre, radius) = r.WorldBounds;
-                for (int k = 0; k < cams.Count; k++)
-                    if (cams[k] is Camera cam && cam.IsActiveAndEnabled && cam.IsVisible(centre, radius)) { now = true; break; }
+                // The cameras' views are taken once a frame, not once for every listener.
+                now = _host.IsInAnyCameraView(centre, radius);
             }
             bool was = _visible.TryGetValue(b, out var v) && v;
             if (now == was) continue;

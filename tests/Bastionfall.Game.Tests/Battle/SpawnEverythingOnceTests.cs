@@ -26,7 +26,7 @@ public sealed class SpawnEverythingOnceTests
         var clones = new List<SceneObject>();
         foreach (var t in templates) clones.Add(f.Host.Instantiate(t, new Vector3(0, 0.746f, 5), Quaternion.Identity));
         f.Step(5f); // units walk, bars follow, effects play
-        Assert.Equal(2, f.Links.winScript!.Enemies.Count);
+        Assert.Equal(content.Enemies.Kinds.Count, f.Links.winScript!.Enemies.Count);
         foreach (var c in clones) f.Host.Destroy(c);
         // Units and their bars stand free of their template roots once started; they go too.
         foreach (var e in f.Links.winScript.Enemies.ToArray())

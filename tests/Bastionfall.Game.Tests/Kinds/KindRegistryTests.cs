@@ -96,7 +96,7 @@ public sealed class KindRegistryTests
 
     [Theory]
     [InlineData("\"Model\": \"infantry\",", "\"Model\": \"infantry\", \"Tuning\": { \"Reach\": 1 },", "Kinds[0].Tuning: the enemy kind \"infantry\" takes no tuning")]
-    [InlineData("\"Model\": \"infantry\",", "\"Model\": \"troll\",", "Kinds[0].Model: unknown model 'troll' (expected one of infantry, cavalry)")]
+    [InlineData("\"Model\": \"infantry\",", "\"Model\": \"troll\",", "Kinds[0].Model: unknown model 'troll' (expected one of infantry, cavalry, archer, catapult, healer, general, golem, minigolem)")]
     [InlineData("\"EnemyId\": \"Infanity\",", "\"EnemyId\": \"Goblin\",", "Kinds[0].EnemyId: unknown enemy id 'Goblin' (expected one of Infanity, General, Cavalry, Healer, Archer, Catapult)")]
     public void An_enemy_kind_must_name_a_registered_model_and_a_known_id(string from, string to, string fault)
     {

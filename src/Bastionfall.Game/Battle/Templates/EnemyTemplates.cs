@@ -19,12 +19,14 @@ public static class EnemyTemplates
     public static Dictionary<string, Template> BuildAll(EnemyKindsData data, PickupTemplates pickups)
     {
         var result = new Dictionary<string, Template>(StringComparer.Ordinal);
-        foreach (var kind in data.Kinds) result[kind.Name] = Create(kind, pickups);
+        Template? Sibling(string name) => result.TryGetValue(name, out var t) ? t : null;
+        foreach (var kind in data.Kinds) result[kind.Name] = Create(kind, pickups, Sibling);
         return result;
     }
 
-    public static Template Create(EnemyKindData kind, PickupTemplates pickups) =>
-        new(kind.Name, host => Build(host, kind, pickups));
+    /// <param name="templateOf">the other kinds' templates by name, for kinds whose units make others</param>
+    public static Template Create(EnemyKindData kind, PickupTemplates pickups, Func<string, Template?>? templateOf = null) =>
+        new(kind.Name, host => Build(host, kind, pickups, templateOf ?? (_ => null)));
 
     /// <summary>Just the model, for the bootstrap's warm-up orc far outside the map: no behaviour, so it
     /// never joins the enemy list.</summary>
@@ -50,7 +52,7 @@ public static class EnemyTemplates
         return model;
     }
 
-    private static SceneObject Build(GameHost host, EnemyKindData kind, PickupTemplates pickups)
+    private static SceneObject Build(GameHost host, EnemyKindData kind, PickupTemplates pickups, Func<string, Template?> templateOf)
     {
         var root = host.CreateObject(kind.Name);
         var bar = HpBarModel.Build(host, root.Transform, out var line);
@@ -102,9 +104,31 @@ public static class EnemyTemplates
         crystals.BlueCrystal = pickups.Crystal(1);
         crystals.RedCrystal = pickups.Crystal(2);
 
+        // The unit's body for trigger volumes (a general's aura finds the units inside it by it).
+        var volume = unitObject.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = kind.Size * 0.35f;
+        volume.Center = new Vector3(0, kind.Size * 0.5f, 0);
+        HideWhileUnseen(host, unitObject, model, kind.Size);
+
         var sounds = unitObject.AddComponent<AttackSounds>();
         sounds.AttackSound = kind.AttackSounds.Select(n => SoundBank.Get(host, n)).ToArray();
-        KindOf(kind).Install?.Invoke(host, unitObject, kind);
+        KindOf(kind).Install?.Invoke(new EnemyInstall(host, unitObject, model, kind, templateOf));
         return root;
+    }
+
+    /// <summary>The model's parts go under one "Body" that is hidden while no camera sees the unit; the
+    /// Animator stays on the model's root above it, so an unseen unit goes on walking, striking and
+    /// shooting. A proxy box round the unit, never drawn, tells when it comes into view.</summary>
+    private static void HideWhileUnseen(GameHost host, SceneObject unitObject, SceneObject model, float size)
+    {
+        var body = host.CreateObject("Body", model.Transform);
+        while (model.Transform.ChildCount > 1) model.Transform.GetChild(0).SetParent(body.Transform, false);
+        var proxy = host.CreateObject("SightProxy", unitObject).At(new Vector3(0, size * 0.5f, 0));
+        proxy.Transform.LocalScale = new Vector3(size, size, size);
+        var bounds = proxy.AddComponent<MeshRenderer>();
+        bounds.Visible = false;
+        bounds.CastShadows = false;
+        proxy.AddComponent<Kinds.Enemies.OrcOnInVisibleDisabling>().Orc = body;
     }
 }

@@ -24,7 +24,7 @@ public static class ArcherModel
             .On(ArcherRig.ReleaseTime, _ => release.ArcherAttack());
         anim.AddState(new AnimationState("Death", ArcherRig.DeathLength, false, rig.Death));
         anim.DefaultState = "Run";
-        RosterModels.CullOffScreen(anim, 0.95f, 2.2f);
+        OrcModels.CullOffScreen(anim, 0.95f, 2.2f);
         return root;
     }
 }

@@ -29,7 +29,7 @@ public static class CatapultModel
             .On(CatapultRig.ThrowTime, _ => shot.OnCatapultShooting());
         anim.AddState(new AnimationState("Dead", CatapultRig.DeathLength, false, rig.Death));
         anim.DefaultState = "Run";
-        RosterModels.CullOffScreen(anim, 1.2f, 2.6f);
+        OrcModels.CullOffScreen(anim, 1.2f, 2.6f);
         RosterModels.FlagTransitions(anim);
         return root;
     }

@@ -23,7 +23,7 @@ public static class GeneralModel
         anim.AddState(new AnimationState("Attack", GeneralRig.AttackLength, true, rig.Attack)).On(GeneralRig.BlowTime, onBlow);
         anim.AddState(new AnimationState("Death", GeneralRig.DeathLength, false, rig.Death));
         anim.DefaultState = "Run";
-        RosterModels.CullOffScreen(anim, 1.4f, 2.8f);
+        OrcModels.CullOffScreen(anim, 1.4f, 2.8f);
         return root;
     }
 }

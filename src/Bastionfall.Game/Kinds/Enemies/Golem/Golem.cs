@@ -26,9 +26,6 @@ public sealed class Golem : Behaviour
     /// <summary>Where minions are made.</summary>
     public SceneObject? MinionSpawnPoint;
 
-    /// <summary>The unit's child index inside a cloned enemy template.</summary>
-    public const int UnitChildIndex = 1;
-
     protected override void Start() => StartCoroutine(nameof(UndedCall), UndedCall());
 
     protected override void Update()
@@ -67,8 +64,8 @@ public sealed class Golem : Behaviour
         if (MiniGolem == null || Enemy == null) return;
         var at = (MinionSpawnPoint ?? SceneObject).Transform;
         var clone = Instantiate(MiniGolem, at.Position, at.Rotation);
-        if (clone.Transform.ChildCount <= UnitChildIndex) return;
-        var minion = clone.Transform.GetChild(UnitChildIndex).SceneObject.GetComponent<EnemyBehaviour>();
+        if (clone.Transform.ChildCount <= Battle.Templates.EnemyTemplates.UnitChildIndex) return;
+        var minion = clone.Transform.GetChild(Battle.Templates.EnemyTemplates.UnitChildIndex).SceneObject.GetComponent<EnemyBehaviour>();
         if (minion == null) return;
         minion.WayPoints = Enemy.WayPoints;
         minion.WayIndex = Enemy.WayIndex;

@@ -48,7 +48,7 @@ public static class GolemModel
             anim.AddState(new AnimationState("Rise", GolemRig.RiseLength, false, rig.Rise) { Next = "Run" });
             anim.DefaultState = "Rise";
         }
-        RosterModels.CullOffScreen(anim, 2.8f, 4.6f);
+        OrcModels.CullOffScreen(anim, 2.8f, 4.6f);
         anim.AddTransition(new AnimatorTransition(null, "Dead", a => a.GetBool("Dead")));
         // Into the attack from whatever it is doing, but never out of death.
         foreach (var from in events != null ? new[] { "Run", "SuperAbility", "Breathe" } : new[] { "Run", "Rise" })

@@ -14,8 +14,14 @@ public sealed class UndedCallScript : Behaviour
     public AudioClip[] StepsSounds = Array.Empty<AudioClip>();
     /// <summary>The golem unit.</summary>
     public EnemyBehaviour? Enemy;
+    /// <summary>Plays the roar of the fire breath.</summary>
+    public AudioSource? Breath;
 
-    public void Call() => golem?.FireFromMounth?.Play();
+    public void Call()
+    {
+        golem?.FireFromMounth?.Play();
+        Breath?.Play();
+    }
 
     public void FootStep()
     {

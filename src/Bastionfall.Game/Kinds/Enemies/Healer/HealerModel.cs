@@ -29,7 +29,7 @@ public static class HealerModel
         });
         anim.AddState(new AnimationState("Dead", HealerRig.DeathLength, false, rig.Death));
         anim.DefaultState = "Run";
-        RosterModels.CullOffScreen(anim, 1.1f, 2.4f);
+        OrcModels.CullOffScreen(anim, 1.1f, 2.4f);
         anim.AddTransition(new AnimatorTransition(null, "Dead", a => a.GetBool("Dead")));
         // A heal cut short by the attack gives way to it; the heal's flag may stay up for good then.
         anim.AddTransition(new AnimatorTransition("Heal", "Attack", a => a.GetBool("Attack")));

@@ -7,6 +7,12 @@ public sealed class OnHealingStart : Behaviour
 {
     /// <summary>The shaman's healing.</summary>
     public ShamanHealer? Enemy;
+    /// <summary>Plays the spell.</summary>
+    public AudioSource? Audio;
 
-    public void OnHeal() => Enemy?.Heal();
+    public void OnHeal()
+    {
+        Audio?.Play();
+        Enemy?.Heal();
+    }
 }

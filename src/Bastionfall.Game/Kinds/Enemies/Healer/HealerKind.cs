@@ -1,0 +1,28 @@
+using Bastionfall.Game.Art;
+using Bastionfall.Game.Enemies;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Kinds.Enemies.Healer;
+
+/// <summary>The orc shaman's registry line ("Model": "healer", "EnemyId": "Healer").</summary>
+public static class HealerKind
+{
+    public static readonly EnemyKind Kind = new("healer", HealerModel.Height, HealerModel.Build)
+    {
+        TuningType = typeof(HealerTuning),
+        Install = Install,
+    };
+
+    private static void Install(EnemyInstall at)
+    {
+        var tuning = at.Tuning<HealerTuning>();
+        var healer = at.Unit.AddComponent<ShamanHealer>();
+        healer.Enemy = at.Unit.GetComponent<EnemyBehaviour>();
+        healer.HealingPower = tuning.HealingPower;
+        healer.RangeOfHealing = tuning.RangeOfHealing;
+        var onHeal = at.Model.GetComponent<OnHealingStart>()!;
+        onHeal.Enemy = healer;
+        onHeal.Audio = at.Model.AddComponent<AudioSource>();
+        onHeal.Audio.Clip = SoundBank.Get(at.Host, tuning.HealSound);
+    }
+}
