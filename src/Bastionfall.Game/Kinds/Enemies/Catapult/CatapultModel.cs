@@ -16,7 +16,7 @@ public static class CatapultModel
     /// <summary>Where the bucket lets go of the stone, in the model's own space (feet at the origin).</summary>
     public static readonly Vector3 ReleasePoint = new(0, 2.62f, 0.85f);
     /// <summary>How far above level the stone leaves, degrees.</summary>
-    public const float ReleasePitch = 38f;
+    public const float ReleasePitch = 40f;
 
     public static SceneObject Build(GameHost host, Transform parent, bool dark, Action<Animator> onBlow)
     {

@@ -4,11 +4,11 @@ namespace Bastionfall.Game.Kinds.Enemies.Catapult;
 public sealed class CatapultTuning : IKindTuning
 {
     /// <summary>World units a stone flies per fixed tick.</summary>
-    public float StoneSpeed = 0.32f;
+    public float StoneSpeed = 0.25f;
     /// <summary>Damage of one stone (the catapult's own EnemyDamage is not used).</summary>
     public float StoneDamage = 14f;
     /// <summary>How fast a stone's heading follows the castle, per second.</summary>
-    public float StoneTurningSpeed = 3f;
+    public float StoneTurningSpeed = 4f;
     /// <summary>A stone hits when closer than this to the castle's position, world units.</summary>
     public float StoneMinimumDistance = 4.5f;
     /// <summary>Played at each throw.</summary>
