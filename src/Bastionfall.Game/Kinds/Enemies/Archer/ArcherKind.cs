@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bastionfall.Game.Art;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Kinds.Enemies.Archer;
@@ -28,9 +27,6 @@ public static class ArcherKind
         attack.OrcArrow = s_arrows.Get(at.Data, () => OrcArrowTemplate.Create(tuning));
         // On the unit, not the swaying bow: every arrow leaves along the archer's own heading.
         attack.ArrowSpawnPoint = at.Host.CreateObject("ArrowSpawnPoint", unit).At(ArrowSpawn * at.ModelScale);
-        var release = at.Model.GetComponent<OnArcherAttack>()!;
-        release.Audio = at.Model.AddComponent<AudioSource>();
-        release.Audio.Clip = SoundBank.Get(at.Host, tuning.ReleaseSound);
-        release.Audio.Volume = 0.6f;
+        at.Model.GetComponent<OnArcherAttack>()!.ReleaseSound = tuning.ReleaseSound;
     }
 }

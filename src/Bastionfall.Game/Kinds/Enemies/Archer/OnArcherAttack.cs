@@ -7,15 +7,15 @@ namespace Bastionfall.Game.Kinds.Enemies.Archer;
 public sealed class OnArcherAttack : Behaviour
 {
     private ArcherDistanceAttack? Archer;
-    /// <summary>Plays the twang of the string.</summary>
-    public AudioSource? Audio;
+    /// <summary>The twang of the string (a sound bank name).</summary>
+    public string? ReleaseSound;
 
     protected override void Start() => Archer = Transform.Parent?.SceneObject.GetComponent<ArcherDistanceAttack>();
 
     public void ArcherAttack()
     {
         Log("Arrow");
-        Audio?.Play();
+        if (ReleaseSound != null) Art.SoundBank.Play(Host, ReleaseSound);
         // The model may fire its event before its own start has run (the first frame of a clone).
         (Archer ??= Transform.Parent?.SceneObject.GetComponent<ArcherDistanceAttack>())?.MakeArrow();
     }

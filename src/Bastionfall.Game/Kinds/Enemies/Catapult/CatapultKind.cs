@@ -1,5 +1,6 @@
 using Bastionfall.Game.Art;
 using Bastionfall.Game.Enemies;
+using Bastionfall.Game.Settings;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Kinds.Enemies.Catapult;
@@ -27,8 +28,10 @@ public static class CatapultKind
         var point = at.Host.CreateObject("CatapultStoneAppearPoint", unit).At(CatapultModel.ReleasePoint * at.ModelScale);
         point.Transform.LocalRotation = Mathx.Euler(-CatapultModel.ReleasePitch, 0, 0);
         attack.CatapultStoneAppearPoint = point;
-        attack.Audio = unit.AddComponent<AudioSource>();
+        // On the appear point: the unit's own source is its death cry's, and the sound switch mutes one source an object.
+        attack.Audio = point.AddComponent<AudioSource>();
         attack.Audio.Clip = SoundBank.Get(at.Host, tuning.ShotSound);
+        point.AddComponent<SoundClient>();
         at.Model.GetComponent<OnCatapultShot>()!.Catapult = attack;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bastionfall.Game.Art;
 using Bastionfall.Game.Enemies;
+using Bastionfall.Game.Settings;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Kinds.Enemies.Golem;
@@ -33,8 +34,9 @@ public static class GolemKind
         events.Enemy = unit;
         events.Audio = at.Model.AddComponent<AudioSource>();
         events.StepsSounds = tuning.StepSounds.Select(n => SoundBank.Get(host, n)).ToArray();
-        events.Breath = at.Model.AddComponent<AudioSource>();
-        events.Breath.Clip = SoundBank.Get(host, tuning.BreathSound);
+        events.BreathSound = tuning.BreathSound;
+        // Under the sound switch like every sound the battle plays.
+        at.Model.AddComponent<SoundClient>();
     }
 
     private static ParticleSystem? FindFire(Transform t)

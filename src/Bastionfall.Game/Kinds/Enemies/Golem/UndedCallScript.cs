@@ -14,13 +14,13 @@ public sealed class UndedCallScript : Behaviour
     public AudioClip[] StepsSounds = Array.Empty<AudioClip>();
     /// <summary>The golem unit.</summary>
     public EnemyBehaviour? Enemy;
-    /// <summary>Plays the roar of the fire breath.</summary>
-    public AudioSource? Breath;
+    /// <summary>The roar of the fire breath (a sound bank name).</summary>
+    public string? BreathSound;
 
     public void Call()
     {
         golem?.FireFromMounth?.Play();
-        Breath?.Play();
+        if (BreathSound != null) Art.SoundBank.Play(Host, BreathSound);
     }
 
     public void FootStep()

@@ -1,6 +1,4 @@
-using Bastionfall.Game.Art;
 using Bastionfall.Game.Enemies;
-using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Kinds.Enemies.Healer;
 
@@ -22,7 +20,6 @@ public static class HealerKind
         healer.RangeOfHealing = tuning.RangeOfHealing;
         var onHeal = at.Model.GetComponent<OnHealingStart>()!;
         onHeal.Enemy = healer;
-        onHeal.Audio = at.Model.AddComponent<AudioSource>();
-        onHeal.Audio.Clip = SoundBank.Get(at.Host, tuning.HealSound);
+        onHeal.HealSound = tuning.HealSound;
     }
 }

@@ -7,12 +7,12 @@ public sealed class OnHealingStart : Behaviour
 {
     /// <summary>The shaman's healing.</summary>
     public ShamanHealer? Enemy;
-    /// <summary>Plays the spell.</summary>
-    public AudioSource? Audio;
+    /// <summary>The sound of the spell (a sound bank name).</summary>
+    public string? HealSound;
 
     public void OnHeal()
     {
-        Audio?.Play();
+        if (HealSound != null) Art.SoundBank.Play(Host, HealSound);
         Enemy?.Heal();
     }
 }
