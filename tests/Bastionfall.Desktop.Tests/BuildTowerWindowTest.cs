@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Bastionfall.Game.Battle;
 using Bastionfall.Game.Buildings;
@@ -153,44 +152,5 @@ public class BuildTowerWindowTest(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, p.ExitCode);
         Assert.True(File.Exists(shot), "no screenshot was written");
         return (PngImage.Read(shot), JsonSerializer.Deserialize<UiDump>(File.ReadAllText(ui))!);
-    }
-
-    /// <summary>The X server's pointer, driven through the XTest extension: the events reach the window by
-    /// the same route as a real mouse's.</summary>
-    private sealed class XPointer : IDisposable
-    {
-        private readonly IntPtr _display;
-
-        private XPointer(IntPtr display) { _display = display; }
-
-        public static XPointer Open(string display)
-        {
-            IntPtr d;
-            try { d = XOpenDisplay(display); }
-            catch (DllNotFoundException ex) { throw new InvalidOperationException("libX11/libXtst are needed to drive the pointer", ex); }
-            if (d == IntPtr.Zero) throw new InvalidOperationException("cannot open the X display");
-            return new XPointer(d);
-        }
-
-        public void Click(int x, int y)
-        {
-            XTestFakeMotionEvent(_display, -1, x, y, 0);
-            XFlush(_display);
-            Thread.Sleep(150);
-            XTestFakeButtonEvent(_display, 1, true, 0);
-            XFlush(_display);
-            Thread.Sleep(120);
-            XTestFakeButtonEvent(_display, 1, false, 0);
-            XFlush(_display);
-            Thread.Sleep(300);
-        }
-
-        public void Dispose() => XCloseDisplay(_display);
-
-        [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string name);
-        [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
-        [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
-        [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
-        [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool isPress, ulong delay);
     }
 }
