@@ -13,10 +13,10 @@ namespace Bastionfall.Desktop.Rendering;
 internal sealed unsafe class ModelPass : IDisposable
 {
     /// <summary>Models whose bounds cover a smaller radius on screen than this, in pixels, use their far
-    /// version: about 40 pixels of height for an orc (the battle camera shows them at 20-30); the near
+    /// version: about 48 pixels of height for an orc (the battle camera shows them at 20-30); the near
     /// version is for close-ups.</summary>
     public static float FarPixels { get; set; } = DefaultFarPixels;
-    public const float DefaultFarPixels = 48f;
+    public const float DefaultFarPixels = 40f;
     private const float Margin = 0.12f;
 
     private readonly ModelMeshLibrary _library = new();

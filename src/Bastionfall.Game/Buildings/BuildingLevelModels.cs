@@ -1,3 +1,4 @@
+using Bastionfall.Game.Kinds;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Buildings;
@@ -7,9 +8,19 @@ namespace Bastionfall.Game.Buildings;
 public sealed class BuildingLevelModels : Behaviour
 {
     public SceneObject? Models;
+    /// <summary>The kind's far stand-in for each level; null lets the window derive one.</summary>
+    public FarModelBuilder? FarModel;
 
     protected override void Start()
     {
+        // Each level's model is drawn as one posed shape, like an enemy's (the template has built them by now).
+        if (Models != null)
+            for (int i = 0; i < Models.Transform.ChildCount; i++)
+            {
+                var model = Models.Transform.GetChild(i).SceneObject;
+                if (model.GetComponent<ModelRenderer>() != null) continue;
+                model.AddComponent<ModelRenderer>().FarShape = FarModel?.Invoke(model, i, false);
+            }
         var stats = GetComponent<BuildingStats>();
         ShowLevel(stats?.Currentlevel ?? 0);
     }

@@ -31,7 +31,9 @@ public static class BuildingTemplates
         var stats = root.AddComponent<BuildingStats>();
         stats.BuildingCard = card;
         var models = host.CreateObject("Models", root.Transform);
-        root.AddComponent<BuildingLevelModels>().Models = models;
+        var levels = root.AddComponent<BuildingLevelModels>();
+        levels.Models = models;
+        levels.FarModel = BuildingKinds.Game.Find(card.Name)?.FarModel;
         var fx = root.AddComponent<BuildingEffectVisualization>();
         fx.StandartEffect = Particles.BuildDust(host, root.Transform, footprint);
         fx.GoldenEffect = Particles.GoldenSparkles(host, root.Transform, footprint, height);

@@ -16,7 +16,7 @@ public abstract class BuildingKind
     public abstract Type? TuningType { get; }
     /// <summary>Paints the card picture (96×96, origin at the top left) over the sky and grass backdrop.</summary>
     public Action<CardPainter>? Picture { get; init; }
-    /// <summary>The far, low-detail model; filled by the renderer's level-of-detail work.</summary>
+    /// <summary>The far, low-detail stand-in (see <see cref="FarModelBuilder"/>); null derives one from the model's biggest parts.</summary>
     public FarModelBuilder? FarModel { get; init; }
 
     /// <summary>A fresh tuning record with the code's defaults.</summary>

@@ -21,7 +21,7 @@ public sealed class EnemyKind(string key, float modelHeight, EnemyModelBuilder m
     public Action<EnemyInstall>? Install { get; init; }
     /// <summary>The record a kind's "Tuning" object in enemies.json is read into; null when it has none.</summary>
     public Type? TuningType { get; init; }
-    /// <summary>The far, low-detail model; filled by the renderer's level-of-detail work.</summary>
+    /// <summary>The far, low-detail stand-in (see <see cref="FarModelBuilder"/>); null derives one from the model's biggest parts.</summary>
     public FarModelBuilder? FarModel { get; init; }
     /// <summary>Paints the kind's small portrait (96×96, origin top left, on a dark disc) for the
     /// next-squad preview; a kind without one shows a plain orc head.</summary>

@@ -48,7 +48,7 @@ public static class EnemyTemplates
         float k = kind.Size / entry.ModelHeight;
         model.Transform.LocalScale = new Vector3(k, k, k);
         // Drawn as one posed shape per kind rather than part by part (a crowd is hundreds of them).
-        model.AddComponent<ModelRenderer>();
+        model.AddComponent<ModelRenderer>().FarShape = entry.FarModel?.Invoke(model, 0, dark);
         return model;
     }
 

@@ -4,5 +4,5 @@ namespace Bastionfall.Game.Kinds.Enemies.Cavalry;
 public static class CavalryKind
 {
     public static readonly EnemyKind Kind = new("cavalry", CavalryModel.Height, CavalryModel.Build)
-    { Picture = CavalryPicture.Paint };
+    { Picture = CavalryPicture.Paint, FarModel = CavalryFarModel.Build };
 }

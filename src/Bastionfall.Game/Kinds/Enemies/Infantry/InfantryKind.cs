@@ -4,5 +4,5 @@ namespace Bastionfall.Game.Kinds.Enemies.Infantry;
 public static class InfantryKind
 {
     public static readonly EnemyKind Kind = new("infantry", InfantryModel.Height, InfantryModel.Build)
-    { Picture = InfantryPicture.Paint };
+    { Picture = InfantryPicture.Paint, FarModel = InfantryFarModel.Build };
 }
