@@ -84,7 +84,7 @@ public static class DefenceBench
     }
 
     /// <summary>Evenly spaced points along every route, three units off the road, alternating sides.</summary>
-    private static List<Vector3> RoadsideSpots(WayManager.Way[] ways, int count)
+    internal static List<Vector3> RoadsideSpots(WayManager.Way[] ways, int count)
     {
         var segments = new List<(Vector3 A, Vector3 B)>();
         foreach (var w in ways)

@@ -182,6 +182,7 @@ public sealed partial class GameUIManager : IBuildingHud
         // the same frame from paying the refund twice.
         BuildingToImprove = null;
         if (Manager != null) Manager.Gold += refund;
+        Art.SoundBank.Play(Host, "Sell");
     }
 
     /// <summary>Escape does not pause again when the pause panel is up or has just used the press (to

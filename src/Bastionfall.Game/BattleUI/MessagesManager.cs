@@ -77,6 +77,7 @@ public sealed class MessagesManager : Behaviour, IMessageButtonHost
         if (MessageNumber < 0 || MessageNumber >= Messages.Length) return;
         Messages[MessageNumber].SetActive(true);
         CurrentMessageNumber = MessageNumber;
+        Art.SoundBank.Play(Host, "MessagePop");
     }
 
     /// <summary>Hides the message shown last (the window, not the new-message button).</summary>
@@ -94,6 +95,7 @@ public sealed class MessagesManager : Behaviour, IMessageButtonHost
         Host.Log.Info("fefef " + MessageNumber);
         NewMessageButton?.SetActive(true);
         MessageButtonMessageNumber = MessageNumber;
+        Art.SoundBank.Play(Host, "MessagePop");
     }
 
     /// <summary>The new-message button was pressed: open its message and freeze the battle shortly after.</summary>

@@ -119,6 +119,7 @@ public sealed class BuildingStats : Behaviour
         EffectPower += At(c.LevelUpEffectPower, Currentlevel);
         EffectTime += At(c.LevelUpEffectTime, Currentlevel);
         GetComponent<BuildingLevelModels>()?.ShowLevel(Currentlevel);
+        Art.SoundBank.Play(Host, "Upgrade");
     }
 
     /// <summary>The building was tapped and becomes the selected building.</summary>

@@ -37,7 +37,7 @@ public static class BuildingTemplates
         var fx = root.AddComponent<BuildingEffectVisualization>();
         fx.StandartEffect = Particles.BuildDust(host, root.Transform, footprint);
         fx.GoldenEffect = Particles.GoldenSparkles(host, root.Transform, footprint, height);
-        var chime = fx.GoldenEffect.SceneObject.AddComponent<AudioSource>();
+        var chime = Settings.SoundClient.Source(fx.GoldenEffect.SceneObject);
         chime.Clip = EffectSounds.GoldenChime;
         chime.Volume = 0.6f;
         var box = root.AddComponent<BoxCollider>();

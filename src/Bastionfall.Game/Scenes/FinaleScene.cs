@@ -54,8 +54,7 @@ public static class FinaleScene
         ParticleSystem Rocket(string name, Vector3 at, int i, float climb)
         {
             var rocket = FireworkShell.Build(host, root.Transform, name, at, Colours[i % Colours.Length], climb);
-            var source = rocket.SceneObject.AddComponent<AudioSource>();
-            source.Mute = !AudioManager.SoundOn;
+            SoundClient.Source(rocket.SceneObject);
             var sound = rocket.SceneObject.AddComponent<FireWorkSoundEffect>();
             sound.FireWorksExplosions = explosions;
             return rocket;
@@ -78,9 +77,7 @@ public static class FinaleScene
         final.WinMusic = host.CreateObject("WinMusic", root).AddComponent<AudioSource>();
         final.WinMusic.Clip = SoundBank.Get(host, "Victory");
         final.WinMusic.Mute = !MusicManager.MusicPlaying;
-        var cheer = root.AddComponent<AudioSource>();
-        cheer.Clip = MenuSounds.Get(host, MenuSounds.Firework2);
-        cheer.Mute = !AudioManager.SoundOn;
+        SoundClient.Source(root, MenuSounds.Get(host, MenuSounds.Firework2));
 
         BuildPanel(host, links, final);
         if (host.Services.IsDevelopmentBuild) BuildDeveloperButton(host, links, final);

@@ -29,7 +29,6 @@ public static class SceneAudio
         music.MusicClips = new[] { MusicLibrary.Track(Pieces.Battle1), MusicLibrary.Track(Pieces.Battle2), MusicLibrary.Track(Pieces.Battle3) };
         // Past the campaign's last map the first track plays.
         music.AuthoredTrack = music.MusicClips[0];
-        MusicLibrary.Prefetch(new[] { Pieces.Win, Pieces.Defeat });
         music.WinTrack = MusicLibrary.Track(Pieces.Win);
         music.DefeatTrack = MusicLibrary.Track(Pieces.Defeat);
         return music;

@@ -11,6 +11,16 @@ public sealed class SoundClient : Behaviour
     private AudioSource? NewSource;
     private bool _started;
 
+    /// <summary>An effects source on <paramref name="obj"/> under the sound switch: the way every sound
+    /// living on an object is made.</summary>
+    public static AudioSource Source(SceneObject obj, AudioClip? clip = null)
+    {
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = clip;
+        obj.AddComponent<SoundClient>();
+        return source;
+    }
+
     /// <summary>The volume the source started with.</summary>
     public float NormalVolume => SoundNormalVolume;
 

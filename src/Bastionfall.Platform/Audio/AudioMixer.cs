@@ -30,7 +30,7 @@ public sealed class AudioMixer : IAudioBackend
     private int _nextId = 1;
     private long _serial;
     private float _dcIn, _dcOut;
-    private float _headroom = 0.5f;
+    private float _headroom = 0.7f;
 
     public AudioMixer(int sampleRate = 44100)
     {
@@ -41,7 +41,7 @@ public sealed class AudioMixer : IAudioBackend
 
     public int SampleRate { get; }
 
-    /// <summary>Gain on the sum before the limiter (0.5 is -6 dB): room for a few loud sounds at once
+    /// <summary>Gain on the sum before the limiter (0.7 is -3 dB): room for a few loud sounds at once
     /// before the limiter has to work.</summary>
     public float Headroom
     {

@@ -16,3 +16,14 @@ public abstract class SoundHost : IDisposable
         _host.Dispose();
     }
 }
+
+/// <summary>A sound device that only writes down which clips were started.</summary>
+public sealed class HeardClips : IAudioBackend
+{
+    public readonly List<string> Names = new();
+    public int Start(AudioClip clip, float volume, bool loop, float offsetSeconds) { Names.Add(clip.Name); return Names.Count; }
+    public void StopVoice(int voice) { }
+    public void SetVolume(int voice, float volume) { }
+    public void Update() { }
+    public void Dispose() { }
+}

@@ -10,7 +10,7 @@ namespace Bastionfall.Game.Art.Music;
 public static class MusicLibrary
 {
     /// <summary>Loudness the music is mastered to (integrated): under the effects, which peak near -17.</summary>
-    public const float TargetLoudness = -21f;
+    public const float TargetLoudness = -20f;
 
     private static readonly object s_gate = new();
     private static readonly Dictionary<string, TaskCompletionSource<AudioClip>> s_tracks = new(StringComparer.Ordinal);

@@ -84,7 +84,7 @@ public static class EnemyTemplates
         unit.HPLine = line;
         unit.HPBarPoint = barPoint;
         unit.Enemy = unitObject;
-        unit.Audio = unitObject.AddComponent<AudioSource>();
+        unit.Audio = Settings.SoundClient.Source(unitObject);
         unit.DeathAudioClips = kind.DeathSounds.Select(n => SoundBank.Get(host, n)).ToArray();
 
         var receiver = unitObject.AddComponent<DamageReciever>();

@@ -103,7 +103,7 @@ public static class MapTemplates
         castle.CastleWidth = c.CastleWidth;
         castle.CastlePosition = centre.Transform;
         castle.CastleDamageParticleEffect = castleHit;
-        castle.Audio = castleObject.AddComponent<AudioSource>();
+        castle.Audio = Settings.SoundClient.Source(castleObject);
 
         // Scenery.
         var scenery = host.CreateObject("Scenery", rt);

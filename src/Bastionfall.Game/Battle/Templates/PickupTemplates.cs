@@ -41,7 +41,7 @@ public sealed class PickupTemplates
         diamond.SecondsToDisappear = data.SecondsToDisappear;
         diamond.Trigger = trigger;
         diamond.CrystalAnimator = PickupAnimation(model);
-        diamond.Audio = root.AddComponent<AudioSource>();
+        diamond.Audio = Settings.SoundClient.Source(root);
         diamond.Audio.Clip = SoundBank.Get(host, "Crystal");
         return root;
     }
@@ -57,7 +57,7 @@ public sealed class PickupTemplates
         var coin = root.AddComponent<Coin>();
         coin.Trigger = trigger;
         coin.CoinAnimator = PickupAnimation(model);
-        coin.Audio = root.AddComponent<AudioSource>();
+        coin.Audio = Settings.SoundClient.Source(root);
         coin.Audio.Clip = SoundBank.Get(host, "Coin");
         return root;
     }

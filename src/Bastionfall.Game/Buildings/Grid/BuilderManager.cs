@@ -105,6 +105,7 @@ public sealed class BuilderManager : Behaviour, IBuildCell
             return;
         }
         StandartBuilding(BuildingId, GoldPrice);
+        Art.SoundBank.Play(Host, "Build");
         if (HaveDeliteAbleObject) DeliteDecoration();
     }
 

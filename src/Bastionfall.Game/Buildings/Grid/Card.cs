@@ -53,6 +53,7 @@ public sealed class Card : Behaviour
     public void Refused()
     {
         _flashUntil = Time.UnscaledTimeAsDouble + FlashSeconds;
+        Art.SoundBank.Play(Host, Art.MenuSounds.Refused, 1f, 0.25f);
         if (RefusalText != null) RefusalText.Value = Refusal ?? "";
     }
 

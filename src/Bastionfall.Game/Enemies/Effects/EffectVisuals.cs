@@ -56,7 +56,7 @@ public static class EffectVisuals
                 case CardScriptableObject.EffectType.BurningEffect when !_fire:
                     _fire = true;
                     var fire = Particles.Fire(host, t, size);
-                    var fireSound = fire.SceneObject.AddComponent<AudioSource>();
+                    var fireSound = Settings.SoundClient.Source(fire.SceneObject);
                     fireSound.Clip = EffectSounds.FireLoop;
                     fireSound.Loop = true;
                     fireSound.Volume = 0.35f;

@@ -77,15 +77,10 @@ public static class MenuKit
     public static RawImage Gem(GameHost host, SceneObject parent, float size, float ax, float ay, float x, float y) =>
         Picture(host, parent, "CrystalIcon", Art.ProductPictures.Crystal, ax, ay, size, size, x, y);
 
-    /// <summary>A one-shot sound source on its own child object, muted while the sound switch is off.</summary>
-    public static AudioSource Sound(GameHost host, SceneObject parent, string name, AudioClip clip)
-    {
-        var o = host.CreateObject(name, parent);
-        var s = o.AddComponent<AudioSource>();
-        s.Clip = clip;
-        s.Mute = !AudioManager.SoundOn;
-        return s;
-    }
+    /// <summary>A one-shot sound source on its own child object, silent while the sound switch is off
+    /// (switching sound on in the menu's settings brings it back at once).</summary>
+    public static AudioSource Sound(GameHost host, SceneObject parent, string name, AudioClip clip) =>
+        SoundClient.Source(host.CreateObject(name, parent), clip);
 
     public static Vector2 V(float x, float y) => new(x, y);
 }

@@ -86,6 +86,7 @@ public sealed class ArchersTower : Behaviour
             arrow.Damage = TowerDamage;
         }
         ShotsFired++;
+        Art.SoundBank.Play(Host, "ArrowRelease", 0.8f);
         Reloaded = false;
         StartCoroutine(nameof(Reloading), Reloading());
     }

@@ -27,7 +27,7 @@ public static class MineCoinTemplate
         trigger.IsTrigger = true;
         trigger.Radius = 0.75f;
         trigger.Center = new Vector3(0, 0.6f, 0);
-        var audio = coinObject.AddComponent<AudioSource>();
+        var audio = Settings.SoundClient.Source(coinObject);
         audio.Clip = SoundBank.Get(host, "Coin");
         var model = PickupModels.Coin(host, coinObject.Transform);
         model.AddComponent<SlowSpin>().DegreesPerSecond = 140f;
