@@ -37,7 +37,8 @@ public static partial class SettingsPanel
         var root = WidgetKit.Stretched(host, "SettingsPanel", canvas);
         WidgetKit.AddImage(root, new Color(0f, 0f, 0f, 0.6f), ImageStyle.Plain);
         var box = WidgetKit.Node(host, "SettingsBox", root.Transform, 0.5f, 0.5f, 1220, 800);
-        WidgetKit.AddImage(box, WidgetKit.PanelColor, ImageStyle.Panel).OutlineColor = WidgetKit.EdgeColor;
+        // Nearly opaque: the panel opens over the pause panel's buttons, which must not show through.
+        WidgetKit.AddImage(box, WidgetKit.PanelColor.WithAlpha(0.97f), ImageStyle.Panel).OutlineColor = WidgetKit.EdgeColor;
         var title = WidgetKit.Node(host, "SettingsTitle", box.Transform, 0.5f, 1f, 1100, 110, 0, -18);
         WidgetKit.Label(host, "Text", title.Transform, SettingsTexts.Title, 66, WidgetKit.Gold);
         var tabs = WidgetKit.Node(host, "Tabs", box.Transform, 0.5f, 1f, 1100, 76, 0, -130);

@@ -41,6 +41,30 @@ public class TranslationTests
         Language = GloabalLanguage.English;
     }
 
+    [Fact]
+    public void Every_text_the_code_keeps_in_a_static_is_written_in_both_languages()
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        var found = new List<(string Where, Translation Text)>();
+        foreach (var type in typeof(Translation).Assembly.GetTypes().Where(t => !t.ContainsGenericParameters))
+        {
+            foreach (var f in type.GetFields(flags))
+            {
+                if (f.FieldType == typeof(Translation) && f.GetValue(null) is Translation t) found.Add(($"{type.Name}.{f.Name}", t));
+                if (f.FieldType == typeof(Translation[]) && f.GetValue(null) is Translation[] ts) found.AddRange(ts.Select((x, i) => ($"{type.Name}.{f.Name}[{i}]", x)));
+            }
+            foreach (var p in type.GetProperties(flags).Where(p => p.GetIndexParameters().Length == 0 && p.GetMethod != null))
+            {
+                if (p.PropertyType == typeof(Translation) && p.GetValue(null) is Translation t) found.Add(($"{type.Name}.{p.Name}", t));
+                if (p.PropertyType == typeof(Translation[]) && p.GetValue(null) is Translation[] ts) found.AddRange(ts.Select((x, i) => ($"{type.Name}.{p.Name}[{i}]", x)));
+            }
+        }
+        Assert.True(found.Count > 30, $"only {found.Count} texts found");
+        var lacking = found.Where(x => string.IsNullOrWhiteSpace(x.Text.EnglishVersion) || string.IsNullOrWhiteSpace(x.Text.RussianVersion) || x.Text.EnglishVersion.StartsWith('['))
+            .Select(x => $"{x.Where}: '{x.Text.EnglishVersion}' / '{x.Text.RussianVersion}'").ToList();
+        Assert.True(lacking.Count == 0, string.Join("\n", lacking));
+    }
+
     [Theory]
     [InlineData("""{ "pause.x": { "EnglishVersion": "Hi", "RussianVersion": "" } }""", "$['pause.x'].RussianVersion: expected the Russian text, found none")]
     [InlineData("""{ "battle.x": { "EnglishVersion": "Hi", "RussianVersion": "Привет" } }""", "$['battle.x']: keys of this file start with 'pause.' followed by a name")]
