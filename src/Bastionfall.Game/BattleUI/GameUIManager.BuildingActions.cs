@@ -110,7 +110,7 @@ public sealed partial class GameUIManager : IBuildingHud
         int L = b.Currentlevel;
         var C = b.BuildingCard;
         SetNumber(SellCost, SellCostShadow, At(C.SellCost, L), ref _shownSell);
-        if (C.BuildingId == 2) HideImproveButton();
+        if (C.BuildingId == Kinds.BuildingKinds.BuildingIdWithoutUpgrades) HideImproveButton();
         if (L == C.AmountOfLevels || L + 1 == ImprovingAvaiableLevel)
         {
             ImproveButtonBlack?.SetActive(true);

@@ -18,6 +18,8 @@ public sealed class CardScriptableObject
     /// <summary>Picture on the card button; drawn from the building's own model when the cards are loaded.</summary>
     [JsonIgnore]
     public Texture? BuildingImage;
+    /// <summary>The card's number, the same on every map: its entry in a map's BuildingAvaiable list.</summary>
+    public int CardID;
     /// <summary>Gold paid to build.</summary>
     public int GoldPrice;
     /// <summary>Index of the building's template in the cell type's template list.</summary>

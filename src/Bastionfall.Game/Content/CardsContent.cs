@@ -130,6 +130,7 @@ public sealed class CardsContent
 
         if (data.Cards.Count == 0) Add("cards", "expected at least one card");
         var names = new HashSet<string>(StringComparer.Ordinal);
+        var ids = new Dictionary<int, string>();
         for (int i = 0; i < data.Cards.Count; i++)
         {
             var c = data.Cards[i];
@@ -137,6 +138,8 @@ public sealed class CardsContent
             if (c == null) { Add(p, "expected a card, found null"); continue; }
             if (string.IsNullOrWhiteSpace(c.Name)) Add(p + ".Name", "expected the building kind's name");
             else if (!names.Add(c.Name)) Add(p + ".Name", $"the name \"{c.Name}\" is used by two cards");
+            if (c.CardID < 0) Add(p + ".CardID", $"expected a card number 0 or more, found {c.CardID}");
+            else if (!ids.TryAdd(c.CardID, c.Name)) Add(p + ".CardID", $"CardID {c.CardID} is used by \"{ids[c.CardID]}\" too");
             if (c.GoldPrice < 0) Add(p + ".GoldPrice", $"expected 0 or more, found {c.GoldPrice}");
             if (c.AmountOfLevels < 0) Add(p + ".AmountOfLevels", $"expected 0 or more, found {c.AmountOfLevels}");
             if (!Enum.IsDefined(c.damageType)) Add(p + ".damageType", $"unknown damage type {(int)c.damageType}");

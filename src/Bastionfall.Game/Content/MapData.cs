@@ -13,8 +13,9 @@ public sealed class MapData
     public MapSettingData MapSetting = new();
     /// <summary>The map's limit on building improvements (ImprovingsLevelsAvaiable).</summary>
     public int ImprovingsAvaiableLevel = 3;
-    /// <summary>Which building cards the map offers, indexed by card id (BuildingsAvaiable).</summary>
-    public List<bool> BuildingAvaiable = new() { true, true, true, true, true, false };
+    /// <summary>Which building cards the map offers, indexed by CardID (BuildingsAvaiable); entry 5, the
+    /// spikes, follows the "Spikes" product whatever the map says.</summary>
+    public List<bool> BuildingAvaiable = new() { true, true, true, true, true, false, true, true, true, true };
     /// <summary>The map's message windows and flags (MessagesManager).</summary>
     public MessagesData Messages = new();
     /// <summary>The route table: route number = index.</summary>

@@ -1,5 +1,8 @@
 using Bastionfall.Game.Kinds.Towers.ArcherTower;
+using Bastionfall.Game.Kinds.Towers.CannonTower;
+using Bastionfall.Game.Kinds.Towers.FreezingTower;
 using Bastionfall.Game.Kinds.Towers.GoldMine;
+using Bastionfall.Game.Kinds.Towers.PoisonTower;
 
 namespace Bastionfall.Game.Kinds;
 
@@ -9,7 +12,10 @@ public static class BuildingKinds
 {
     public static readonly KindRegistry<BuildingKind> Game = new(k => k.Key,
         ArcherTowerKind.Kind,
-        GoldMineKind.Kind);
+        GoldMineKind.Kind,
+        CannonTowerKind.Kind,
+        FreezingTowerKind.Kind,
+        PoisonTowerKind.Kind);
 
     /// <summary>The HUD offers no upgrade for a building whose card has this BuildingId (the gold mine's).</summary>
     public const int BuildingIdWithoutUpgrades = 2;

@@ -16,6 +16,8 @@ public static class SceneCatalog
     public const int EnemyShowcase = 7;
     /// <summary>Every model of the newer enemy kinds side by side in each of its clips, close up.</summary>
     public const int EnemyLineup = 8;
+    /// <summary>Every building at every level at work on a stream of orcs (not part of the game's flow).</summary>
+    public const int DefenceShowcase = 9;
 
     /// <summary>Registers the scenes on a host. <paramref name="contentDirectory"/> holds the level data.</summary>
     public static void RegisterAll(GameHost host, string contentDirectory)
@@ -39,6 +41,7 @@ public static class SceneCatalog
         host.Scenes.Register(2, "BuildingShowcase", Bastionfall.Game.Art.Buildings.BuildingShowcase.Build);
         host.Scenes.Register(EnemyShowcase, "EnemyShowcase", h => RosterShowcase.Build(h, contentDirectory));
         host.Scenes.Register(EnemyLineup, "EnemyLineup", Kinds.Enemies.RosterLineup.Build);
+        host.Scenes.Register(DefenceShowcase, "DefenceShowcase", h => DefenceShowcaseScene.Build(h, contentDirectory));
     }
 
     /// <summary>The content folder shipped next to the program.</summary>

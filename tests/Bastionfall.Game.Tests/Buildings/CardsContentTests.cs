@@ -23,8 +23,11 @@ public sealed class CardsContentTests
     [Theory]
     [InlineData("cards[1].AmountOfLevels=1", "content/cards.json: cards[1].LevelUpPrice: 1 value but AmountOfLevels is 1 (levels 0-1 need 2)")]
     [InlineData("cards[0].LevelUpDamageBonus=[1,2,3]", "content/cards.json: cards[0].LevelUpDamageBonus: 3 values but AmountOfLevels is 3 (levels 0-3 need 4)")]
-    [InlineData("cards[0].BuildingId=1", "content/cards.json: cards[0].BuildingId: unknown BuildingId 1: it is an unused id in BuildingsForField, where \"ArcherTower\" stands at 0")]
-    [InlineData("cards[0].BuildingId=7", "content/cards.json: cards[0].BuildingId: unknown BuildingId 7: it is outside the list (ids 0-2) in BuildingsForField, where \"ArcherTower\" stands at 0")]
+    [InlineData("cards[0].BuildingId=1", "content/cards.json: cards[0].BuildingId: unknown BuildingId 1: it is \"CannonTower\" in BuildingsForField, where \"ArcherTower\" stands at 0")]
+    [InlineData("BuildingsForField=[\"ArcherTower\", \"\", \"Mine\", \"FrozenTower\", \"PoisonTower\", \"CannonTower\"]",
+        "content/cards.json: cards[2].BuildingId: unknown BuildingId 1: it is an unused id in BuildingsForField, where \"CannonTower\" stands at 5")]
+    [InlineData("cards[0].BuildingId=7", "content/cards.json: cards[0].BuildingId: unknown BuildingId 7: it is outside the list (ids 0-4) in BuildingsForField, where \"ArcherTower\" stands at 0")]
+    [InlineData("cards[2].CardID=1", "content/cards.json: cards[2].CardID: CardID 1 is used by \"ArcherTower\" too")]
     [InlineData("BuildingsForField[1]=\"Cannon\"", "content/cards.json: BuildingsForField[1]: \"Cannon\" has no card in cards")]
     [InlineData("cards[1].Name=\"ArcherTower\"", "content/cards.json: cards[1].Name: the name \"ArcherTower\" is used by two cards")]
     [InlineData("cards[0].SellCost=[10,-5,20,30]", "content/cards.json: cards[0].SellCost[1]: expected 0 or more, found -5")]

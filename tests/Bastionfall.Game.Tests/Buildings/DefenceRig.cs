@@ -57,6 +57,17 @@ internal sealed class DefenceRig : IDisposable
 
     public void Seconds(float s) => Step((int)MathF.Round(s / Frame));
 
+    /// <summary>Steps frame by frame until <paramref name="condition"/> holds; false if it never does in time.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds)
+    {
+        for (int i = 0; i < (int)(maxSeconds / Frame); i++)
+        {
+            if (condition()) return true;
+            Step(1);
+        }
+        return condition();
+    }
+
     /// <summary>A standing unit with full effect visuals; started and registered after one frame.</summary>
     public EnemyBehaviour Unit(Vector3 at, float hp = 100f, float normalSpeed = 0.1f, int frozenRecover = 100)
     {

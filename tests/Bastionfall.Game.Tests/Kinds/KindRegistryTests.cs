@@ -19,6 +19,7 @@ public sealed class KindRegistryTests
         var card = JsonNode.Parse(root["cards"]![0]!.ToJsonString())!;
         card["Name"] = PebbleTowerKind.Key;
         card["BuildingId"] = root["BuildingsForField"]!.AsArray().Count;
+        card["CardID"] = 42; // past every map's list: built here by hand, never offered
         root["BuildingsForField"]!.AsArray().Add(PebbleTowerKind.Key);
         root["cards"]!.AsArray().Add(card);
         if (section) root[PebbleTowerKind.Key] = JsonNode.Parse(tuning);
@@ -53,7 +54,7 @@ public sealed class KindRegistryTests
 
     // A change to the cards, and a fault it must give: sections and kinds must match one to one.
     [Theory]
-    [InlineData("rename", "content/cards.json: ArcherTowr: no building kind called \"ArcherTowr\" (known: ArcherTower, Mine)")]
+    [InlineData("rename", "content/cards.json: ArcherTowr: no building kind called \"ArcherTowr\" (known: ArcherTower, Mine")]
     [InlineData("rename", "content/cards.json: ArcherTower: missing: the tuning section of the building kind \"ArcherTower\"")]
     [InlineData("misspell", "content/cards.json: ArcherTower.ArrowSpeeed: The JSON property 'ArrowSpeeed' could not be mapped")]
     [InlineData("pebble-without-section", "content/cards.json: PebbleTower: missing: the tuning section of the building kind \"PebbleTower\"")]

@@ -69,17 +69,16 @@ public static class BattleGrid
     }
 
     /// <summary>Which cards each panel offers: field cells the towers of the field list, golden cells the
-    /// mine and those towers, road cells the road list. A card's id is its place in the cards file.</summary>
+    /// mine and those towers, road cells the road list. A card's id is its CardID.</summary>
     public static (List<CardPanelEntry> Field, List<CardPanelEntry> Golden, List<CardPanelEntry> Road) Panels(CardsContent cards)
     {
         var field = new List<CardPanelEntry>();
         var golden = new List<CardPanelEntry>();
         var road = new List<CardPanelEntry>();
         var list = cards.Cards;
-        for (int id = 0; id < list.Count; id++)
+        foreach (var card in list.OrderBy(c => c.CardID))
         {
-            var card = list[id];
-            var entry = new CardPanelEntry(card, id, card.Name);
+            var entry = new CardPanelEntry(card, card.CardID, card.Name);
             if (cards.Data.BuildingsForWay.Contains(card.Name)) road.Add(entry);
             if (!cards.Data.BuildingsForField.Contains(card.Name)) continue;
             if (card.Name == MineCard) golden.Insert(0, entry);

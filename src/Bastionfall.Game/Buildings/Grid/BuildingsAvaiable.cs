@@ -11,7 +11,7 @@ public sealed class BuildingsAvaiable : Behaviour
     /// <summary>The entry of the spikes card.</summary>
     public const int SpikesCard = 5;
 
-    /// <summary>Per CardID: offered on this map (level data, at least six entries).</summary>
+    /// <summary>Per CardID: offered on this map (level data, one per CardID 0-9).</summary>
     public bool[] BuildingAvaiable = new bool[6];
     /// <summary>Asked whether "Spikes" is bought.</summary>
     public ShopProductsScriptableObject Shop = new();
@@ -19,7 +19,8 @@ public sealed class BuildingsAvaiable : Behaviour
     protected override void Start()
     {
         if (BuildingAvaiable.Length <= SpikesCard) Array.Resize(ref BuildingAvaiable, SpikesCard + 1);
-        if (PlayerStats.GameWasFinished)
+        // A development build offers every card on every map, so each building can be tried anywhere.
+        if (PlayerStats.GameWasFinished || Host.Services.IsDevelopmentBuild)
             for (int i = 0; i < BuildingAvaiable.Length; i++) BuildingAvaiable[i] = true;
         BuildingAvaiable[SpikesCard] = Shop.GetProductPurchaseState("Spikes");
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Bastionfall.Game.Battle;
+using Bastionfall.Game.Buildings.Shells;
 using Bastionfall.Game.Enemies;
 using Bastionfall.Platform;
 using Bastionfall.Game.Buildings;
@@ -8,7 +9,7 @@ namespace Bastionfall.Game.Kinds.Towers.ArcherTower;
 
 /// <summary>The archer tower: keeps the first enemy in reach as its target while it stays in reach
 /// and alive, and shoots an arrow at it whenever it is reloaded.</summary>
-public sealed class ArchersTower : Behaviour
+public sealed class ArchersTower : Behaviour, IAimingTower
 {
     /// <summary>The tower may shoot.</summary>
     public bool Reloaded = true;
@@ -36,6 +37,8 @@ public sealed class ArchersTower : Behaviour
     // The target's unit, looked up once per target rather than every tick.
     private SceneObject? _unitOf;
     private EnemyBehaviour? _unit;
+
+    public SceneObject? CurrentTarget => Enemy;
 
     /// <summary>Shots fired so far (for the game's own checks and the bench).</summary>
     public int ShotsFired { get; private set; }

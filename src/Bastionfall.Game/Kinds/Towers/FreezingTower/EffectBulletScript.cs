@@ -1,0 +1,49 @@
+using System.Collections;
+using System.Numerics;
+using Bastionfall.Game.Buildings.Shells;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Kinds.Towers.FreezingTower;
+
+/// <summary>A freezing shell: the cannon ball's flight; where it lands it bursts at once, damaging and
+/// freezing every enemy in the burst.</summary>
+public sealed class EffectBulletScript : Behaviour
+{
+    public float speed = 0.3f;
+    public Vector3 EnemyPosition;
+    public float TurningSpeed = 6f;
+    public float Damage;
+    /// <summary>The burst area inside the shell, carrying EffectBulletExplosion.</summary>
+    [Wired] public SceneObject? ExplosionArea;
+    public bool AlwaysExploud;
+    public float EffectPower, EffectTime;
+    /// <summary>Played when the shell bursts.</summary>
+    public ParticleSystem? FrozenParticle;
+    /// <summary>The shell's visible body, switched off when it bursts.</summary>
+    public SceneObject? MeshRender;
+    /// <summary>Seconds from the burst to the shell's removal.</summary>
+    public float TimeToUnEnableEffect = 1f;
+    public float Groundheightlevel = 0.3f;
+    private float _flying;
+
+    protected override void FixedUpdate()
+    {
+        if (AlwaysExploud) return;
+        ShellFlight.Step(Transform, EnemyPosition, speed, TurningSpeed, Time.FixedDeltaTime);
+        _flying += Time.FixedDeltaTime;
+        if (Transform.Position.Y < Groundheightlevel || _flying > ShellFlight.MaxFlightSeconds)
+        {
+            StartCoroutine(nameof(Destroing), Destroing());
+            ExplosionArea?.GetComponent<EffectBulletExplosion>()?.Explose(Damage, EffectPower, EffectTime);
+            AlwaysExploud = true;
+        }
+    }
+
+    public IEnumerator Destroing()
+    {
+        MeshRender?.SetActive(false);
+        FrozenParticle?.Play();
+        yield return Wait.Seconds(TimeToUnEnableEffect);
+        Destroy(SceneObject);
+    }
+}

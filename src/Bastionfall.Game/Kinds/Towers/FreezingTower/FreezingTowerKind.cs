@@ -1,0 +1,10 @@
+namespace Bastionfall.Game.Kinds.Towers.FreezingTower;
+
+/// <summary>The freezing tower's registry line.</summary>
+public static class FreezingTowerKind
+{
+    public static readonly BuildingKind Kind = new BuildingKind<FreezingTowerTuning>("FrozenTower", FreezingTowerTemplate.Create)
+    {
+        Picture = FreezingTowerPicture.Paint,
+    };
+}

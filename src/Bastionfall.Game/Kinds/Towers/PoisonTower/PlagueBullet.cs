@@ -1,0 +1,77 @@
+using System.Collections;
+using System.Numerics;
+using Bastionfall.Game.Buildings.Shells;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Kinds.Towers.PoisonTower;
+
+/// <summary>A plague shell: the cannon ball's flight; landing deals nothing, a puddle grows for about a
+/// second with a squelch, then bursts through the shell's burst area.</summary>
+public sealed class PlagueBullet : Behaviour
+{
+    /// <summary>Steps of the puddle's growth, and what each adds to every axis of its scale.</summary>
+    public const int GrowSteps = 40;
+    public const float GrowPerStep = 0.005f;
+
+    public float speed = 0.3f;
+    public Vector3 EnemyPosition;
+    public float TurningSpeed = 6f;
+    public float Damage;
+    /// <summary>The burst area inside the shell, carrying EffectBulletExplosion.</summary>
+    [Wired] public SceneObject? ExplosionArea;
+    /// <summary>The shell has landed.</summary>
+    public bool AlwaysExploud;
+    public float EffectPower, EffectTime;
+    /// <summary>Played when the puddle bursts.</summary>
+    public ParticleSystem? FrozenParticle;
+    /// <summary>The shell's visible body.</summary>
+    public SceneObject? MeshRender;
+    /// <summary>The plague puddle that grows after landing.</summary>
+    [Wired] public SceneObject? PlaguePiece;
+    public float TimeToUnEnableEffect = 1f;
+    public float Groundheightlevel = 0.3f;
+    /// <summary>Played at landing.</summary>
+    public AudioSource? Mud;
+    private float _flying;
+
+    protected override void FixedUpdate()
+    {
+        if (AlwaysExploud) return;
+        ShellFlight.Step(Transform, EnemyPosition, speed, TurningSpeed, Time.FixedDeltaTime);
+        _flying += Time.FixedDeltaTime;
+        if (Transform.Position.Y < Groundheightlevel || _flying > ShellFlight.MaxFlightSeconds)
+        {
+            StartCoroutine(nameof(Growing), Growing());
+            AlwaysExploud = true;
+        }
+    }
+
+    public IEnumerator Growing()
+    {
+        if (PlaguePiece != null)
+        {
+            // The puddle lies flat on the ground under the shell, whatever way the shell came down.
+            var p = Transform.Position;
+            PlaguePiece.Transform.Position = new Vector3(p.X, 0.03f, p.Z);
+            PlaguePiece.SetActive(true);
+        }
+        Mud?.Play();
+        yield return Wait.Seconds(0.2f);
+        GetComponent<AudioSource>()?.Play();
+        for (int i = 0; i < GrowSteps; i++)
+        {
+            yield return Wait.Seconds(0.02f);
+            if (PlaguePiece != null) PlaguePiece.Transform.LocalScale += new Vector3(GrowPerStep, GrowPerStep, GrowPerStep);
+        }
+        StartCoroutine(nameof(Destroing), Destroing());
+    }
+
+    public IEnumerator Destroing()
+    {
+        ExplosionArea?.GetComponent<EffectBulletExplosion>()?.Explose(Damage, EffectPower, EffectTime);
+        MeshRender?.SetActive(false);
+        FrozenParticle?.Play();
+        yield return Wait.Seconds(TimeToUnEnableEffect);
+        Destroy(SceneObject);
+    }
+}
