@@ -3,6 +3,7 @@ using System.Numerics;
 using Bastionfall.Game.Battle;
 using Bastionfall.Game.CameraControl;
 using Bastionfall.Game.Scenes;
+using Bastionfall.Game.Settings;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Campaign;
@@ -31,6 +32,8 @@ public sealed class FinalWinScript : Behaviour
     public SceneObject? UIElements;
     /// <summary>The victory music.</summary>
     public AudioSource? WinMusic;
+    /// <summary>The piece <see cref="WinMusic"/> plays, made in the background while the battle runs.</summary>
+    public MusicTrack? WinTrack;
     private bool MoveCamera;
 
     public bool IsCameraMoving => MoveCamera;
@@ -59,7 +62,12 @@ public sealed class FinalWinScript : Behaviour
         MoveCamera = true;
         UIElements?.SetActive(false);
         yield return Wait.Seconds(1f);
-        WinMusic?.Play();
+        if (WinMusic != null)
+        {
+            if (WinTrack != null && !WinTrack.Failed) WinMusic.Clip = WinTrack.ClipIfReady ?? WinTrack.Wait();
+            WinMusic.Mute = !MusicManager.MusicPlaying;
+            WinMusic.Play();
+        }
         yield return Wait.Seconds(2f);
         GetComponent<AudioSource>()?.Play();
         yield return Wait.Seconds(5f);

@@ -75,9 +75,12 @@ public static class FinaleScene
         final.particleSystems = series.ToArray();
 
         final.WinMusic = host.CreateObject("WinMusic", root).AddComponent<AudioSource>();
+        final.WinMusic.Bus = AudioBus.Music;
         final.WinMusic.Clip = SoundBank.Get(host, "Victory");
-        final.WinMusic.Mute = !MusicManager.MusicPlaying;
-        SoundClient.Source(root, MenuSounds.Get(host, MenuSounds.Firework2));
+        Art.Music.MusicLibrary.Prefetch(new[] { Art.Music.Pieces.Finale });
+        final.WinTrack = Art.Music.MusicLibrary.Track(Art.Music.Pieces.Finale);
+        // The script's own source: the fanfare over the last bursts.
+        SoundClient.Source(root, SoundBank.Get(host, "Victory"));
 
         BuildPanel(host, links, final);
         if (host.Services.IsDevelopmentBuild) BuildDeveloperButton(host, links, final);
