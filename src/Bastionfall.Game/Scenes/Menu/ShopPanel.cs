@@ -12,14 +12,14 @@ namespace Bastionfall.Game.Scenes.Menu;
 /// four product cards, the page buttons and the way back; in the menu also the start capital.</summary>
 public static class ShopPanel
 {
-    private const float CardWidth = 380, CardHeight = 600, CardStep = 400;
+    private const float CardWidth = 360, CardHeight = 600, CardStep = 380;
 
     /// <summary>Builds the panel (hidden) on <paramref name="canvas"/>. <paramref name="mainButtons"/> is
     /// the group it returns to; <paramref name="startCapitalCost"/> adds the start capital strip.</summary>
     public static ShopManager Build(GameHost host, SceneObject canvas, ShopProductsScriptableObject shop, SceneObject? mainButtons,
         int? startCapitalCost = null)
     {
-        var panel = Dialog(host, canvas, "ShopPanel", 1720, 980, out var box);
+        var panel = Dialog(host, canvas, "ShopPanel", 1640, 980, out var box);
         var manager = panel.AddComponent<ShopManager>();
         manager.Shop = panel;
         manager.MainButtons = mainButtons;
@@ -36,7 +36,7 @@ public static class ShopPanel
         var pages = new SceneObject[ShopContent.PageCount];
         for (int i = 0; i < pages.Length; i++)
         {
-            pages[i] = Place(host, box, $"Page{i + 1}", 0.5f, 0.5f, 1600, CardHeight, 0, 20);
+            pages[i] = Place(host, box, $"Page{i + 1}", 0.5f, 0.5f, 1500, CardHeight, 0, 20);
             var entries = shop.ProductsList.Where(p => p.Page == i + 1).ToList();
             float x0 = -(entries.Count - 1) * CardStep / 2f;
             for (int k = 0; k < entries.Count; k++) Card(host, pages[i], shop, entries[k], x0 + k * CardStep);
@@ -87,12 +87,12 @@ public static class ShopPanel
         frame.RaycastTarget = false;
         product.Image = Picture(host, card, "Image", info.ImprovementImage, 0.5f, 1, 190, 190, 0, -28);
 
-        var name = Place(host, card, "Name", 0.5f, 1, 350, 60, 0, -234);
+        var name = Place(host, card, "Name", 0.5f, 1, 340, 60, 0, -234);
         var nameText = BattleHudKit.Label(host, name, "Text", "", 40, TextAnchor.MiddleCenter, MenuKit.Title);
         nameText.Bold = true;
         product.Name = LanguageText.Attach(nameText, info.ImprovementName);
 
-        var desc = Place(host, card, "Description", 0.5f, 1, 340, 142, 0, -300);
+        var desc = Place(host, card, "Description", 0.5f, 1, 326, 142, 0, -300);
         var (d, ds) = BattleHudKit.ShadowedLabel(host, desc, "Text", "", 29, TextAnchor.UpperCenter);
         product.Description = LanguageText.Attach(d, info.ImprovementDescription);
         product.DescriptionShadow = LanguageText.Attach(ds, info.ImprovementDescription);
@@ -123,9 +123,9 @@ public static class ShopPanel
         var shop = strip.AddComponent<ImprovingsShop>();
         shop.StartCapitalCost = cost;
         Picture(host, strip, "Chest", ProductPictures.For("StartUpCapital"), 0, 0.5f, 96, 96, 10, 0);
-        var name = Place(host, strip, "Name", 0, 1, 300, 50, 112, -8);
+        var name = Place(host, strip, "Name", 0, 1, 272, 50, 112, -8);
         Text(host, name, "Text", MenuTexts.StartCapitalName, 34, TextAnchor.MiddleLeft, MenuKit.Title);
-        var line = Place(host, strip, "Line", 0, 0, 300, 58, 112, 6);
+        var line = Place(host, strip, "Line", 0, 0, 272, 58, 112, 6);
         var (l1, l2) = Text(host, line, "Text", PlayerStats.StartCapitalOpened ? MenuTexts.StartCapitalBought : MenuTexts.StartCapitalLine, 22, TextAnchor.UpperLeft, Muted);
         var bought = Sound(host, strip, "BoughtSound", MenuSounds.Get(host, MenuSounds.Bought));
         var refused = Sound(host, strip, "RefusedSound", MenuSounds.Get(host, MenuSounds.Refused));
