@@ -102,6 +102,11 @@ public static class BattleBench
         loads.Sort();
         Print("map_load_ms", loads[loads.Count / 2].ToString("0.0"));
 
+        // ---- a whole map-1 battle as fast as it goes: game seconds per real second
+        var (speedup, gameSeconds, ending) = SimSpeedupBench.Measure(content);
+        Print("sim_speedup", speedup.ToString("0"));
+        Print("sim_speedup_battle", $"{gameSeconds:0} s of game, {ending}");
+
         // ---- 1,000 enemies under 50 towers, headless
         double bigMs = DefenceBench.MillisecondsPerFrame(content, BattleHost, Crowd.Fill, 1000, 50, Math.Max(100, frames / 5));
         Print("battle_headless_1000_ms", bigMs.ToString("0.000"));

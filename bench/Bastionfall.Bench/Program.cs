@@ -11,6 +11,14 @@ switch (which)
     case "battle":
         BattleBench.Run(rest);
         return 0;
+    case "sim":
+        {
+            // sim_speedup alone (it is also part of `battle`).
+            var (speedup, seconds, ending) = SimSpeedupBench.Measure(Bastionfall.Game.Scenes.SceneCatalog.DefaultContentDirectory);
+            Console.WriteLine($"sim_speedup: {speedup:0}");
+            Console.WriteLine($"sim_speedup_battle: {seconds:0} s of game, {ending}");
+            return 0;
+        }
     case "audio":
         return AudioBench.Run(rest);
     case "soak":
@@ -20,6 +28,6 @@ switch (which)
         BattleBench.Run(rest);
         return code;
     default:
-        Console.Error.WriteLine($"unknown bench '{args[0]}'; use engine, battle, audio, soak MINUTES or nothing for engine and battle");
+        Console.Error.WriteLine($"unknown bench '{args[0]}'; use engine, battle, sim, audio, soak MINUTES or nothing for engine and battle");
         return 2;
 }

@@ -21,6 +21,12 @@ public sealed class LaunchOptions
     /// <summary>Runs as a development build (the game shows its developer-only controls).</summary>
     public bool Development { get; set; }
     public bool Help { get; set; }
+    /// <summary>Writes a replay of this run (seed, content digest, every frame's input) to this file.</summary>
+    public string? RecordFile { get; set; }
+    /// <summary>Plays this replay instead of taking input.</summary>
+    public string? ReplayFile { get; set; }
+    /// <summary>With --replay: no window, as fast as it goes; prints how it ended.</summary>
+    public bool Headless { get; set; }
     /// <summary>Writes the screen rectangles of the visible texts next to the screenshot (window tests).</summary>
     public string? DumpUiFile { get; set; }
     /// <summary>Presses the button with this label or name once the first frame has run (window tests).</summary>
@@ -50,10 +56,13 @@ public static class CommandLine
           --seed N                seed of the game's random numbers
           --quality N             graphics quality 0-5 to start with (4 and up draw shadows)
           --development           run as a development build (developer-only controls)
+          --record FILE           write a replay of this run to FILE
+          --replay FILE           play a replay back in the window (add --headless for no window)
+          --headless              with --replay: no window, as fast as it goes, then print the ending
           --record-audio FILE     write the game's sound mix into a WAV file instead of the speaker
           --help                  this text
 
-        Keys: F11 full screen, F12 screenshot into the data folder, Escape back.
+        Keys: F11 full screen, F12 screenshot into the data folder, F3 frame time, Escape back.
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -97,6 +106,9 @@ public static class CommandLine
                 case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;
                 case "--quality": o.Quality = Int(0, 5); break;
                 case "--development": o.Development = true; break;
+                case "--record": o.RecordFile = Value(); break;
+                case "--replay": o.ReplayFile = Value(); break;
+                case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--dump-ui": o.DumpUiFile = Value(); break;
                 case "--press": o.PressButton = Value(); break;
@@ -104,6 +116,10 @@ public static class CommandLine
                 default: throw new CommandLineException($"unknown option '{a}' (see --help)");
             }
         }
+        if (o.Headless && o.ReplayFile == null)
+            throw new CommandLineException("--headless needs --replay FILE");
+        if (o.RecordFile != null && o.ReplayFile != null)
+            throw new CommandLineException("--record and --replay cannot be used together");
         if (o.ScreenshotAfterSeconds != null && o.ScreenshotFile == null)
             throw new CommandLineException("--after needs --screenshot FILE");
         if (o.ScreenshotFile != null && !o.ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -54,11 +54,12 @@ internal sealed class DesktopOverlay
         set => _frameBox.SetActive(value);
     }
 
-    public void Notice(string text)
+    /// <summary>Shows <paramref name="text"/> for a moment, or until the window closes when <paramref name="sticky"/>.</summary>
+    public void Notice(string text, bool sticky = false)
     {
         _noticeText.Value = text;
         _noticeBox.SetActive(true);
-        _noticeUntil = _host.Time.UnscaledTimeAsDouble + NoticeSeconds;
+        _noticeUntil = sticky ? double.PositiveInfinity : _host.Time.UnscaledTimeAsDouble + NoticeSeconds;
     }
 
     /// <summary>Once a shown frame: <paramref name="realSeconds"/> is how long the last one took.</summary>

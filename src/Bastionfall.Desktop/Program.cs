@@ -37,12 +37,22 @@ public static class Program
             return ExitOk;
         }
         if (o.CheckContent) return ContentCheck.Run(SceneCatalog.DefaultContentDirectory, Console.Out);
+        if (o.ReplayFile != null && o.Headless) return ReplayRunner.RunHeadless(o);
         return Run(o);
     }
 
     private static int Run(LaunchOptions o)
     {
-        var hostOptions = new GameHostOptions
+        ReplayFile? replay = null;
+        if (o.ReplayFile != null)
+        {
+            replay = ReplayRunner.Load(o.ReplayFile, out var why);
+            if (why != null) Console.Error.WriteLine($"Bastionfall: {why}");
+            if (replay == null) return ExitFailure;
+            o.Width = replay.Header.ScreenWidth;
+            o.Height = replay.Header.ScreenHeight;
+        }
+        var hostOptions = replay != null ? ReplayRunner.HostOptions(replay, o) : new GameHostOptions
         {
             DataDirectory = DesktopPaths.DataDirectory(o.DataDirectory),
             LogFile = DesktopPaths.LogFile(),
@@ -53,11 +63,13 @@ public static class Program
             DevelopmentBuild = o.Development,
             CheckWiring = o.Development,
         };
-        if (o.Seed is int seed) hostOptions.Seed = seed;
+        if (o.Seed is int seed && replay == null) hostOptions.Seed = seed;
 
         // Before the record is read: a second copy on the same folder would save over this one's progress.
-        using var folderLock = DataFolderLock.TryAcquire(hostOptions.DataDirectory!, out var lockProblem);
-        if (folderLock == null)
+        // A replay keeps its record in memory and leaves the data folder alone.
+        string? lockProblem = null;
+        using var folderLock = replay != null ? null : DataFolderLock.TryAcquire(hostOptions.DataDirectory!, out lockProblem);
+        if (folderLock == null && replay == null)
         {
             Console.Error.WriteLine($"Bastionfall: {lockProblem}");
             using var log = new GameLog(hostOptions.LogFile, false);
@@ -102,9 +114,14 @@ public static class Program
         {
             // The init scene reads the player record itself; booting straight into a later scene
             // must read it too, or the first save would overwrite stored progress with nothing.
-            if (o.Scene != SceneCatalog.Init) InitSceneMainManager.StartPastInitScene(host);
-            host.Scenes.LoadNow(o.Scene);
-            int code = Loop(host, window, o, signals);
+            int scene = replay?.Header.Scene ?? o.Scene;
+            if (replay != null) Bastionfall.Game.Comforts.ReplaySession.Prepare(host, replay.Header);
+            using var recorder = o.RecordFile != null ? ReplayRunner.StartRecording(host, o.RecordFile, scene) : null;
+            using var player = replay != null ? new ReplayPlayer(host, replay) : null;
+            if (scene != SceneCatalog.Init) InitSceneMainManager.StartPastInitScene(host);
+            host.Scenes.LoadNow(scene);
+            int code = Loop(host, window, o, signals, player, replay);
+            recorder?.Finish(Bastionfall.Game.Comforts.ReplaySession.Outcome(host));
             if (signals.Requested is { } signal) host.Log.Info($"quitting on {signal}");
             host.Services.ReportQuitting();
             SavingSystem.SaveOnQuit(host.Prefs); // closing the window or a signal is quitting
@@ -126,8 +143,10 @@ public static class Program
         catch (Exception ex) { host.Log.Error($"the record could not be saved after the error: {ex.Message}"); }
     }
 
-    private static int Loop(GameHost host, DesktopWindow window, LaunchOptions o, QuitSignals signals)
+    private static int Loop(GameHost host, DesktopWindow window, LaunchOptions o, QuitSignals signals, ReplayPlayer? player, ReplayFile? replay)
     {
+        int replayed = 0;
+        bool replayOver = false;
         var clock = Stopwatch.StartNew();
         double last = 0, firstFrameAt = -1, nextNotificationCheck = 0;
         bool pressed = o.PressButton == null;
@@ -140,15 +159,33 @@ public static class Program
             float dt = (float)(now - last);
             last = now;
 
-            DesktopWindow.UpdateScreen(host);
-            InputMapper.Feed(host);
+            // A replay brings its own input and screen size; the mouse and keyboard only drive the window.
+            if (player == null)
+            {
+                DesktopWindow.UpdateScreen(host);
+                InputMapper.Feed(host);
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullScreen();
             bool manualShot = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.FrameTimeShown = !overlay.FrameTimeShown;
 
             // A window in the background is the desktop's "application paused".
             host.Services.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
-            host.RunShownFrame(dt);
+            if (player == null) host.RunShownFrame(dt);
+            else if (!replayOver)
+            {
+                // As many recorded frames as the recorded game speed ran per frame shown.
+                for (int i = 0, n = host.SimulationSpeed; i < n && !replayOver; i++)
+                    if (player.RunNext()) replayed++;
+                    else
+                    {
+                        replayOver = true;
+                        var (_, line) = ReplayRunner.Verdict(host, replay!, replayed);
+                        host.Log.Info(line);
+                        Console.WriteLine(line);
+                        overlay.Notice(line, sticky: true);
+                    }
+            }
             overlay.Update(dt, now);
             if (host.UI.PointingCursor != pointing)
             {

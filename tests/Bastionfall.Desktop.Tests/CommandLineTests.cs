@@ -43,6 +43,9 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --after NaN", "--after expects seconds")]
     [InlineData("--data-dir --verbose", "--data-dir needs a value")]
     [InlineData("--quality 9", "--quality expects a whole number from 0 to 5")]
+    [InlineData("--headless", "--headless needs --replay FILE")]
+    [InlineData("--record a.txt --replay b.txt", "cannot be used together")]
+    [InlineData("--replay", "--replay needs a value")]
     public void Bad_command_lines_say_what_is_wrong(string line, string expected)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));

@@ -13,6 +13,7 @@ namespace Bastionfall.Game.Comforts;
 public sealed class BattleReportPanel : Behaviour
 {
     public const int MaxRows = 5;
+    private const float RowHeight = 50;
     public static readonly Translation BuildingHeader = new("Building", "Постройка");
     public static readonly Translation BuiltHeader = new("Built", "Построено");
     public static readonly Translation DamageHeader = new("Damage", "Урон");
@@ -25,6 +26,7 @@ public sealed class BattleReportPanel : Behaviour
     public SceneObject? Screen;
     public readonly List<Text[]> Rows = new();
     public Text? Footer;
+    public RectTransform? Table;
     private bool _filled;
 
     protected override void Update()
@@ -56,6 +58,9 @@ public sealed class BattleReportPanel : Behaviour
                 if (cells != null) row[c].Value = cells[c];
             }
         }
+        // The table is as tall as its rows, with the footer right under them.
+        int shown = Rows.Count(r => r[0].Enabled);
+        if (Table != null) Table.SizeDelta = Table.SizeDelta with { Y = 14 + shown * RowHeight + 70 };
         double t = stats?.BattleSeconds ?? 0;
         if (Footer != null)
             Footer.Value = string.Format(inv, "{0} {1}:{2:00}   ·   {3} {4}", TimeWord.GetTranslatedText(), (int)(t / 60), (int)t % 60,
@@ -77,8 +82,9 @@ public sealed class BattleReportPanel : Behaviour
         WidgetKit.AddImage(table, new Color(0f, 0f, 0f, 0.28f), ImageStyle.Rounded, blocksPresses: false);
         var report = holder.AddComponent<BattleReportPanel>();
         report.Screen = screen;
+        report.Table = table.GetComponent<RectTransform>();
         float[] widths = { 340, 140, 190, 190 };
-        const float rowHeight = 50;
+        const float rowHeight = RowHeight;
         for (int i = 0; i < MaxRows; i++)
         {
             var cells = new Text[widths.Length];

@@ -75,6 +75,12 @@ public sealed class PreferencesStore
 
     public IEnumerable<string> Keys => _ints.Keys.Concat(_strings.Keys);
 
+    /// <summary>Every whole-number entry (a replay keeps the record it was played with).</summary>
+    public IReadOnlyDictionary<string, int> IntEntries => _ints;
+
+    /// <summary>Every text entry.</summary>
+    public IReadOnlyDictionary<string, string> StringEntries => _strings;
+
     /// <summary>Writes now if anything changed.</summary>
     public void Save()
     {

@@ -11,19 +11,24 @@ namespace Bastionfall.Game.Tests.EndToEnd;
 [Collection("GameStatics")]
 public class Map1BuildOrderTests
 {
-    private static readonly (float X, float Z, string Kind)[] NewPlayer =
+    internal static readonly (float X, float Z, string Kind)[] NewPlayer =
     {
         (-5.4f, -15.3f, "ArcherTower"), (7.9f, -11.7f, "ArcherTower"), (3.1f, -4.8f, "Mine"),
         (-4.8f, -3.9f, "ArcherTower"), (8.1f, -1.3f, "ArcherTower"),
     };
 
-    private sealed record Outcome(bool Won, float CastleHp, float Seconds, int Crystals, List<BuildingStats> Buildings);
+    internal sealed record Outcome(bool Won, float CastleHp, float Seconds, int Crystals, List<BuildingStats> Buildings);
 
-    private static Outcome Play((float X, float Z, string Kind)[] order, bool upgrade, int seed = 12345)
+    /// <summary>Plays map 1 with <paramref name="order"/>; <paramref name="before"/> runs on the fixture before the
+    /// battle loads and <paramref name="after"/> once it is over (a recorder hooks in there).</summary>
+    internal static Outcome Play((float X, float Z, string Kind)[] order, bool upgrade, int seed = 12345,
+        Action<BattleFixture>? before = null, Action<BattleFixture>? after = null)
     {
         BattleFixture.ResetStatics();
         PlayerStats.DifficultyLevelIndex = 2;
-        using var f = BattleFixture.WithRealContent(seed).Start(1);
+        using var f = BattleFixture.WithRealContent(seed);
+        before?.Invoke(f);
+        f.Start(1);
         var p = new ScriptedPlayer(f);
         var win = f.Links.winScript!;
         var castle = f.Links.Castle!;
@@ -58,6 +63,7 @@ public class Map1BuildOrderTests
         float seconds = f.Host.Time.GameTime;
         p.Step(2.5f); // the win panel and the reward come two seconds after the last enemy falls
         bool panel = win.WinPanel?.ActiveSelf ?? false;
+        after?.Invoke(f);
         return new Outcome(win.HasWon && panel, castle.HP, seconds, PlayerStats.Crystals, built);
     }
 
