@@ -147,7 +147,20 @@ public static class BattleBench
         h.Scenes.LoadNow(SceneCatalog.Battle);
         var crowd = h.CreateObject("Crowd").AddComponent<CrowdOnFirstFrame>();
         crowd.Count = enemies;
+        crowd.Kinds = EveryKind(content);
         if (CameraAt is { } at) crowd.CameraAt = at;
+    }
+
+    private static Template[]? s_everyKind;
+
+    /// <summary>One template of every enemy kind the game has (the golem's minions come with the golem).</summary>
+    private static Template[] EveryKind(string content)
+    {
+        if (s_everyKind != null) return s_everyKind;
+        var faults = new List<Bastionfall.Game.Content.ContentFault>();
+        var data = Bastionfall.Game.Content.BattleContent.Load(content, faults) ?? throw new InvalidOperationException(string.Join("\n", faults));
+        var templates = Bastionfall.Game.Battle.Templates.EnemyTemplates.BuildAll(data.Enemies, new Bastionfall.Game.Battle.Templates.PickupTemplates(data.Enemies));
+        return s_everyKind = data.Enemies.Kinds.Where(k => k.Model != "minigolem").Select(k => templates[k.Name]).ToArray();
     }
 
     /// <summary>Where `--camera x,y,z` puts the window's camera (looking the way the battle camera looks).</summary>
@@ -185,7 +198,11 @@ public static class BattleBench
     /// again for as long as the bench runs.</summary>
     private static class Crowd
     {
-        public static void Fill(GameHost host, int count)
+        public static void Fill(GameHost host, int count) => Fill(host, count, null);
+
+        /// <summary>As <see cref="Fill(GameHost, int)"/> with the units cycling through <paramref name="kinds"/>
+        /// (the map's own squads' kinds when null).</summary>
+        public static void Fill(GameHost host, int count, Template[]? kinds)
         {
             var links = LinksContainer.instance!;
             var map = links.Level!.GetComponent<MapSetting>()!;
@@ -206,7 +223,7 @@ public static class BattleBench
                     walk.AddRange(route);
                     for (int k = route.Length - 2; k >= 0; k--) walk.Add(route[k]);
                 }
-                var template = spawner.Crips[i % spawner.Crips.Length];
+                var template = kinds != null ? kinds[i % kinds.Length] : spawner.Crips[i % spawner.Crips.Length];
                 var clone = host.Instantiate(template, spawner.Transform);
                 var unit = clone.GetChild(1)!.GetComponent<EnemyBehaviour>()!;
                 int at = random.Next(1, route.Length);
@@ -231,6 +248,7 @@ public static class BattleBench
     private sealed class CrowdOnFirstFrame : Behaviour
     {
         public int Count = 300;
+        public Template[]? Kinds;
         public Vector3 CameraAt = new(0, 44, -40);
         private bool _done;
 
@@ -238,7 +256,7 @@ public static class BattleBench
         {
             if (_done || LinksContainer.instance?.Level == null) return;
             _done = true;
-            Crowd.Fill(Host, Count);
+            Crowd.Fill(Host, Count, Kinds);
             // Far enough back that the whole road, and so the whole crowd, is on screen.
             var cam = Host.Find("MainCamera");
             if (cam != null) cam.Transform.Position = CameraAt;

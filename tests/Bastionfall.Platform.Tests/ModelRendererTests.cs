@@ -111,4 +111,26 @@ public class ModelRendererTests
         // The near shape's parts name the same joints, wherever they sit in the list.
         Assert.Equal(new[] { 1, 0 }, model.NearShape.Parts.ToArray().Select(p => p.Joint));
     }
+
+    [Fact]
+    public void Hiding_and_showing_the_parts_keeps_the_shape_and_far_joints_are_found_under_a_wrapper()
+    {
+        var host = TestHosts.Headless();
+        var (model, arm, _, _) = Figure(host);
+        model.FarShape = new ModelShapeBuilder().Box("Arm", Skin, Vector3.Zero, Vector3.One).Build();
+        var shape = model.NearShape;
+        int version = model.ShapeVersion;
+
+        // The game gathers a unit's parts under one object it hides while nobody sees the unit.
+        var body = host.CreateObject("Body", model.Transform);
+        arm.SetParent(body.Transform, false);
+        // Unseen, it is not drawn, so its shape is not taken until it shows again.
+        body.SetActive(false);
+        body.SetActive(true);
+        Assert.True(model.IsStale);
+        Assert.False(model.Refresh());
+        Assert.Equal(arm, model.Joints[0]);
+        Assert.Same(shape, model.NearShape);
+        Assert.Equal(version, model.ShapeVersion);
+    }
 }

@@ -57,6 +57,8 @@ internal sealed unsafe class ModelPass : IDisposable
         {
             var m = (ModelRenderer)list[i];
             if (m.IsDestroyed || !m.IsActiveAndEnabled) continue;
+            // Out of view by the bounds it had: not worth taking its shape again yet.
+            if (m.BoundsRadius > 0f && m.IsStale && !InView(m, frustum)) { culled++; continue; }
             m.Refresh();
             var state = m.RendererState as State;
             if (state == null) m.RendererState = state = new State();
@@ -71,9 +73,7 @@ internal sealed unsafe class ModelPass : IDisposable
             if (state.Near == null) continue;
 
             var world = m.Transform.LocalToWorld;
-            float scale = MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-                MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
-                    world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+            float scale = MaxScale(world);
             Vector3 centre = Vector3.Transform(m.BoundsCentre, world);
             float radius = m.BoundsRadius * scale;
             if (!frustum.IsVisible(centre, radius)) { culled++; continue; }
@@ -91,6 +91,17 @@ internal sealed unsafe class ModelPass : IDisposable
         FarModels = far;
         return models;
     }
+
+    private static bool InView(ModelRenderer m, in ViewFrustum frustum)
+    {
+        var world = m.Transform.LocalToWorld;
+        return frustum.IsVisible(Vector3.Transform(m.BoundsCentre, world), m.BoundsRadius * MaxScale(world));
+    }
+
+    private static float MaxScale(in Matrix4x4 world) =>
+        MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
 
     private Batch Find(BakedModel model)
     {

@@ -72,21 +72,37 @@ public sealed class ModelRenderer : Behaviour
     public bool Refresh()
     {
         if (!_stale && _near != null) return false;
+        var before = _near;
         Release();
         _stale = false;
         var root = Transform;
         if (_far != null)
             foreach (var path in _far.JointPaths)
-                _joints.Add(path.Length == 0 ? root : root.Find(path) ?? root);
+                _joints.Add(FindJoint(root, path));
         _farJoints = _joints.Count;
 
         _scratch.Clear();
         Collect(root, root);
-        _near = new ModelShape(_scratch);
+        var shape = new ModelShape(_scratch);
         _scratch.Clear();
+        // A part hidden and shown again (a unit out of view and back) usually gives the same shape:
+        // keep the old one, so the renderer need not look it up again.
+        _near = before != null && before.Equals(shape) ? before : shape;
         MeasureBounds();
+        if (_near == before) return false;
         ShapeVersion++;
         return true;
+    }
+
+    /// <summary>The joint at a path under the root, or under one of its children when the model's parts
+    /// have been gathered under a wrapper since the path was written (the game hides unseen units that way).</summary>
+    private static Transform FindJoint(Transform root, string path)
+    {
+        if (path.Length == 0) return root;
+        if (root.Find(path) is { } t) return t;
+        for (int i = 0; i < root.ChildCount; i++)
+            if (root.GetChild(i).Find(path) is { } deeper) return deeper;
+        return root;
     }
 
     private void Collect(Transform node, Transform root)
