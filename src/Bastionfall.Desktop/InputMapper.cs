@@ -9,6 +9,7 @@ internal static class InputMapper
 {
     /// <summary>Each game key and the raylib keys that press it (keypad twins included).</summary>
     private static readonly (Key Key, KeyboardKey A, KeyboardKey B)[] s_map = BuildMap();
+    private static readonly HashSet<KeyboardKey> s_pressed = new();
 
     private static (Key, KeyboardKey, KeyboardKey)[] BuildMap()
     {
@@ -52,7 +53,11 @@ internal static class InputMapper
         input.SetSecondaryButton(Raylib.IsMouseButtonDown(MouseButton.Right));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
+        // A tap shorter than a frame (pressed and let go between two polls on a slow machine) is no
+        // longer down when polled; the queue of presses still holds it, so it counts as down for a frame.
+        s_pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) s_pressed.Add((KeyboardKey)k);
         foreach (var (key, a, b) in s_map)
-            input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)));
+            input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)) || s_pressed.Contains(a) || (b != KeyboardKey.Null && s_pressed.Contains(b)));
     }
 }
