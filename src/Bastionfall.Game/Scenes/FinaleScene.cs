@@ -55,6 +55,7 @@ public static class FinaleScene
         {
             var rocket = FireworkShell.Build(host, root.Transform, name, at, Colours[i % Colours.Length], climb);
             SoundClient.Source(rocket.SceneObject);
+            rocket.Transform.Parent!.SceneObject.GetComponent<FireworkShell>()!.LaunchSound = MenuSounds.Get(host, MenuSounds.Launch);
             var sound = rocket.SceneObject.AddComponent<FireWorkSoundEffect>();
             sound.FireWorksExplosions = explosions;
             return rocket;

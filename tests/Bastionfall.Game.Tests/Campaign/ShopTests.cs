@@ -168,3 +168,42 @@ public sealed class ShopTests : IDisposable
         finally { Directory.Delete(dir, true); }
     }
 }
+
+[Collection("GameStatics")]
+public sealed class BattleShopTests : IDisposable
+{
+    public BattleShopTests() => BattleFixture.ResetStatics();
+
+    public void Dispose() => BattleFixture.ResetStatics();
+
+    [Fact]
+    public void TheBattlesShopOpensBeforeTheFirstSquadAndItsPurchaseShowsSoldInTheMenu()
+    {
+        PlayerStats.GameWasFinished = true;
+        PlayerStats.CampaignProgressIndex = 11;
+        PlayerStats.Crystals = 100;
+        using var f = BattleFixture.WithRealContent().Start(1);
+        f.Step(0.1f);
+        var ui = f.Links.UIManager!;
+        Assert.True(ui.ShopOpenButton!.ActiveSelf);
+        Assert.Equal(2, ui.ShopMgr!.ShopAcessLevel);
+        ui.ShopOpenButton.GetComponent<Button>()!.Click();
+        Assert.True(ui.ShopPanel!.ActiveSelf);
+        Assert.False(f.Links.PlayingUIElements!.ActiveSelf);
+        f.Step(0.05f);
+        var walls = f.Host.Objects.First(o => o.Name == "Product_StrongWalls").GetComponent<Product>()!;
+        walls.BuyButton!.Click();
+        Assert.Equal(40, PlayerStats.Crystals);
+        f.Host.Objects.First(o => o.Name == "ShopBackButton").GetComponent<Button>()!.Click();
+        Assert.False(ui.ShopPanel.ActiveSelf);
+        Assert.True(f.Links.PlayingUIElements.ActiveSelf);
+
+        f.Host.Scenes.LoadNow(Bastionfall.Game.Scenes.SceneCatalog.MainMenu);
+        f.Host.RunFrame(1f / 60f);
+        f.Host.FindObjectOfType<MainMenuButtons>()!.ShopButton();
+        f.Step(0.05f);
+        var again = f.Host.Objects.First(o => o.Name == "Product_StrongWalls").GetComponent<Product>()!;
+        Assert.True(again.SoldOut!.ActiveSelf);
+        Assert.False(again.BuyButton!.Interactable);
+    }
+}

@@ -8,6 +8,8 @@ public sealed class FireworkShell : Behaviour
 {
     public ParticleSystem? Rocket;
     public ParticleSystem? Burst;
+    /// <summary>The whistle of a rocket going up, played on the rocket's own source.</summary>
+    public AudioClip? LaunchSound;
 
     private int _lastCount;
     private bool _launched;
@@ -27,6 +29,7 @@ public sealed class FireworkShell : Behaviour
             _launched = true;
             _sinceLaunch = 0f;
             Rocket.Emit(1);
+            if (LaunchSound != null) Rocket.GetComponent<AudioSource>()?.PlayOneShot(LaunchSound, 0.6f);
         }
         else if (!Rocket.IsEmitting) _launched = false;
         int count = Rocket.ParticleCount;
