@@ -162,7 +162,9 @@ public static class MainMenuScene
         bang.Bold = true;
         menu.NewThingsMark = mark;
         mark.SetActive(false);
-        Button(host, group, "SettingsButton", MenuTexts.Settings, 0, 1, half, 100, ColumnX, -750, menu.Settings);
+        // Until the shop opens (from level 3) the settings take the whole row.
+        float settingsWidth = PlayerStats.CampaignProgressIndex > 2 ? half : ColumnWidth;
+        Button(host, group, "SettingsButton", MenuTexts.Settings, 0, 1, settingsWidth, 100, ColumnX, -750, menu.Settings);
 
         float third = (ColumnWidth - 40) / 3;
         Button(host, group, "AuthorsButton", MenuTexts.Authors, 0, 1, third, 90, ColumnX, -870, menu.ShowAuthors, fontSize: 38);
