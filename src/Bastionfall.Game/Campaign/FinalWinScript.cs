@@ -32,8 +32,6 @@ public sealed class FinalWinScript : Behaviour
     public SceneObject? UIElements;
     /// <summary>The victory music.</summary>
     public AudioSource? WinMusic;
-    /// <summary>The piece <see cref="WinMusic"/> plays, made in the background while the battle runs.</summary>
-    public MusicTrack? WinTrack;
     private bool MoveCamera;
 
     public bool IsCameraMoving => MoveCamera;
@@ -64,7 +62,6 @@ public sealed class FinalWinScript : Behaviour
         yield return Wait.Seconds(1f);
         if (WinMusic != null)
         {
-            if (WinTrack != null && !WinTrack.Failed) WinMusic.Clip = WinTrack.ClipIfReady ?? WinTrack.Wait();
             WinMusic.Mute = !MusicManager.MusicPlaying;
             WinMusic.Play();
         }

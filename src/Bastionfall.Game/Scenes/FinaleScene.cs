@@ -78,10 +78,10 @@ public static class FinaleScene
         final.WinMusic = host.CreateObject("WinMusic", root).AddComponent<AudioSource>();
         final.WinMusic.Bus = AudioBus.Music;
         final.WinMusic.Clip = SoundBank.Get(host, "Victory");
+        // The fanfare rings out over the fireworks; the closing piece follows the battle music's fade.
         Art.Music.MusicLibrary.Prefetch(new[] { Art.Music.Pieces.Finale });
-        final.WinTrack = Art.Music.MusicLibrary.Track(Art.Music.Pieces.Finale);
-        // The script's own source: the fanfare over the last bursts.
-        SoundClient.Source(root, SoundBank.Get(host, "Victory"));
+        // The script's own source: one great burst as the panel comes.
+        SoundClient.Source(root, MenuSounds.Get(host, MenuSounds.Firework2));
 
         BuildPanel(host, links, final);
         if (host.Services.IsDevelopmentBuild) BuildDeveloperButton(host, links, final);
