@@ -20,6 +20,8 @@ public static class AudioBench
         }
         if (dir != null) Directory.CreateDirectory(dir);
 
+        int battle = Array.IndexOf(args, "--battle");
+        if (battle >= 0) return Battle(args, battle + 1 < args.Length && int.TryParse(args[battle + 1], out int secs) ? secs : 60, dir);
         var watch = Stopwatch.StartNew();
         foreach (var name in SoundBank.Names.OrderBy(n => n))
         {
@@ -29,8 +31,6 @@ public static class AudioBench
             Report($"sfx_{name}", clip, ms, SoundBank.RoleOf(name) == SoundRole.Ambient);
             if (dir != null) WavFile.Write(Path.Combine(dir, $"sfx_{name}.wav"), clip.Samples, clip.SampleRate);
         }
-        int battle = Array.IndexOf(args, "--battle");
-        if (battle >= 0) return Battle(args, battle + 1 < args.Length && int.TryParse(args[battle + 1], out int secs) ? secs : 60, dir);
         if (!music) return 0;
         foreach (var name in Pieces.All)
         {
@@ -56,6 +56,7 @@ public static class AudioBench
         Bastionfall.Game.Scenes.SceneCatalog.RegisterAll(host, content);
         Bastionfall.Game.Campaign.PlayerStats.DifficultyLevelIndex = 2;
         Bastionfall.Game.Campaign.LevelLoader.LevelToLoad = 1;
+        if (args.Contains("--warm")) SoundBank.WarmUp().Wait();
         var watch = Stopwatch.StartNew();
         host.Scenes.LoadNow(Bastionfall.Game.Scenes.SceneCatalog.Battle);
         host.RunFrame(frame);

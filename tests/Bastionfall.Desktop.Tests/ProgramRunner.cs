@@ -9,15 +9,23 @@ internal static class ProgramRunner
 
     public static (int ExitCode, string StdOut, string StdErr) Run(TimeSpan timeout, params string[] args)
     {
-        using var p = Process.Start(StartInfo(args))!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
+        var psi = StartInfo(args);
+        using var p = Process.Start(psi)!;
+        try
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not exit within {timeout.TotalSeconds:0} s: {string.Join(' ', args)}");
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeout))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the program did not exit within {timeout.TotalSeconds:0} s: {string.Join(' ', args)}");
+            }
+            return (p.ExitCode, stdout.Result, stderr.Result);
         }
-        return (p.ExitCode, stdout.Result, stderr.Result);
+        finally
+        {
+            try { Directory.Delete(psi.Environment["BASTIONFALL_DATA_DIR"]!, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>Where the programs these tests start write their log.</summary>
@@ -35,6 +43,9 @@ internal static class ProgramRunner
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = StateDirectory;
+        // A data folder of its own unless the test names one: the game locks its folder, and another
+        // copy of the game on the machine (a player's, another test's) must not make this one refuse.
+        psi.Environment["BASTIONFALL_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "bastionfall-test-data-" + Guid.NewGuid().ToString("N"));
         psi.Environment["LANG"] = "en_US.UTF-8";
         return psi;
     }

@@ -107,6 +107,13 @@ public static partial class SoundBank
 
     private static readonly ConditionalWeakTable<GameHost, Dictionary<string, double>> s_lastPlayed = new();
 
+    /// <summary>Makes every registered clip on a background thread, so the first battle does not
+    /// synthesise its sounds while it loads. Clips asked for meanwhile are made by whoever asks first.</summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        foreach (var name in Names) TryGet(name, out _);
+    });
+
     /// <summary>Plays a sound once on the effects bus, unless the player switched sound off. The same
     /// sound again within <paramref name="minGapSeconds"/> (real time) is skipped: twenty towers loosing
     /// arrows on one frame are heard as a volley, not as one sound twenty times as loud.</summary>

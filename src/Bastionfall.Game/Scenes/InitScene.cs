@@ -18,6 +18,10 @@ public static class InitScene
         host.CreateObject("AutoSaving").AddComponent<AutoSaving>();
         Settings.ButtonSound.Ensure(host);
         // The menu theme first, then the rest in the order a player meets them, all in the background.
-        if (host.Audio.Backend != null) Art.Music.MusicLibrary.Prefetch(Art.Music.Pieces.All);
+        if (host.Audio.Backend != null)
+        {
+            Art.SoundBank.WarmUp();
+            Art.Music.MusicLibrary.Prefetch(Art.Music.Pieces.All);
+        }
     }
 }

@@ -27,7 +27,7 @@ public static class SwitchIcons
         p.Rect(6, 24, 18, 41, Ink).Triangle(16, 24, 32, 8, 32, 56, Ink).Triangle(16, 24, 16, 41, 32, 56, Ink);
 
     private static IconPainter Cross(IconPainter p, float cx, float cy) =>
-        p.Line(cx, cy, 10, 45, 2.4f, Off).Line(cx, cy, 10, -45, 2.4f, Off);
+        p.Line(cx, cy, 12, 45, 3f, Off).Line(cx, cy, 12, -45, 3f, Off);
 
     private static IconPainter Notes(IconPainter p, Color c) =>
         p.Disc(18, 48, 8, c).Disc(46, 42, 8, c)
