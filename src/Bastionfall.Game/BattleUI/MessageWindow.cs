@@ -17,6 +17,17 @@ public sealed class MessageWindow : Behaviour
     public static Translation RateButton => TranslationStore.Get("messages.rate");
     public static Translation LaterButton => TranslationStore.Get("messages.later");
 
+    /// <summary>The picture in the seal above the title (a letter, or the portrait of the enemy the message is about).</summary>
+    public RawImage? Picture;
+
+    /// <summary>Shows the portrait of enemy model <paramref name="model"/> in the seal, larger than the letter.</summary>
+    public void ShowPortrait(string model)
+    {
+        if (Picture == null || string.IsNullOrEmpty(model)) return;
+        Picture.Texture = Art.EnemyPictures.For(Kinds.EnemyKinds.Game.Find(model), model);
+        Picture.Rect!.SizeDelta = new System.Numerics.Vector2(112, 112);
+    }
+
     private static readonly Color Parchment = new(0.20f, 0.15f, 0.10f, 0.96f);
 
     /// <summary>A hidden blocking panel with <paramref name="title"/>, <paramref name="body"/> and a row
@@ -33,7 +44,6 @@ public sealed class MessageWindow : Behaviour
         float height = 540 + contentHeight;
         var root = WidgetKit.Stretched(host, name, canvas);
         WidgetKit.AddImage(root, new Color(0f, 0f, 0f, 0.5f), ImageStyle.Plain);
-        root.AddComponent<MessageWindow>();
         var box = WidgetKit.Node(host, "MessageBox", root.Transform, 0.5f, 0.5f, 1160, height);
         WidgetKit.AddImage(box, Parchment, ImageStyle.Panel).OutlineColor = WidgetKit.EdgeColor;
         var seal = WidgetKit.Node(host, "Seal", box.Transform, 0.5f, 1f, 120, 120, 0, 40);
@@ -42,6 +52,7 @@ public sealed class MessageWindow : Behaviour
         var raw = sealPic.AddComponent<RawImage>();
         raw.Texture = HudIcons.Letter;
         raw.RaycastTarget = false;
+        root.AddComponent<MessageWindow>().Picture = raw;
 
         var head = WidgetKit.Node(host, "Title", box.Transform, 0.5f, 1f, 1040, 100, 0, -70);
         WidgetKit.Label(host, "Text", head.Transform, title, 64, WidgetKit.Gold);
@@ -70,6 +81,7 @@ public sealed class MessageWindow : Behaviour
             var body = new Translation(m.Text, m.TextRu);
             windows[i] = m.RateRequest ? BuildRateRequest(host, canvas, $"Message{i}", title, body, manager) :
                 Build(host, canvas, $"Message{i}", title, body, out _, (MessagesManager.OkButtonName, OkText, manager.CloseMessage));
+            windows[i].GetComponent<MessageWindow>()!.ShowPortrait(m.Portrait);
         }
         return windows;
     }

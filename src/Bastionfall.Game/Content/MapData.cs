@@ -82,6 +82,8 @@ public sealed class MessageData
     /// <summary>The window is the rate-the-game request (stars and a button to the game's page); empty
     /// texts take the game's own wording.</summary>
     public bool RateRequest;
+    /// <summary>The enemy model whose portrait the window shows ("cavalry", "golem"...); empty: a sealed letter.</summary>
+    public string Portrait = "";
 }
 
 /// <summary>One route: the waypoints in walking order.</summary>
