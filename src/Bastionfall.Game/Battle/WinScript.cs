@@ -12,7 +12,7 @@ namespace Bastionfall.Game.Battle;
 public sealed class WinScript : Behaviour
 {
     /// <summary>The battle music.</summary>
-    public MusicManager? Music;
+    [Wired] public MusicManager? Music;
     /// <summary>Every spawner of the map; set by the map settings.</summary>
     public CripsSpawner[] Spawners = Array.Empty<CripsSpawner>();
     /// <summary>Every spawner is empty (stays set).</summary>

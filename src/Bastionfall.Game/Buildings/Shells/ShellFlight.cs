@@ -26,6 +26,15 @@ public static class ShellFlight
         t.Rotation = Mathx.Lerp(t.Rotation, look, MathF.Min(1f, turningSpeed * fixedDeltaTime));
     }
 
+    /// <summary>One fixed tick of a shell in the air: fly and steer, then say whether it has come down (its
+    /// height below <paramref name="groundHeight"/>, strictly) or has flown too long.</summary>
+    public static bool Fly(Transform t, Vector3 aim, float speed, float turningSpeed, float groundHeight, float fixedDeltaTime, ref float flying)
+    {
+        Step(t, aim, speed, turningSpeed, fixedDeltaTime);
+        flying += fixedDeltaTime;
+        return t.Position.Y < groundHeight || flying > MaxFlightSeconds;
+    }
+
     /// <summary>A spawn point whose forward is straight up: shells rise out of the tower and arc over to
     /// their aim whichever side it lies, and the point never turns, so shells in flight are not swung.</summary>
     public static SceneObject SpawnPoint(GameHost host, Transform parent, string name, float height)

@@ -48,9 +48,7 @@ public sealed class BulletScript : Behaviour
     protected override void FixedUpdate()
     {
         if (AlwaysExploud) return;
-        ShellFlight.Step(Transform, EnemyPosition, speed, TurningSpeed, Time.FixedDeltaTime);
-        _flying += Time.FixedDeltaTime;
-        if (Transform.Position.Y < Groundheightlevel || _flying > ShellFlight.MaxFlightSeconds)
+        if (ShellFlight.Fly(Transform, EnemyPosition, speed, TurningSpeed, Groundheightlevel, Time.FixedDeltaTime, ref _flying))
         {
             StartCoroutine(nameof(Destroing), Destroing());
             var blast = ExplosionArea?.GetComponent<BulletExplosion>();

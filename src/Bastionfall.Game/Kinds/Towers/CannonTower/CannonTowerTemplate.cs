@@ -18,16 +18,10 @@ public static class CannonTowerTemplate
             int levels = Math.Max(1, Math.Min(card.AmountOfLevels + 1, CannonTowerModel.Levels));
             var turrets = new SceneObject[levels];
             for (int i = 0; i < levels; i++) CannonTowerModel.BuildLevel(host, models.Transform, i, out turrets[i]).SetActive(i == 0);
-            stats.AttackZone = AttackZoneModel.Build(host, root.Transform, tuning.TowerAttackDistance);
-
-            var tower = root.AddComponent<CannonTower>();
+            var tower = ShellTowerParts.Add<CannonTower>(host, root, stats, tuning, "BulletSpawnPoint", CannonTowerModel.MuzzleHeight,
+                CannonTowerSounds.FireClip, 0.7f, out var spawn);
             tower.Bullet = ball;
-            tower.BulletSpawnPoint = ShellFlight.SpawnPoint(host, root.Transform, "BulletSpawnPoint", CannonTowerModel.MuzzleHeight);
-            tower.TowerAttackDistance = tuning.TowerAttackDistance;
-            tower.Stats = stats;
-            tower.FireSound = tower.BulletSpawnPoint.AddComponent<AudioSource>();
-            tower.FireSound.Clip = CannonTowerSounds.FireClip;
-            tower.FireSound.Volume = 0.7f;
+            tower.BulletSpawnPoint = spawn;
             var aim = root.AddComponent<TurretAim>();
             aim.Tower = tower;
             aim.Turrets = turrets;

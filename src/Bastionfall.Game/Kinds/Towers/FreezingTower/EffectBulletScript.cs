@@ -29,9 +29,7 @@ public sealed class EffectBulletScript : Behaviour
     protected override void FixedUpdate()
     {
         if (AlwaysExploud) return;
-        ShellFlight.Step(Transform, EnemyPosition, speed, TurningSpeed, Time.FixedDeltaTime);
-        _flying += Time.FixedDeltaTime;
-        if (Transform.Position.Y < Groundheightlevel || _flying > ShellFlight.MaxFlightSeconds)
+        if (ShellFlight.Fly(Transform, EnemyPosition, speed, TurningSpeed, Groundheightlevel, Time.FixedDeltaTime, ref _flying))
         {
             StartCoroutine(nameof(Destroing), Destroing());
             ExplosionArea?.GetComponent<EffectBulletExplosion>()?.Explose(Damage, EffectPower, EffectTime);

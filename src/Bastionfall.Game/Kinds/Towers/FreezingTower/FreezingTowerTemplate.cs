@@ -16,16 +16,10 @@ public static class FreezingTowerTemplate
             var (root, stats, models) = BuildingTemplates.Base(host, "FrozenTower", card, FreezingTowerModel.Footprint, FreezingTowerModel.Height);
             int levels = Math.Max(1, Math.Min(card.AmountOfLevels + 1, FreezingTowerModel.Levels));
             for (int i = 0; i < levels; i++) FreezingTowerModel.BuildLevel(host, models.Transform, i).SetActive(i == 0);
-            stats.AttackZone = AttackZoneModel.Build(host, root.Transform, tuning.TowerAttackDistance);
-
-            var tower = root.AddComponent<FrozenTowerScript>();
+            var tower = ShellTowerParts.Add<FrozenTowerScript>(host, root, stats, tuning, "BulletSpawnPoint", FreezingTowerModel.MuzzleHeight,
+                FreezingTowerSounds.FireClip, 0.55f, out var spawn);
             tower.Bullet = shell;
-            tower.BulletSpawnPoint = ShellFlight.SpawnPoint(host, root.Transform, "BulletSpawnPoint", FreezingTowerModel.MuzzleHeight);
-            tower.TowerAttackDistance = tuning.TowerAttackDistance;
-            tower.Stats = stats;
-            tower.FireSound = tower.BulletSpawnPoint.AddComponent<AudioSource>();
-            tower.FireSound.Clip = FreezingTowerSounds.FireClip;
-            tower.FireSound.Volume = 0.55f;
+            tower.BulletSpawnPoint = spawn;
             return root;
         });
     }

@@ -37,9 +37,7 @@ public sealed class PlagueBullet : Behaviour
     protected override void FixedUpdate()
     {
         if (AlwaysExploud) return;
-        ShellFlight.Step(Transform, EnemyPosition, speed, TurningSpeed, Time.FixedDeltaTime);
-        _flying += Time.FixedDeltaTime;
-        if (Transform.Position.Y < Groundheightlevel || _flying > ShellFlight.MaxFlightSeconds)
+        if (ShellFlight.Fly(Transform, EnemyPosition, speed, TurningSpeed, Groundheightlevel, Time.FixedDeltaTime, ref _flying))
         {
             StartCoroutine(nameof(Growing), Growing());
             AlwaysExploud = true;

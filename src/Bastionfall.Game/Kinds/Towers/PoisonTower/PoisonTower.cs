@@ -1,8 +1,4 @@
-using System.Collections;
-using Bastionfall.Game.Battle;
-using Bastionfall.Game.Buildings;
 using Bastionfall.Game.Buildings.Shells;
-using Bastionfall.Game.Enemies;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Kinds.Towers.PoisonTower;
@@ -12,9 +8,8 @@ namespace Bastionfall.Game.Kinds.Towers.PoisonTower;
 /// <remarks>Damage, reload, poison power and poison time all come from the stats each frame tick, so an
 /// upgrade reaches the next shell whole; keeping the poison at its start values would make the card's
 /// effect upgrades worth nothing.</remarks>
-public sealed class PoisonTower : Behaviour, IAimingTower
+public sealed class PoisonTower : ShellTower
 {
-    public bool Reloaded = true;
     /// <summary>The current target's placement, set whenever retargeting finds one.</summary>
     public SceneObject? EnemyPosition;
     /// <summary>Where shells leave from; each is cloned as its child.</summary>
@@ -24,61 +19,23 @@ public sealed class PoisonTower : Behaviour, IAimingTower
     /// <summary>Authored with the tower; not read.</summary>
     public bool SeeTheEnemy;
     public SceneObject? NewPoison;
-    public float TowerReloadingSpeed, TowerDamage;
-    public float TowerAttackDistance = 8f;
-    public SceneObject? Enemy;
-    public BuildingStats? Stats;
-    /// <summary>Given to each shell: poison damage per second and its seconds.</summary>
-    public float EffectPower, EffectTime;
-    private GlobalEnemiesManager? globalEnemiesManager;
-    /// <summary>Played at each shot.</summary>
-    public AudioSource? FireSound;
-    private TowerTarget _target;
-
-    public SceneObject? CurrentTarget => Enemy;
-
-    public int ShotsFired { get; private set; }
-
-    protected override void Start()
-    {
-        globalEnemiesManager = LinksContainer.instance?.globalEnemiesManager;
-        Stats ??= GetComponent<BuildingStats>();
-    }
 
     protected override void Update()
     {
-        if (Stats != null)
+        TakeStats();
+        if (!Track())
         {
-            TowerReloadingSpeed = Stats.ReloadingSpeed;
-            TowerDamage = Stats.Damage;
-            EffectPower = Stats.EffectPower;
-            EffectTime = Stats.EffectTime;
+            if (Enemy != null) EnemyPosition = Enemy;
+            return;
         }
-        if (_target.Track(globalEnemiesManager, ref Enemy, Transform.Position, TowerAttackDistance)) PoisonInstantiate();
-        else if (Enemy != null) EnemyPosition = Enemy;
-    }
-
-    private void PoisonInstantiate()
-    {
-        if (!Reloaded || Poison == null || PoisonSpawnPoint == null || Enemy == null) return;
-        NewPoison = Instantiate(Poison, PoisonSpawnPoint.Transform);
-        var shell = NewPoison.GetComponent<PlagueBullet>();
-        if (shell != null)
+        if (Fire(Poison, PoisonSpawnPoint) is not { } clone) return;
+        NewPoison = clone;
+        if (clone.GetComponent<PlagueBullet>() is { } shell)
         {
-            shell.EnemyPosition = ShellFlight.GroundBelow(Enemy.Transform.Position);
+            shell.EnemyPosition = ShellFlight.GroundBelow(Enemy!.Transform.Position);
             shell.Damage = TowerDamage;
             shell.EffectPower = EffectPower;
             shell.EffectTime = EffectTime;
         }
-        FireSound?.Play();
-        ShotsFired++;
-        Reloaded = false;
-        StartCoroutine(nameof(Reloading), Reloading());
-    }
-
-    public IEnumerator Reloading()
-    {
-        yield return Wait.Seconds(TowerReloadingSpeed);
-        Reloaded = true;
     }
 }

@@ -17,16 +17,10 @@ public static class PoisonTowerTemplate
             int levels = Math.Max(1, Math.Min(card.AmountOfLevels + 1, PoisonTowerModel.Levels));
             var turrets = new SceneObject[levels];
             for (int i = 0; i < levels; i++) PoisonTowerModel.BuildLevel(host, models.Transform, i, out turrets[i]).SetActive(i == 0);
-            stats.AttackZone = AttackZoneModel.Build(host, root.Transform, tuning.TowerAttackDistance);
-
-            var tower = root.AddComponent<PoisonTower>();
+            var tower = ShellTowerParts.Add<PoisonTower>(host, root, stats, tuning, "PoisonSpawnPoint", PoisonTowerModel.MuzzleHeight,
+                PoisonTowerSounds.FireClip, 0.6f, out var spawn);
             tower.Poison = shell;
-            tower.PoisonSpawnPoint = ShellFlight.SpawnPoint(host, root.Transform, "PoisonSpawnPoint", PoisonTowerModel.MuzzleHeight);
-            tower.TowerAttackDistance = tuning.TowerAttackDistance;
-            tower.Stats = stats;
-            tower.FireSound = tower.PoisonSpawnPoint.AddComponent<AudioSource>();
-            tower.FireSound.Clip = PoisonTowerSounds.FireClip;
-            tower.FireSound.Volume = 0.6f;
+            tower.PoisonSpawnPoint = spawn;
             var aim = root.AddComponent<TurretAim>();
             aim.Tower = tower;
             aim.Turrets = turrets;
