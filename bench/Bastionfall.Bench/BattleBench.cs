@@ -20,6 +20,11 @@ public static class BattleBench
         int enemies = ArgInt(args, "--enemies", 500);
         int frames = ArgInt(args, "--frames", 3000);
         string content = SceneCatalog.DefaultContentDirectory;
+        if (args.Contains("--mix-only"))
+        {
+            MixBench.Run(frames, () => BattleHost(content), enemies);
+            return;
+        }
         if (args.Contains("--window-only"))
         {
             RunWindow(args, content);
@@ -83,6 +88,9 @@ public static class BattleBench
         Print("battle_bytes_per_frame_check", ((GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0 - bytes / (double)frames).ToString("0"));
         host.Dispose();
 
+        // ---- every kind of the roster at once, golems calling minions
+        MixBench.Run(frames, () => BattleHost(content), enemies);
+
         // ---- the same crowd under the fire of 60 archer towers
         DefenceBench.Run(args, content, BattleHost, Crowd.Fill);
 
@@ -136,10 +144,15 @@ public static class BattleBench
         var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), 1280, 720, Math.Max(2, seconds / 2),
             qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-empty.png"));
         Print("battle_window_empty_fps", Figure(empty.Fps, "0.0"));
+        var mix = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300), mix: true), 1280, 720, seconds,
+            qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-mix.png"));
+        Print("battle_mix_window_fps", Figure(mix.Fps, "0.0"));
+        Print("battle_mix_window_p99_ms", Figure(mix.P99Ms, "0.0"));
+        Print("battle_mix_window_drawn", $"{mix.Stats.Models} models ({mix.Stats.FarModels} far), {mix.Stats.DrawCalls} draws, {mix.Stats.Triangles} triangles, {mix.Stats.Particles} particles");
         Print("battle_window_rasteriser_threads", Environment.GetEnvironmentVariable(Bastionfall.Desktop.Rendering.RasteriserSettings.ThreadsVariable) ?? "driver default");
     }
 
-    private static void BuildWindowBattle(GameHost h, string content, int enemies)
+    private static void BuildWindowBattle(GameHost h, string content, int enemies, bool mix = false)
     {
         SceneCatalog.RegisterAll(h, content);
         PlayerStats.DifficultyLevelIndex = 2;
@@ -147,7 +160,8 @@ public static class BattleBench
         h.Scenes.LoadNow(SceneCatalog.Battle);
         var crowd = h.CreateObject("Crowd").AddComponent<CrowdOnFirstFrame>();
         crowd.Count = enemies;
-        crowd.Kinds = EveryKind(content);
+        if (mix) crowd.Mix = true;
+        else crowd.Kinds = EveryKind(content);
         if (CameraAt is { } at) crowd.CameraAt = at;
     }
 
@@ -196,13 +210,17 @@ public static class BattleBench
     /// <summary>Puts a crowd on the roads of the running battle: the map's own squads are stopped, the
     /// castle is made unbreakable and out of reach, and every unit walks its road to the castle and back
     /// again for as long as the bench runs.</summary>
-    private static class Crowd
+    internal static class Crowd
     {
-        public static void Fill(GameHost host, int count) => Fill(host, count, null);
+        public static void Fill(GameHost host, int count) => Fill(host, count, (Func<int, Template>?)null);
 
         /// <summary>As <see cref="Fill(GameHost, int)"/> with the units cycling through <paramref name="kinds"/>
         /// (the map's own squads' kinds when null).</summary>
-        public static void Fill(GameHost host, int count, Template[]? kinds)
+        public static void Fill(GameHost host, int count, Template[]? kinds) =>
+            Fill(host, count, kinds == null ? null : i => kinds[i % kinds.Length]);
+
+        /// <param name="pick">the template of the i-th unit; the map's own squads' kinds when null</param>
+        public static void Fill(GameHost host, int count, Func<int, Template>? pick)
         {
             var links = LinksContainer.instance!;
             var map = links.Level!.GetComponent<MapSetting>()!;
@@ -223,7 +241,7 @@ public static class BattleBench
                     walk.AddRange(route);
                     for (int k = route.Length - 2; k >= 0; k--) walk.Add(route[k]);
                 }
-                var template = kinds != null ? kinds[i % kinds.Length] : spawner.Crips[i % spawner.Crips.Length];
+                var template = pick?.Invoke(i) ?? spawner.Crips[i % spawner.Crips.Length];
                 var clone = host.Instantiate(template, spawner.Transform);
                 var unit = clone.GetChild(1)!.GetComponent<EnemyBehaviour>()!;
                 int at = random.Next(1, route.Length);
@@ -249,6 +267,8 @@ public static class BattleBench
     {
         public int Count = 300;
         public Template[]? Kinds;
+        /// <summary>The bench's mix of every kind with ten golems, instead of <see cref="Kinds"/>.</summary>
+        public bool Mix;
         public Vector3 CameraAt = new(0, 44, -40);
         private bool _done;
 
@@ -256,7 +276,8 @@ public static class BattleBench
         {
             if (_done || LinksContainer.instance?.Level == null) return;
             _done = true;
-            Crowd.Fill(Host, Count, Kinds);
+            if (Mix) MixBench.Fill(Host, Count);
+            else Crowd.Fill(Host, Count, Kinds);
             // Far enough back that the whole road, and so the whole crowd, is on screen.
             var cam = Host.Find("MainCamera");
             if (cam != null) cam.Transform.Position = CameraAt;

@@ -96,6 +96,8 @@ public sealed class EnemyBehaviour : Behaviour
 
     private EffectsResistance? _effects;
     private float _uninspiredDamage;
+    /// <summary>Which general's aura last counted this unit inside, and on which tick (kept by the aura).</summary>
+    internal long AuraStamp;
     private CrystalsManager? _crystals;
     private AttackSounds? _attackSounds;
     private Transform? _walker;

@@ -62,9 +62,26 @@ public sealed class GlobalEnemiesManager : Behaviour
     public List<SceneObject> EnemiesInRadius(Vector3 ObjectPosition, float Range)
     {
         var result = new List<SceneObject>();
-        for (int i = 0; i < EnemiesOnTheMap.Count; i++)
-            if (InBox(ObjectPosition, Range, _placements[i].Position)) result.Add(EnemiesOnTheMap[i]);
+        EnemiesInRadius(ObjectPosition, Range, result);
         return result;
+    }
+
+    /// <summary>The same into a list of the caller's (cleared first), for queries made again and again.</summary>
+    public void EnemiesInRadius(Vector3 ObjectPosition, float Range, List<SceneObject> into)
+    {
+        into.Clear();
+        for (int i = 0; i < EnemiesOnTheMap.Count; i++)
+            if (InBox(ObjectPosition, Range, _placements[i].Position)) into.Add(EnemiesOnTheMap[i]);
+    }
+
+    /// <summary>The units standing closer than <paramref name="radius"/> to <paramref name="centre"/> (a true
+    /// distance, height included) into a list of the caller's (cleared first), in registration order.</summary>
+    public void UnitsWithin(Vector3 centre, float radius, List<EnemyBehaviour> into)
+    {
+        into.Clear();
+        float rr = radius * radius;
+        for (int i = 0; i < EnemiesOnTheMap.Count; i++)
+            if (_units[i] is { } unit && Vector3.DistanceSquared(_placements[i].Position, centre) < rr) into.Add(unit);
     }
 
     /// <summary>The axis-aligned cube of half-edge <paramref name="r"/> around <paramref name="p"/>, strict on every face.</summary>

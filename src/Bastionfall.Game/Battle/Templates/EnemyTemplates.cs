@@ -104,11 +104,6 @@ public static class EnemyTemplates
         crystals.BlueCrystal = pickups.Crystal(1);
         crystals.RedCrystal = pickups.Crystal(2);
 
-        // The unit's body for trigger volumes (a general's aura finds the units inside it by it).
-        var volume = unitObject.AddComponent<SphereCollider>();
-        volume.IsTrigger = true;
-        volume.Radius = kind.Size * 0.35f;
-        volume.Center = new Vector3(0, kind.Size * 0.5f, 0);
         HideWhileUnseen(host, unitObject, model, kind.Size);
 
         var sounds = unitObject.AddComponent<AttackSounds>();

@@ -21,13 +21,11 @@ public static class GeneralKind
         var tuning = at.Tuning<GeneralTuning>();
         var host = at.Host;
         float r = tuning.AuraRadius;
-        // The aura's trigger volume on a direct child of the general's unit.
+        // The aura on a direct child of the general's unit.
         var aura = host.CreateObject("Aura", at.Unit);
-        var volume = aura.AddComponent<SphereCollider>();
-        volume.IsTrigger = true;
-        volume.Radius = r;
-        volume.Center = new Vector3(0, 1f, 0);
-        aura.AddComponent<GeneralScript>().DamageIncrease = tuning.DamageIncrease;
+        var script = aura.AddComponent<GeneralScript>();
+        script.DamageIncrease = tuning.DamageIncrease;
+        script.Radius = r;
 
         var shown = host.CreateObject("AuraLook", aura);
         Part(host, shown.Transform, "Disc", PrimitiveMesh.Cylinder, RosterPalette.Aura, new Vector3(0, 0.04f, 0), new Vector3(r * 2f, 0.02f, r * 2f), shadows: false);

@@ -42,20 +42,24 @@ public sealed class Golem : Behaviour
     /// <summary>Plays the fire breath.</summary>
     public void Call() => FireFromMounth?.Play();
 
+    // Round and round in one routine (a crowd of golems allocates nothing per cycle); stopping
+    // "UndedCall" by name ends it.
     private IEnumerator UndedCall()
     {
-        yield return Wait.Seconds(WalkTime);
-        if (Enemy == null) yield break;
-        Enemy.EnemyAnimator?.SetBool("SuperAbility", true);
-        Enemy.Go = false;
-        yield return Wait.Seconds(SummonHalf);
-        CallMinion();
-        yield return Wait.Seconds(SummonHalf);
-        FireFromMounth?.Stop();
-        yield return Wait.Seconds(Recover);
-        if (!Enemy.FullFreezed) Enemy.Go = true;
-        Enemy.EnemyAnimator?.SetBool("SuperAbility", false);
-        StartCoroutine(nameof(UndedCall), UndedCall());
+        while (true)
+        {
+            yield return Wait.Seconds(WalkTime);
+            if (Enemy == null) yield break;
+            Enemy.EnemyAnimator?.SetBool("SuperAbility", true);
+            Enemy.Go = false;
+            yield return Wait.Seconds(SummonHalf);
+            CallMinion();
+            yield return Wait.Seconds(SummonHalf);
+            FireFromMounth?.Stop();
+            yield return Wait.Seconds(Recover);
+            if (!Enemy.FullFreezed) Enemy.Go = true;
+            Enemy.EnemyAnimator?.SetBool("SuperAbility", false);
+        }
     }
 
     /// <summary>A mini golem at the spawn point, heading for the waypoint the golem walks to.</summary>

@@ -42,31 +42,34 @@ public sealed class ShamanHealer : Behaviour
         }
     }
 
+    // One routine that goes round for as long as the cycle lasts: starting it over is a jump to the top,
+    // so a crowd of shamans allocates nothing per cycle. Stopping "Healing" by name ends it as before.
     private IEnumerator Healing()
     {
-        yield return Wait.Seconds(0.5f);
-        var animator = Enemy?.EnemyAnimator;
-        if (Enemy == null || animator == null) yield break;
-        if (Enemy.FullFreezed)
+        while (true)
         {
-            StartCoroutine(nameof(Healing), Healing());
-            yield break;
+            yield return Wait.Seconds(0.5f);
+            var animator = Enemy?.EnemyAnimator;
+            if (Enemy == null || animator == null) yield break;
+            // Frozen solid: the cycle begins again with its half-second wait.
+            if (Enemy.FullFreezed) continue;
+            if (animator.GetBool("Attack")) yield break;
+            yield return Wait.Seconds(5f);
+            Enemy.Go = false;
+            animator.SetBool("Heal", true);
+            yield return Wait.Seconds(HealTime);
+            animator.SetBool("Heal", false);
+            if (!Enemy.FullFreezed) Enemy.Go = true;
         }
-        if (animator.GetBool("Attack")) yield break;
-        yield return Wait.Seconds(5f);
-        Enemy.Go = false;
-        animator.SetBool("Heal", true);
-        yield return Wait.Seconds(HealTime);
-        animator.SetBool("Heal", false);
-        if (!Enemy.FullFreezed) Enemy.Go = true;
-        StartCoroutine(nameof(Healing), Healing());
     }
 
     /// <summary>One heal, as the spell lands (the healing animation's event).</summary>
     public void Heal()
     {
         if (globalEnemiesManager == null) return;
-        EnemiesToHeal = globalEnemiesManager.EnemiesInRadius(Transform.Position, RangeOfHealing);
+        // Into the shaman's own list: one heal every few seconds from every shaman of a crowd would
+        // otherwise make a new list each time.
+        globalEnemiesManager.EnemiesInRadius(Transform.Position, RangeOfHealing, EnemiesToHeal);
         for (int i = 0; i < EnemiesToHeal.Count; i++)
         {
             var unit = EnemiesToHeal[i].GetComponent<EnemyBehaviour>();
