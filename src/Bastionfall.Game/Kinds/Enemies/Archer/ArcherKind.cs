@@ -14,6 +14,7 @@ public static class ArcherKind
     public static readonly EnemyKind Kind = new("archer", ArcherModel.Height, ArcherModel.Build)
     {
         TuningType = typeof(ArcherTuning),
+        Picture = ArcherPicture.Paint,
         Install = Install,
     };
 

@@ -13,6 +13,7 @@ public static class CatapultKind
     public static readonly EnemyKind Kind = new("catapult", CatapultModel.Height, CatapultModel.Build)
     {
         TuningType = typeof(CatapultTuning),
+        Picture = CatapultPicture.Paint,
         Install = Install,
     };
 

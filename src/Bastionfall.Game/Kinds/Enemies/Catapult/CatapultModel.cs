@@ -45,6 +45,7 @@ internal sealed class CatapultRig
     public const float DeathLength = 1.6f;
     private const float WheelRadius = 0.45f;
     private const float Loaded = 4f, Fired = 100f;
+    private static readonly Vector3 StoneSize = new(0.42f, 0.38f, 0.42f);
 
     private Transform _frame = null!;
     private Transform _arm = null!;
@@ -82,7 +83,7 @@ internal sealed class CatapultRig
         Box(host, arm, "Bucket", woodDark, new Vector3(0, 0.1f, -1.85f), new Vector3(0.44f, 0.14f, 0.44f));
         Box(host, arm, "Lip", woodDark, new Vector3(0, 0.2f, -2.05f), new Vector3(0.44f, 0.2f, 0.06f));
         Box(host, arm, "Rope", RosterPalette.Rope, new Vector3(0, 0, -0.05f), new Vector3(0.3f, 0.26f, 0.26f));
-        rig._stone = Part(host, arm, "Stone", PrimitiveMesh.LowSphere, RosterPalette.Boulder, new Vector3(0, 0.32f, -1.85f), new Vector3(0.42f, 0.38f, 0.42f));
+        rig._stone = Part(host, arm, "Stone", PrimitiveMesh.LowSphere, RosterPalette.Boulder, new Vector3(0, 0.32f, -1.85f), StoneSize);
 
         Vector3[] wheelAt = { new(0.72f, 0, 0.85f), new(-0.72f, 0, 0.85f), new(0.72f, 0, -0.85f), new(-0.72f, 0, -0.85f) };
         for (int i = 0; i < 4; i++)
@@ -108,7 +109,9 @@ internal sealed class CatapultRig
         if (stone != _stoneShown)
         {
             _stoneShown = stone;
-            _stone.SetActive(stone);
+            // Shrunk away rather than switched off: switching a part off makes the whole model's drawn
+            // shape be taken again, and a catapult throws every few seconds.
+            _stone.Transform.LocalScale = stone ? StoneSize : Vector3.Zero;
         }
     }
 

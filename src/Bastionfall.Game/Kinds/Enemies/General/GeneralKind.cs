@@ -13,6 +13,7 @@ public static class GeneralKind
     public static readonly EnemyKind Kind = new("general", GeneralModel.Height, GeneralModel.Build)
     {
         TuningType = typeof(GeneralTuning),
+        Picture = GeneralPicture.Paint,
         Install = Install,
     };
 

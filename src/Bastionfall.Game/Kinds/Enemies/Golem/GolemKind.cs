@@ -16,6 +16,7 @@ public static class GolemKind
     public static readonly EnemyKind Kind = new("golem", GolemModel.Height, GolemModel.Build)
     {
         TuningType = typeof(GolemTuning),
+        Picture = GolemPicture.Paint,
         Install = Install,
     };
 

@@ -8,6 +8,7 @@ public static class HealerKind
     public static readonly EnemyKind Kind = new("healer", HealerModel.Height, HealerModel.Build)
     {
         TuningType = typeof(HealerTuning),
+        Picture = HealerPicture.Paint,
         Install = Install,
     };
 

@@ -54,7 +54,7 @@ internal sealed class HealerRig
 
     private OrcFrame _f = null!;
     private SceneObject _halo = null!;
-    private bool _haloShown = true;
+    private float _haloSize = -1f;
     /// <summary>The ring of green light that runs out over the ground as the spell lands.</summary>
     public ParticleSystem Burst = null!;
 
@@ -109,14 +109,13 @@ internal sealed class HealerRig
         return p;
     }
 
+    // Shrunk away rather than switched off: switching a part off makes the model's drawn shape be taken again.
     private void Glow(bool on, float size)
     {
-        if (on != _haloShown)
-        {
-            _haloShown = on;
-            _halo.SetActive(on);
-        }
-        if (on) _halo.Transform.LocalScale = new Vector3(size, size, size);
+        float s = on ? size : 0f;
+        if (s == _haloSize) return;
+        _haloSize = s;
+        _halo.Transform.LocalScale = new Vector3(s, s, s);
     }
 
     public void Run(Animator _, float t)
