@@ -168,6 +168,8 @@ public sealed partial class MainMenuButtons
             Fader.Enabled = true;
             Fader.fadeState = ScreenFader.FadeState.In;
         }
+        // The menu theme goes down with the lights, so the battle does not cut it off.
+        Host.FindObjectOfType<MusicManager>()?.StartCoroutine("StopMusic", 1.4f);
         yield return Wait.Seconds(1.4f);
         LoadingText?.SetActive(true);
         if (Fader != null) Fader.Enabled = false;

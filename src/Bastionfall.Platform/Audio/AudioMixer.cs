@@ -82,8 +82,9 @@ public sealed class AudioMixer : IAudioBackend
             {
                 Clip = clip, Id = _nextId++, Position = offset, Step = clip.SampleRate / (double)SampleRate,
                 Target = target,
-                // A clip starts on its own (faded) first sample; resuming part-way through would jump, so glide in.
-                Gain = offset > 0 ? 0f : target,
+                // A one-shot starts on its own faded first sample; a loop's first sample carries the tail of
+                // its last bar, and a resumed clip starts part-way through: those glide in.
+                Gain = offset > 0 || loop ? 0f : target,
                 Loop = loop, Serial = _serial++,
             };
             if (_nextId == int.MaxValue) _nextId = 1;
