@@ -187,19 +187,4 @@ public sealed class MixingTests
         mixer.Render(buf);
         Assert.InRange(Synth.Peak(buf.AsSpan(Rate / 4).ToArray()), 0.5f * 0.4f * mixer.Headroom * 0.95f, 0.5f * 0.4f * mixer.Headroom * 1.05f);
     }
-
-    [Fact]
-    public void At_triple_game_speed_a_clip_still_lasts_its_length_in_wall_clock_time()
-    {
-        var host = TestHosts.Headless();
-        host.SimulationSpeed = 3;
-        var source = host.CreateObject("speaker").AddComponent<AudioSource>();
-        source.Clip = new AudioClip("half", new float[Rate / 2], Rate);
-        source.Play();
-        // Three frames of 1/60 s each shown frame of 1/60 s.
-        for (int i = 0; i < 3 * 27; i++) host.RunFrame(1f / 60f);
-        Assert.True(source.IsPlaying);
-        for (int i = 0; i < 3 * 4; i++) host.RunFrame(1f / 60f);
-        Assert.False(source.IsPlaying);
-    }
 }

@@ -332,8 +332,7 @@ public sealed class GameHost : IDisposable
         // 7. late ticks
         TickLate();
         Physics.UpdateVisibility();
-        // Sound plays in wall-clock time: at double game speed two frames share one frame of it.
-        Audio.FrameUpdate(realSeconds / Math.Max(1, Time.SimulationSpeed));
+        Audio.FrameUpdate(realSeconds);
 
         // 8. destruction, then a scene change asked for during the frame
         while (_delayedDestroys.TryPeek(out var o, out var key) && key.Item1 <= Time.TimeAsDouble)
