@@ -22,7 +22,10 @@ public class TranslationTests
         var content = BattleContent.Load(BattleFixture.RealContent, faults)!;
         foreach (var map in content.Maps)
         foreach (var m in map.Messages.Messages.Where(m => !m.RateRequest))
+        {
             Assert.True(m.Title != "" && m.TitleRu != "" && m.Text != "" && m.TextRu != "", $"map {map.LevelNumber}: message '{m.Title}' lacks a language");
+            Assert.True(m.Portrait == "" || Game.Kinds.EnemyKinds.Game.Find(m.Portrait) != null, $"map {map.LevelNumber}: message '{m.Title}' shows unknown enemy '{m.Portrait}'");
+        }
 
         // Walk the screens in both languages: the battle, its pause panel, settings and every message.
         foreach (var language in new[] { GloabalLanguage.English, GloabalLanguage.Russian })
