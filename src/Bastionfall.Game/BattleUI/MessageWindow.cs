@@ -20,6 +20,20 @@ public sealed class MessageWindow : Behaviour
     /// <summary>The picture in the seal above the title (a letter, or the portrait of the enemy the message is about).</summary>
     public RawImage? Picture;
 
+    /// <summary>The frame on which a key closed this window; that press is used up (the HUD must not read
+    /// the same Escape as "pause").</summary>
+    public long ClosedByKeyFrame { get; private set; } = -1;
+
+    /// <summary>Enter or Escape presses the window's "OK!" button once it takes presses, as on any desktop dialog.</summary>
+    protected override void Update()
+    {
+        if (!Host.Input.GetKeyDown(Key.Enter) && !Host.Input.GetKeyDown(Key.Escape)) return;
+        var ok = SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == MessagesManager.OkButtonName);
+        if (ok == null || !ok.Interactable) return;
+        ClosedByKeyFrame = Time.FrameCount;
+        ok.Click();
+    }
+
     /// <summary>Shows the portrait of enemy model <paramref name="model"/> in the seal, larger than the letter.</summary>
     public void ShowPortrait(string model)
     {

@@ -68,7 +68,7 @@ public sealed class MessagesManager : Behaviour, IMessageButtonHost
     {
         var all = host.AllOf(typeof(MessageWindow));
         for (int i = 0; i < all.Count; i++)
-            if (!all[i].IsDestroyed && all[i].SceneObject.ActiveInHierarchy) return true;
+            if (!all[i].IsDestroyed && (all[i].SceneObject.ActiveInHierarchy || ((MessageWindow)all[i]).ClosedByKeyFrame == host.Time.FrameCount)) return true;
         return false;
     }
 

@@ -92,11 +92,18 @@ public class MessagesTests
         rig.Host.Step(0.3f);
         Assert.Equal(0f, rig.Host.Time.TimeScale);
 
-        rig.PressKey(Key.Escape); // the message holds the battle: no pause panel behind it
-        Assert.False(rig.Hud.PausePanel!.ActiveSelf);
-
-        rig.Click(rig.Button(MessagesManager.OkButtonName));
+        // Escape closes the message (its OK), and the same press does not open the pause panel behind it.
+        rig.PressKey(Key.Escape);
         Assert.False(rig.Messages.Messages[1].ActiveSelf);
+        Assert.False(rig.Hud.PausePanel!.ActiveSelf);
+        Assert.Equal(1f, rig.Host.Time.TimeScale);
+
+        rig.Messages.ShowNewMessageButton(0);
+        rig.Click(rig.Fixture.Links.NewMessageButton!.GetComponent<Button>()!);
+        rig.Host.Step(1f);
+        Assert.Equal(0f, rig.Host.Time.TimeScale);
+        rig.PressKey(Key.Enter);
+        Assert.False(rig.Messages.Messages[0].ActiveSelf);
         Assert.Equal(1f, rig.Host.Time.TimeScale);
     }
 
