@@ -139,6 +139,7 @@ public static class BattleBench
         Print("battle_window_p50_ms", Figure(crowd.P50Ms, "0.0"));
         Print("battle_window_p99_ms", Figure(crowd.P99Ms, "0.0"));
         Print("battle_window_worst_ms", Figure(crowd.WorstMs, "0.0"));
+        Print("battle_window_gc", $"{crowd.Collections} collections, {crowd.BytesPerFrame:0} bytes a frame on the main thread ({crowd.SimulationBytesPerFrame:0} simulating, {crowd.DrawBytesPerFrame:0} drawing)");
         var st = crowd.Stats;
         Print("battle_window_drawn", $"{st.Renderers} renderers, {st.Models} models ({st.FarModels} far), {st.Culled} culled, {st.DrawCalls} draws, {st.Triangles} triangles, {st.Particles} particles");
         var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), 1280, 720, Math.Max(2, seconds / 2),
@@ -149,6 +150,22 @@ public static class BattleBench
         Print("battle_mix_window_fps", Figure(mix.Fps, "0.0"));
         Print("battle_mix_window_p99_ms", Figure(mix.P99Ms, "0.0"));
         Print("battle_mix_window_drawn", $"{mix.Stats.Models} models ({mix.Stats.FarModels} far), {mix.Stats.DrawCalls} draws, {mix.Stats.Triangles} triangles, {mix.Stats.Particles} particles");
+
+        // ---- the same crowd fighting: 40 archer towers kill it and new units keep it at 300 (deaths,
+        // clones, blood, coins and crystals every second, where the spikes come from)
+        var fight = WindowBench.Measure(h =>
+        {
+            BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300));
+            h.Find("Crowd")!.GetComponent<CrowdOnFirstFrame>()!.Towers = ArgInt(args, "--fight-towers", 40);
+            h.Find("Crowd")!.GetComponent<CrowdOnFirstFrame>()!.Content = content;
+        }, 1280, 720, seconds, qualityLevel: ArgInt(args, "--quality", 2),
+            screenshot: shots == null ? null : Path.Combine(shots, "battle-fight.png"));
+        Print("battle_window_fight_fps", Figure(fight.Fps, "0.0"));
+        Print("battle_window_fight_p50_ms", Figure(fight.P50Ms, "0.0"));
+        Print("battle_window_fight_p99_ms", Figure(fight.P99Ms, "0.0"));
+        Print("battle_window_fight_worst_ms", Figure(fight.WorstMs, "0.0"));
+        if (args.Contains("--worst")) Print("battle_window_fight_worst_frames", fight.WorstFrames);
+        Print("battle_window_fight_gc", $"{fight.Collections} collections, {fight.BytesPerFrame:0} bytes a frame on the main thread ({fight.SimulationBytesPerFrame:0} simulating, {fight.DrawBytesPerFrame:0} drawing)");
         Print("battle_window_rasteriser_threads", Environment.GetEnvironmentVariable(Bastionfall.Desktop.Rendering.RasteriserSettings.ThreadsVariable) ?? "driver default");
     }
 
@@ -263,21 +280,33 @@ public static class BattleBench
     }
 
     /// <summary>Fills the crowd once the map has been cloned (the first frame of the battle).</summary>
+    /// <remarks>Fighting, it keeps the crowd's size by cloning a few new units a frame.</remarks>
     private sealed class CrowdOnFirstFrame : Behaviour
     {
         public int Count = 300;
         public Template[]? Kinds;
         /// <summary>The bench's mix of every kind with ten golems, instead of <see cref="Kinds"/>.</summary>
         public bool Mix;
+        /// <summary>With towers the crowd fights: the dead are replaced a few a frame to keep it at <see cref="Count"/>.</summary>
+        public int Towers;
+        public string? Content;
         public Vector3 CameraAt = new(0, 44, -40);
         private bool _done;
 
+        private void TopUp()
+        {
+            int alive = Crowd.Walking(Host);
+            if (alive < Count) Crowd.Fill(Host, Math.Min(4, Count - alive), Kinds);
+        }
+
         protected override void Update()
         {
+            if (_done && Towers > 0) { TopUp(); return; }
             if (_done || LinksContainer.instance?.Level == null) return;
             _done = true;
             if (Mix) MixBench.Fill(Host, Count);
             else Crowd.Fill(Host, Count, Kinds);
+            if (Towers > 0 && Content != null) DefenceBench.PlaceTowers(Host, Content, Towers);
             // Far enough back that the whole road, and so the whole crowd, is on screen.
             var cam = Host.Find("MainCamera");
             if (cam != null) cam.Transform.Position = CameraAt;

@@ -67,13 +67,18 @@ public static class DefenceBench
             u.MaxHP = u.HP = 1e12f;
         }
 
+        host.Build(() => PlaceTowers(host, content, towers));
+        return host;
+    }
+
+    /// <summary>Archer towers evenly along the roads of the running battle, beside them.</summary>
+    internal static void PlaceTowers(GameHost host, string content, int towers)
+    {
         var faults = new List<ContentFault>();
         var cards = CardsContent.Load(content, faults) ?? throw new InvalidOperationException(string.Join("\n", faults));
         var archer = BuildingTemplates.Create(cards.Find("ArcherTower")!, cards.Data);
         var links = LinksContainer.instance!;
-        var spots = RoadsideSpots(links.wayManager!.Ways, towers);
-        host.Build(() => { foreach (var at in spots) host.Instantiate(archer, at, Quaternion.Identity); });
-        return host;
+        foreach (var at in RoadsideSpots(links.wayManager!.Ways, towers)) host.Instantiate(archer, at, Quaternion.Identity);
     }
 
     private static long CountArrows(GameHost host)

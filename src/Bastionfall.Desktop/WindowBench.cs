@@ -9,7 +9,9 @@ namespace Bastionfall.Desktop;
 /// <summary>Windowed measurements for the bench program: frames per second of real rendering, uncapped.</summary>
 /// <summary>Frame figures of a windowed run: frames per second, median, 99th percentile and worst frame
 /// in milliseconds, and the renderer's figures of the last frame. NaN when no window could be opened.</summary>
-public readonly record struct WindowFigures(double Fps, double P50Ms, double P99Ms, double WorstMs, RenderStats Stats)
+public readonly record struct WindowFigures(double Fps, double P50Ms, double P99Ms, double WorstMs, RenderStats Stats,
+    int Collections = 0, double BytesPerFrame = double.NaN, double SimulationBytesPerFrame = double.NaN, double DrawBytesPerFrame = double.NaN,
+    string WorstFrames = "")
 {
     public static WindowFigures None => new(double.NaN, double.NaN, double.NaN, double.NaN, default);
 }
@@ -48,25 +50,55 @@ public static class WindowBench
         var frames = new List<double>(4096);
         bool measuring = false;
         double start = 0;
+        int gcBefore = 0;
+        long bytesBefore = 0, simBytes = 0, drawBytes = 0;
+        var notes = new List<string>(4096);
+        int lastGen0 = GC.CollectionCount(0);
         while (!window.ShouldClose)
         {
             double now = clock.Elapsed.TotalSeconds;
             double dt = now - last;
             last = now;
-            if (!measuring && now >= warmupSeconds) { measuring = true; start = now; }
+            if (!measuring && now >= warmupSeconds)
+            {
+                measuring = true;
+                start = now;
+                gcBefore = GC.CollectionCount(0);
+                bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
             else if (measuring) frames.Add(dt * 1000.0);
             bool lastFrame = measuring && now - start >= seconds;
             DesktopWindow.UpdateScreen(host);
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame((float)dt);
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
             window.Draw(host, lastFrame && screenshot != null ? () => DesktopWindow.SaveScreenshot(screenshot, host.Log) : null);
+            if (measuring)
+            {
+                simBytes += b1 - b0;
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
+                var st = window.Scene.LastStats;
+                int gen0 = GC.CollectionCount(0);
+                // What happened in the frame just drawn; its time is measured at the top of the next one.
+                notes.Add($"gc {gen0 - lastGen0}, sim {(b1 - b0) / 1024}K, shapes {st.ShapesTaken}, meshes {st.MeshesBaked}, particles {st.Particles}, objects {host.ObjectCount}");
+                lastGen0 = gen0;
+            }
             if (lastFrame) break;
         }
         var stats = window.Scene.LastStats;
         if (frames.Count == 0) return WindowFigures.None;
+        int collections = GC.CollectionCount(0) - gcBefore;
+        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)frames.Count;
         double total = frames.Sum();
+        // frames[i] is the time of the frame noted at notes[i - 1] (measured when the next one starts).
+        var worst = Enumerable.Range(1, Math.Max(0, Math.Min(frames.Count, notes.Count + 1) - 1))
+            .OrderByDescending(i => frames[i]).Take(6)
+            .Select(i => $"{frames[i]:0.0} ms ({notes[i - 1]})");
+        string worstFrames = string.Join("; ", worst);
         frames.Sort();
         double Percentile(double p) => frames[Math.Clamp((int)Math.Ceiling(frames.Count * p) - 1, 0, frames.Count - 1)];
-        return new WindowFigures(frames.Count / (total / 1000.0), Percentile(0.5), Percentile(0.99), frames[^1], stats);
+        return new WindowFigures(frames.Count / (total / 1000.0), Percentile(0.5), Percentile(0.99), frames[^1], stats, collections, bytesPerFrame,
+            simBytes / (double)frames.Count, drawBytes / (double)frames.Count, worstFrames);
     }
 
     /// <summary>A field of mixed primitives in varied colours, all in view of one camera, lit by one sun.</summary>

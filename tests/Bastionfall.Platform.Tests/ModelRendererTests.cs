@@ -134,3 +134,35 @@ public class ModelRendererTests
         Assert.Equal(version, model.ShapeVersion);
     }
 }
+
+public class WorldBarTests
+{
+    [Fact]
+    public void A_bar_stands_on_its_anchor_faces_the_view_and_is_left_alone_while_neither_moves()
+    {
+        var host = TestHosts.Headless();
+        var walker = host.CreateObject("Walker");
+        var point = host.CreateObject("Point", walker.Transform);
+        point.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var view = host.CreateObject("View");
+        view.Transform.Position = new Vector3(0, 2, -10);
+        var bar = host.CreateObject("Bar").AddComponent<WorldBar>();
+        bar.Anchor = point.Transform;
+        bar.FaceTowards = view.Transform;
+
+        host.RunFrame(0.02f);
+        Assert.Equal(new Vector3(0, 2, 0), bar.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, -1), bar.Transform.Forward) < 1e-4f);
+
+        int placed = bar.Transform.Version;
+        host.RunFrame(0.02f);
+        Assert.Equal(placed, bar.Transform.Version);
+
+        walker.Transform.Position = new Vector3(3, 0, 0);
+        host.RunFrame(0.02f);
+        Assert.Equal(new Vector3(3, 2, 0), bar.Transform.Position);
+        view.Transform.Position = new Vector3(3, 12, 0);
+        host.RunFrame(0.02f);
+        Assert.True(Vector3.Distance(Vector3.UnitY, bar.Transform.Forward) < 1e-3f);
+    }
+}

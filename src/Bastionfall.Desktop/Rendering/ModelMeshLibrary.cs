@@ -29,10 +29,12 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
     private long _frame;
 
     public int Count => _near.Count + _far.Count;
+    public int BakedThisFrame { get; private set; }
 
     public void BeginFrame(long frame)
     {
         _frame = frame;
+        BakedThisFrame = 0;
         if (_near.Count + _far.Count > KeepMeshes * 2) Forget();
     }
 
@@ -44,6 +46,7 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
         {
             baked = Bake(shape, far);
             table[shape] = baked;
+            BakedThisFrame++;
         }
         baked.LastUsed = _frame;
         return baked;

@@ -28,6 +28,9 @@ internal sealed unsafe class ModelPass : IDisposable
 
     public int Models { get; private set; }
     public int FarModels { get; private set; }
+    /// <summary>Models whose shape was taken again this frame, and meshes built for new shapes (the bench's spike hunt reads them).</summary>
+    public int ShapesTaken { get; private set; }
+    public int MeshesBaked => _library.BakedThisFrame;
 
     private sealed class Batch(BakedModel model)
     {
@@ -51,7 +54,7 @@ internal sealed unsafe class ModelPass : IDisposable
         foreach (var b in _used) b.Instances = 0;
         _used.Clear();
         culled = 0;
-        int models = 0, far = 0;
+        int models = 0, far = 0, taken = 0;
         var list = host.AllOf(typeof(ModelRenderer));
         for (int i = 0; i < list.Count; i++)
         {
@@ -59,7 +62,7 @@ internal sealed unsafe class ModelPass : IDisposable
             if (m.IsDestroyed || !m.IsActiveAndEnabled) continue;
             // Out of view by the bounds it had: not worth taking its shape again yet.
             if (m.BoundsRadius > 0f && m.IsStale && !InView(m, frustum)) { culled++; continue; }
-            m.Refresh();
+            if (m.Refresh()) taken++;
             var state = m.RendererState as State;
             if (state == null) m.RendererState = state = new State();
             if (state.Version != m.ShapeVersion)
@@ -89,6 +92,7 @@ internal sealed unsafe class ModelPass : IDisposable
         }
         Models = models;
         FarModels = far;
+        ShapesTaken = taken;
         return models;
     }
 

@@ -8,7 +8,7 @@ namespace Bastionfall.Desktop.Rendering;
 
 /// <summary>Figures of the last drawn frame (the bench prints them).</summary>
 public readonly record struct RenderStats(int Renderers, int Culled, int Batches, int DrawCalls, long Triangles, int Particles, bool Shadows,
-    int Models = 0, int FarModels = 0);
+    int Models = 0, int FarModels = 0, int ShapesTaken = 0, int MeshesBaked = 0);
 
 /// <summary>Draws the 3D scene from the deepest active camera: mesh renderers grouped by mesh and look
 /// and drawn instanced (opaque first, see-through ones after, back to front), then lines and particles.</summary>
@@ -175,7 +175,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
         _bars.Draw(host, cam, frustum, pixelsPerUnit);
-        LastStats = new RenderStats(renderers, culled, _used.Count, draws, triangles, particles, shadows, models, _models.FarModels);
+        LastStats = new RenderStats(renderers, culled, _used.Count, draws, triangles, particles, shadows, models, _models.FarModels, _models.ShapesTaken, _models.MeshesBaked);
     }
 
     private int Collect(GameHost host, PCamera cam, in ViewFrustum frustum, float pixelsPerUnit, out int culled)

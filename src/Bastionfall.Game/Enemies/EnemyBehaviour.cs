@@ -102,14 +102,12 @@ public sealed class EnemyBehaviour : Behaviour
     private AttackSounds? _attackSounds;
     private Transform? _walker;
     // Cached for the frame tick, which runs for every unit on every frame.
-    private Transform? _bar, _barPoint, _line, _view;
+    private Transform? _line;
     private GameClock? _clock;
-    private Vector3 _lastBarPosition = new(float.NaN), _lastViewPosition = new(float.NaN);
     private float _shownIndex = float.NaN;
     // What the frame tick last saw, so it need not visit other objects to learn it again.
     private SceneObject? _poisonFor;
     private bool _poisonShown;
-    private bool _barShown;
     private string? _kindFor;
     private bool _flagKind;
     private SceneObject[]? _routeFor;
@@ -161,11 +159,16 @@ public sealed class EnemyBehaviour : Behaviour
         // The bar is its own object that follows the unit; standing free of the template root makes
         // placing it every frame cheaper.
         HPBar?.Transform.SetParent(null, true);
-        _bar = HPBar?.Transform;
-        _barShown = HPBar != null && HPBar.ActiveSelf;
-        _barPoint = HPBarPoint?.Transform;
+        if (HPBar != null)
+        {
+            // The bar stands on its point over the unit and faces the camera's view point; the engine's bar
+            // places it after the frame's ticks, and only when one of the two has moved.
+            var strip = HPBar.GetComponent<WorldBar>() ?? HPBar.AddComponent<WorldBar>();
+            strip.Anchor = HPBarPoint?.Transform;
+            strip.FaceTowards = CameraViewPoint?.Transform;
+            strip.Place();
+        }
         _line = HPLine?.Transform;
-        _view = CameraViewPoint?.Transform;
         _clock = Time;
         _effects = GetComponent<EffectsResistance>();
         _crystals = GetComponent<CrystalsManager>();
@@ -208,29 +211,6 @@ public sealed class EnemyBehaviour : Behaviour
             if (!EnemyAnimator.IsInState(state)) EnemyAnimator.Play(state);
         }
 
-        if (_bar != null && _barPoint != null && _barShown)
-        {
-            // The bar point sits right under the walking root: place it from the root's own values rather
-            // than refreshing both world matrices every frame.
-            Vector3 at = _walker != null && _barPoint.Parent == _walker && _walker.Parent == null
-                ? _walker.LocalPosition + Vector3.Transform(_barPoint.LocalPosition * _walker.LocalScale, _walker.LocalRotation)
-                : _barPoint.Position;
-            Vector3 view = _view != null ? _view.Position : at;
-            // Turned again only when the bar or the camera moved: the facing depends on nothing else.
-            if (at != _lastBarPosition || view != _lastViewPosition)
-            {
-                _lastBarPosition = at;
-                _lastViewPosition = view;
-                Vector3 toView = view - at;
-                if (_bar.Parent == null && _view != null && toView.LengthSquared() >= 1e-12f)
-                    _bar.SetLocalPositionAndRotation(at, Mathx.LookRotation(toView, Vector3.UnitY)); // one change, not two
-                else
-                {
-                    _bar.Position = at;
-                    if (_view != null) _bar.LookAt(view);
-                }
-            }
-        }
         NewHPIndex = MaxHP != 0f ? HP / MaxHP : 0f;
         float t = Mathx.Clamp01(dt * ChangingSpeed);
         HPIndex += (NewHPIndex - HPIndex) * t;
@@ -316,7 +296,6 @@ public sealed class EnemyBehaviour : Behaviour
         Comforts.BattleStatistics.EnemyDied(this);
         Go = false;
         HPBar?.SetActive(false);
-        _barShown = false;
         DeathSoundPlaying();
         _crystals?.IfCrystalsDrop();
         yield return Wait.Seconds(2.5f);
