@@ -10,8 +10,15 @@ public sealed class LevelStartButton : Behaviour
     /// <summary>The campaign map this button starts.</summary>
     public int ButtonIndex;
 
-    protected override void Start() => Loader = Host.Find("LevelLoader")?.GetComponent<LevelLoader>();
+    protected override void Start() => Loader = FindLoader();
 
-    /// <summary>Starts the level straight away, without the menu's fade.</summary>
-    public void OnButtonClick() => Loader?.StartCoroutine(nameof(LevelLoader.LoadLevel), ButtonIndex);
+    /// <summary>Starts the level straight away, without the menu's fade. A button pressed before its
+    /// first frame (its panel just opened) looks the loader up itself.</summary>
+    public void OnButtonClick()
+    {
+        Loader ??= FindLoader();
+        Loader?.StartCoroutine(nameof(LevelLoader.LoadLevel), ButtonIndex);
+    }
+
+    private LevelLoader? FindLoader() => Host.Find("LevelLoader")?.GetComponent<LevelLoader>();
 }

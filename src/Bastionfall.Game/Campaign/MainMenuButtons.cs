@@ -53,6 +53,10 @@ public sealed partial class MainMenuButtons
 
     protected override void Awake()
     {
+        // A position past the last level means the tenth map was won, but the finale was left before its
+        // button (the pause menu, a quit, an autosave during the show): the campaign is finished all the
+        // same, or the levels panel would move the position back and undo the finished campaign.
+        if (PlayerStats.CampaignProgressIndex > LastLevel) PlayerStats.GameWasFinished = true;
         ShopOpenButton?.SetActive(PlayerStats.CampaignProgressIndex > 2);
         Time.TimeScale = 1f;
         var label = PlayerStats.CampaignProgressIndex != 0 ? ContinueGame : NewGame;
@@ -136,10 +140,8 @@ public sealed partial class MainMenuButtons
 
     public void PlayButton()
     {
-        if (PlayerStats.GameWasFinished || PlayerStats.CampaignProgressIndex > LastLevel)
+        if (PlayerStats.GameWasFinished)
         {
-            // A position past the last level without the finished flag is an autosave taken during the
-            // finale: the campaign is over either way, so the player picks a level.
             LevelsPanel?.SetActive(true);
             MainButtons?.SetActive(false);
         }

@@ -18,7 +18,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(3, false, SceneCatalog.Battle, 3)]
     [InlineData(10, false, SceneCatalog.Battle, 10)]
     [InlineData(11, true, SceneCatalog.MainMenu, 0)]   // finished: the levels panel instead
-    [InlineData(11, false, SceneCatalog.MainMenu, 0)]  // saved during the finale: treated as finished
+    [InlineData(11, false, SceneCatalog.MainMenu, 0)]  // the finale left early: finished all the same
     public void ThePlayButtonFollowsTheCampaign(int progress, bool finished, int scene, int level)
     {
         PlayerStats.CampaignProgressIndex = progress;
@@ -34,6 +34,8 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(progress, PlayerStats.CampaignProgressIndex);
         if (scene == SceneCatalog.MainMenu)
         {
+            Assert.True(PlayerStats.GameWasFinished);
+            Assert.True(menu.Crown!.ActiveSelf);
             Assert.True(menu.LevelsPanel!.ActiveSelf);
             Assert.False(menu.MainButtons!.ActiveSelf);
         }
@@ -89,6 +91,20 @@ public sealed class MainMenuTests : IDisposable
         f.Host.Step(1.6f);
         Assert.Equal(SceneCatalog.Battle, f.Host.Scenes.ActiveSceneIndex);
         Assert.Equal((1, 11), (LevelLoader.LevelToLoad, PlayerStats.CampaignProgressIndex));
+    }
+
+    [Fact]
+    public void ALevelButtonStartsItsMapWithoutTheFadeAndKeepsThePosition()
+    {
+        PlayerStats.CampaignProgressIndex = 4;
+        using var f = new MenuFixture();
+        f.Open();
+        f.Host.Step(0.05f);
+        f.Object("Level1").GetComponent<LevelStartButton>()!.OnButtonClick();
+        f.Host.Step(0.05f);
+        Assert.Equal(SceneCatalog.MainMenu, f.Host.Scenes.ActiveSceneIndex);
+        f.Host.Step(0.1f);
+        Assert.Equal((SceneCatalog.Battle, 1, 4), (f.Host.Scenes.ActiveSceneIndex, LevelLoader.LevelToLoad, PlayerStats.CampaignProgressIndex));
     }
 
     [Fact]
