@@ -14,6 +14,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     public const int DeviceRate = 44100;
     private static AudioMixer? s_deviceMixer;
+    private static long s_deviceFrames;
 
     private readonly GameLog _log;
     private readonly AudioMixer _mixer;
@@ -79,6 +80,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             if (s_deviceMixer != null) s_deviceMixer.Render(span);
             else span.Clear();
+            Interlocked.Add(ref s_deviceFrames, frames);
         }
         catch
         {
@@ -117,7 +119,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             Raylib.UnloadAudioStream(_stream);
             s_deviceMixer = null;
             Raylib.CloseAudioDevice();
-            _log.Info("audio: device closed");
+            _log.Info($"audio: device closed after {Interlocked.Read(ref s_deviceFrames) / (double)DeviceRate:0.0} s of sound");
         }
         if (_recorded != null && _recordPath != null)
         {

@@ -27,16 +27,15 @@ internal sealed class SfxSynth
     public static float Osc(Wave w, double phase, float step = 0f)
     {
         float p = (float)(phase - Math.Floor(phase));
+        uint unused = 1u; // the shared oscillator keeps noise state only for its noise wave
         return w switch
         {
             Wave.Sine => MathF.Sin(p * MathF.Tau),
-            Wave.Square => 0.8f * Platform.Synth.Oscillate(Platform.Waveform.Square, p, 0.5f, step, ref s_unused),
-            Wave.Saw => Platform.Synth.Oscillate(Platform.Waveform.Saw, p, 0.5f, step, ref s_unused),
+            Wave.Square => 0.8f * Platform.Synth.Oscillate(Platform.Waveform.Square, p, 0.5f, step, ref unused),
+            Wave.Saw => Platform.Synth.Oscillate(Platform.Waveform.Saw, p, 0.5f, step, ref unused),
             _ => p < 0.5f ? 4f * p - 1f : 3f - 4f * p,
         };
     }
-
-    private static uint s_unused = 1u;
 
     /// <summary>Adds a tone that slides exponentially from f0 to f1 over its length, shaped by an
     /// attack and an exponential decay, with optional vibrato.</summary>
