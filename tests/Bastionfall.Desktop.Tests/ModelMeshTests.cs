@@ -27,7 +27,7 @@ public class ModelMeshTests
 
         var far = ModelMeshLibrary.Derive(near);
         var (_, _, indices) = ModelMeshLibrary.Geometry(far, far: true);
-        Assert.InRange(indices.Count / 3, 1, ModelMeshLibrary.FarTriangleBudget);
+        Assert.InRange(indices.Count / 3, 1, ModelMeshLibrary.FarTriangleCeiling);
         Assert.Contains(far.Parts.ToArray(), p => p.Color == green);
         Assert.Contains(far.Parts.ToArray(), p => p.Mesh == PrimitiveMesh.Box && p.Joint == 0);
         Assert.True(far.PartCount < near.PartCount);

@@ -19,8 +19,10 @@ internal sealed class BakedModel
 /// Far versions either come with the model or are derived here by keeping its biggest parts.</summary>
 internal sealed unsafe class ModelMeshLibrary : IDisposable
 {
-    /// <summary>Triangles a derived far version may spend: about what a few boxes take, enough for the outline.</summary>
+    /// <summary>Triangles a derived far version may spend: about what seven boxes take, enough for the
+    /// outline; a big model (a golem) may spend up to a quarter of its own, within the ceiling.</summary>
     public const int FarTriangleBudget = 90;
+    public const int FarTriangleCeiling = 160;
     private const int KeepMeshes = 256;
 
     private readonly Dictionary<ModelShape, BakedModel> _near = new();
@@ -66,20 +68,27 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
 
     /// <summary>Keeps the parts that show most, biggest first, while they fit the budget: what reads of a
     /// model at a few dozen pixels is its outline and its main colours, not its buckles and eyes. The first
-    /// part of each colour counts double, so a colour that marks the kind (green skin, red plume) stays.</summary>
+    /// part of each colour counts double, so a colour that marks the kind (green skin, red plume) stays, and a
+    /// glowing part three times (a golem's burning cracks are what shows of it from afar).</summary>
     internal static ModelShape Derive(ModelShape near)
     {
         var parts = near.Parts.ToArray();
         var score = new float[parts.Length];
         var colours = new HashSet<Platform.Color>();
+        int nearTriangles = 0;
+        foreach (var p in parts) nearTriangles += FarTriangles(p.Mesh);
+        int budget = Math.Clamp(nearTriangles / 4, FarTriangleBudget, FarTriangleCeiling);
         foreach (int i in Enumerable.Range(0, parts.Length).OrderByDescending(i => Area(parts[i])).ThenBy(i => i))
-            score[i] = Area(parts[i]) * (colours.Add(parts[i].Color) ? 2f : 1f);
+        {
+            var e = parts[i].Emission;
+            score[i] = Area(parts[i]) * (colours.Add(parts[i].Color) ? 2f : 1f) * (e.R + e.G + e.B > 0.3f ? 3f : 1f);
+        }
         var keep = new bool[parts.Length];
         int triangles = 0;
         foreach (int i in Enumerable.Range(0, parts.Length).OrderByDescending(i => score[i]).ThenBy(i => i))
         {
             int t = FarTriangles(parts[i].Mesh);
-            if (triangles > 0 && triangles + t > FarTriangleBudget) continue;
+            if (triangles > 0 && triangles + t > budget) continue;
             keep[i] = true;
             triangles += t;
         }

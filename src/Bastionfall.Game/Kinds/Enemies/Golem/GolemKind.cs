@@ -17,6 +17,7 @@ public static class GolemKind
     {
         TuningType = typeof(GolemTuning),
         Picture = GolemPicture.Paint,
+        FarModel = GolemFarModel.Build,
         Install = Install,
     };
 

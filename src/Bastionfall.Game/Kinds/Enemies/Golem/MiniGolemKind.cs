@@ -4,5 +4,5 @@ namespace Bastionfall.Game.Kinds.Enemies.Golem;
 /// unit that climbs out of the ground when called.</summary>
 public static class MiniGolemKind
 {
-    public static readonly EnemyKind Kind = new("minigolem", GolemModel.Height, GolemModel.BuildMini) { Picture = GolemPicture.PaintMini };
+    public static readonly EnemyKind Kind = new("minigolem", GolemModel.Height, GolemModel.BuildMini) { Picture = GolemPicture.PaintMini, FarModel = GolemFarModel.BuildMini };
 }
