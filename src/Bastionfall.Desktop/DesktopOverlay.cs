@@ -62,6 +62,8 @@ internal sealed class DesktopOverlay
         _noticeUntil = sticky ? double.PositiveInfinity : _host.Time.UnscaledTimeAsDouble + NoticeSeconds;
     }
 
+    public void HideNotice() => _noticeBox.SetActive(false);
+
     /// <summary>Once a shown frame: <paramref name="realSeconds"/> is how long the last one took.</summary>
     public void Update(double realSeconds, double now)
     {

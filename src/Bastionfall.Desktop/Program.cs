@@ -3,6 +3,7 @@ using System.Text.Json;
 using Bastionfall.Desktop.Audio;
 using Bastionfall.Desktop.Rendering;
 using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Comforts;
 using Bastionfall.Game.Content;
 using Bastionfall.Game.Scenes;
 using Bastionfall.Platform;
@@ -116,6 +117,8 @@ public static class Program
             // must read it too, or the first save would overwrite stored progress with nothing.
             int scene = replay?.Header.Scene ?? o.Scene;
             if (replay != null) Bastionfall.Game.Comforts.ReplaySession.Prepare(host, replay.Header);
+            Bastionfall.Game.Comforts.DesktopSettings.Load(host);
+            if (o.FullScreen) Bastionfall.Game.Comforts.DesktopSettings.Fullscreen = true;
             using var recorder = o.RecordFile != null ? ReplayRunner.StartRecording(host, o.RecordFile, scene) : null;
             using var player = replay != null ? new ReplayPlayer(host, replay) : null;
             if (scene != SceneCatalog.Init) InitSceneMainManager.StartPastInitScene(host);
@@ -151,6 +154,7 @@ public static class Program
         double last = 0, firstFrameAt = -1, nextNotificationCheck = 0;
         bool pressed = o.PressButton == null;
         var overlay = new DesktopOverlay(host);
+        var desktop = new DesktopSettingsFollower();
         bool pointing = false;
         while (!window.ShouldClose && !host.Services.QuitRequested && signals.Requested == null)
         {
@@ -165,13 +169,24 @@ public static class Program
                 DesktopWindow.UpdateScreen(host);
                 InputMapper.Feed(host);
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullScreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                window.ToggleFullScreen();
+                DesktopSettings.Fullscreen = Raylib.IsWindowFullscreen();
+                DesktopSettings.Save();
+            }
+            desktop.Follow(window);
             bool manualShot = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.FrameTimeShown = !overlay.FrameTimeShown;
 
             // A window in the background is the desktop's "application paused".
-            host.Services.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
-            if (player == null) host.RunShownFrame(dt);
+            bool background = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+            host.Services.SetApplicationPaused(background);
+            bool frozen = player == null && desktop.FreezeInBackground(background, overlay);
+            if (player == null)
+            {
+                if (!frozen) host.RunShownFrame(dt);
+            }
             else if (!replayOver)
             {
                 // As many recorded frames as the recorded game speed ran per frame shown.

@@ -15,7 +15,7 @@ public sealed class KeyHint : Behaviour
 
     protected override void Update()
     {
-        bool show = ComfortSettings.KeyHints;
+        bool show = DesktopSettings.KeyHints;
         if (show && NumbersCards && Label != null)
         {
             int n = ShownPlace(Transform.Parent?.SceneObject);

@@ -83,6 +83,15 @@ public sealed class UISystem
 
     public bool IsPointerOverUI() => IsPointerOverUI(_host.Input.PointerPosition);
 
+    /// <summary>The player's interface scale on top of the one that follows the window (1 = as it follows).</summary>
+    public float ScaleMultiplier
+    {
+        get => _scaleMultiplier;
+        set => _scaleMultiplier = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+
+    private float _scaleMultiplier = 1f;
+
     /// <summary>The button under the pointer, or null (hover looks and the pointing cursor).</summary>
     public Button? HoveredButton => _hovered;
 

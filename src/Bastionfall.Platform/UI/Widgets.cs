@@ -25,7 +25,7 @@ public sealed class Canvas : Behaviour
         {
             float w = Host.Screen.Width / ReferenceWidth, h = Host.Screen.Height / ReferenceHeight;
             float lw = MathF.Log2(MathF.Max(w, 1e-4f)), lh = MathF.Log2(MathF.Max(h, 1e-4f));
-            return MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
+            return MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight) * Host.UI.ScaleMultiplier;
         }
     }
 }

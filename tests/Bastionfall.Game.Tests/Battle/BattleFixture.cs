@@ -50,6 +50,7 @@ public sealed class BattleFixture : IDisposable
         MainMenuButtons.AlreadySeeNewThingsLevel6 = false;
         LinksContainer.instance = null;
         InitSceneMainManager.RecordLoaded = false;
+        Bastionfall.Game.Comforts.DesktopSettings.Reset();
     }
 
     /// <summary>Loads the battle scene for <paramref name="level"/> and runs its first frame (the map is cloned).</summary>
