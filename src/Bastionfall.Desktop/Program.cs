@@ -182,7 +182,8 @@ public static class Program
             // A window in the background is the desktop's "application paused".
             bool background = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
             host.Services.SetApplicationPaused(background);
-            bool frozen = player == null && desktop.FreezeInBackground(background, overlay);
+            // A timed screenshot run is a script, not a player who went to another window.
+            bool frozen = player == null && o.ScreenshotFile == null && desktop.FreezeInBackground(background, overlay);
             if (player == null)
             {
                 if (!frozen) host.RunShownFrame(dt);
