@@ -148,6 +148,7 @@ public static partial class SoundBank
         RegisterEvents();
         MenuSounds.Register();
         Kinds.Enemies.RosterSounds.Register();
+        foreach (var kind in Kinds.BuildingKinds.Game.All) kind.RegisterSounds?.Invoke();
     }
 
     // A grunt that sags into a groan: buzzy saw through a throat-like band, pitch falling, a rasp on top.

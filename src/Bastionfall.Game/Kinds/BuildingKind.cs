@@ -16,6 +16,8 @@ public abstract class BuildingKind
     public abstract Type? TuningType { get; }
     /// <summary>Paints the card picture (96×96, origin at the top left) over the sky and grass backdrop.</summary>
     public Action<CardPainter>? Picture { get; init; }
+    /// <summary>Adds the kind's own sounds to the sound bank; called once, when the bank is made.</summary>
+    public Action? RegisterSounds { get; init; }
     /// <summary>The far, low-detail stand-in (see <see cref="FarModelBuilder"/>); null derives one from the model's biggest parts.</summary>
     public FarModelBuilder? FarModel { get; init; }
 

@@ -17,6 +17,8 @@ public sealed class EffectBulletExplosion : Behaviour
     public GlobalEnemiesManager? globalEnemiesManager;
     /// <summary>Half-edge of the burst's range box, world units.</summary>
     public float RangeOfExplosion = 2f;
+    /// <summary>The burst's own sound (a sound bank name).</summary>
+    public string? Sound;
 
     /// <summary>The enemies the last burst hit.</summary>
     public IReadOnlyList<SceneObject> LastHit => AttackGoals;
@@ -25,7 +27,7 @@ public sealed class EffectBulletExplosion : Behaviour
 
     public void Explose(float Damage, float EffectPower, float EffectTime)
     {
-        GetComponent<AudioSource>()?.Play();
+        if (Sound != null) Art.SoundBank.Play(Host, Sound);
         var registry = globalEnemiesManager ?? LinksContainer.instance?.globalEnemiesManager;
         if (registry == null) return;
         AttackGoals = registry.EnemiesInRadius(Transform.Position, RangeOfExplosion);

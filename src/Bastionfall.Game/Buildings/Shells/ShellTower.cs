@@ -21,8 +21,8 @@ public abstract class ShellTower : Behaviour, IAimingTower
     public SceneObject? Enemy;
     /// <summary>Given to each shell: the effect's power and seconds (freezing: the share of speed kept).</summary>
     public float EffectPower, EffectTime;
-    /// <summary>Played at each shot.</summary>
-    public AudioSource? FireSound;
+    /// <summary>The sound bank's name of the shot, played at each one.</summary>
+    public string? FireSound;
     private GlobalEnemiesManager? globalEnemiesManager;
     private TowerTarget _target;
 
@@ -53,7 +53,7 @@ public abstract class ShellTower : Behaviour, IAimingTower
     {
         if (!Reloaded || shell == null || spawnPoint == null) return null;
         var clone = Instantiate(shell, spawnPoint.Transform);
-        FireSound?.Play();
+        if (FireSound != null) Art.SoundBank.Play(Host, FireSound, 0.8f);
         ShotsFired++;
         Reloaded = false;
         StartCoroutine(nameof(Reloading), Reloading());

@@ -24,6 +24,8 @@ public sealed class BulletExplosion : Behaviour
     private int i;
 #pragma warning restore CS0169
     public ShopProductsScriptableObject? Shop;
+    /// <summary>The blast's own sound (a sound bank name).</summary>
+    public string? Sound;
 
     /// <summary>The enemies the last blast hit.</summary>
     public IReadOnlyList<SceneObject> LastHit => AttackGoals;
@@ -39,7 +41,7 @@ public sealed class BulletExplosion : Behaviour
     public IEnumerator Explose(float Damage)
     {
         yield return Wait.Seconds(0.1f);
-        GetComponent<AudioSource>()?.Play();
+        if (Sound != null) Art.SoundBank.Play(Host, Sound);
         if (globalEnemiesManager == null) yield break;
         AttackGoals = globalEnemiesManager.EnemiesInRadius(Transform.Position, RangeOfExplosion);
         float d = BigBalls ? Damage + BigBallsDamage : Damage;

@@ -5,6 +5,7 @@ public static class CannonTowerKind
 {
     public static readonly BuildingKind Kind = new BuildingKind<CannonTowerTuning>("CannonTower", CannonTowerTemplate.Create)
     {
+        RegisterSounds = CannonTowerSounds.Register,
         Picture = CannonTowerPicture.Paint,
     };
 }

@@ -19,7 +19,7 @@ public static class CannonTowerTemplate
             var turrets = new SceneObject[levels];
             for (int i = 0; i < levels; i++) CannonTowerModel.BuildLevel(host, models.Transform, i, out turrets[i]).SetActive(i == 0);
             var tower = ShellTowerParts.Add<CannonTower>(host, root, stats, tuning, "BulletSpawnPoint", CannonTowerModel.MuzzleHeight,
-                CannonTowerSounds.FireClip, 0.7f, out var spawn);
+                CannonTowerSounds.CannonFire, out var spawn);
             tower.Bullet = ball;
             tower.BulletSpawnPoint = spawn;
             var aim = root.AddComponent<TurretAim>();
@@ -37,9 +37,7 @@ public static class CannonTowerTemplate
         var blast = area.AddComponent<BulletExplosion>();
         blast.RangeOfExplosion = tuning.RangeOfExplosion;
         blast.Shop = BuildingTemplates.Shop;
-        var boom = area.AddComponent<AudioSource>();
-        boom.Clip = CannonTowerSounds.BlastClip;
-        boom.Volume = 0.8f;
+        blast.Sound = CannonTowerSounds.CannonBlast;
         var script = root.AddComponent<BulletScript>();
         script.speed = tuning.ShellSpeed;
         script.TurningSpeed = tuning.TurningSpeed;

@@ -5,6 +5,7 @@ public static class FreezingTowerKind
 {
     public static readonly BuildingKind Kind = new BuildingKind<FreezingTowerTuning>("FrozenTower", FreezingTowerTemplate.Create)
     {
+        RegisterSounds = FreezingTowerSounds.Register,
         Picture = FreezingTowerPicture.Paint,
     };
 }

@@ -17,7 +17,7 @@ public static class FreezingTowerTemplate
             int levels = Math.Max(1, Math.Min(card.AmountOfLevels + 1, FreezingTowerModel.Levels));
             for (int i = 0; i < levels; i++) FreezingTowerModel.BuildLevel(host, models.Transform, i).SetActive(i == 0);
             var tower = ShellTowerParts.Add<FrozenTowerScript>(host, root, stats, tuning, "BulletSpawnPoint", FreezingTowerModel.MuzzleHeight,
-                FreezingTowerSounds.FireClip, 0.55f, out var spawn);
+                FreezingTowerSounds.FrostFire, out var spawn);
             tower.Bullet = shell;
             tower.BulletSpawnPoint = spawn;
             return root;
@@ -32,9 +32,7 @@ public static class FreezingTowerTemplate
         var burst = area.AddComponent<EffectBulletExplosion>();
         burst.EffectType = CardScriptableObject.EffectType.FreezingEffect;
         burst.RangeOfExplosion = tuning.RangeOfExplosion;
-        var crack = area.AddComponent<AudioSource>();
-        crack.Clip = FreezingTowerSounds.BurstClip;
-        crack.Volume = 0.7f;
+        burst.Sound = FreezingTowerSounds.FrostBurst;
         var script = root.AddComponent<EffectBulletScript>();
         script.speed = tuning.ShellSpeed;
         script.TurningSpeed = tuning.TurningSpeed;

@@ -30,8 +30,10 @@ public sealed class PlagueBullet : Behaviour
     [Wired] public SceneObject? PlaguePiece;
     public float TimeToUnEnableEffect = 1f;
     public float Groundheightlevel = 0.3f;
-    /// <summary>Played at landing.</summary>
-    public AudioSource? Mud;
+    /// <summary>Played at landing (a sound bank name).</summary>
+    public string? Mud;
+    /// <summary>The shell's own sound, played as the puddle starts to grow.</summary>
+    public string? Sound;
     private float _flying;
 
     protected override void FixedUpdate()
@@ -53,9 +55,9 @@ public sealed class PlagueBullet : Behaviour
             PlaguePiece.Transform.Position = new Vector3(p.X, 0.03f, p.Z);
             PlaguePiece.SetActive(true);
         }
-        Mud?.Play();
+        if (Mud != null) Art.SoundBank.Play(Host, Mud);
         yield return Wait.Seconds(0.2f);
-        GetComponent<AudioSource>()?.Play();
+        if (Sound != null) Art.SoundBank.Play(Host, Sound);
         for (int i = 0; i < GrowSteps; i++)
         {
             yield return Wait.Seconds(0.02f);

@@ -5,6 +5,7 @@ public static class PoisonTowerKind
 {
     public static readonly BuildingKind Kind = new BuildingKind<PoisonTowerTuning>("PoisonTower", PoisonTowerTemplate.Create)
     {
+        RegisterSounds = PoisonTowerSounds.Register,
         Picture = PoisonTowerPicture.Paint,
     };
 }

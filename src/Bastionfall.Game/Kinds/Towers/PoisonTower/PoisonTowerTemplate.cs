@@ -18,7 +18,7 @@ public static class PoisonTowerTemplate
             var turrets = new SceneObject[levels];
             for (int i = 0; i < levels; i++) PoisonTowerModel.BuildLevel(host, models.Transform, i, out turrets[i]).SetActive(i == 0);
             var tower = ShellTowerParts.Add<PoisonTower>(host, root, stats, tuning, "PoisonSpawnPoint", PoisonTowerModel.MuzzleHeight,
-                PoisonTowerSounds.FireClip, 0.6f, out var spawn);
+                PoisonTowerSounds.PoisonLob, out var spawn);
             tower.Poison = shell;
             tower.PoisonSpawnPoint = spawn;
             var aim = root.AddComponent<TurretAim>();
@@ -32,9 +32,6 @@ public static class PoisonTowerTemplate
     {
         var root = host.CreateObject("PlagueBullet");
         var body = PoisonTowerModel.Shell(host, root.Transform);
-        var hiss = root.AddComponent<AudioSource>();
-        hiss.Clip = PoisonTowerSounds.BurstClip;
-        hiss.Volume = 0.6f;
         var area = host.CreateObject("ExplosionArea", root.Transform);
         var burst = area.AddComponent<EffectBulletExplosion>();
         burst.EffectType = CardScriptableObject.EffectType.PoisonEffect;
@@ -49,9 +46,8 @@ public static class PoisonTowerTemplate
         script.ExplosionArea = area;
         script.MeshRender = body;
         script.PlaguePiece = puddle;
-        script.Mud = puddle.AddComponent<AudioSource>();
-        script.Mud.Clip = PoisonTowerSounds.MudClip;
-        script.Mud.Volume = 0.6f;
+        script.Mud = PoisonTowerSounds.PoisonMud;
+        script.Sound = PoisonTowerSounds.PoisonBurst;
         script.FrozenParticle = PoisonTowerEffects.Burst(host, root.Transform, tuning.RangeOfExplosion);
         return root;
     });
