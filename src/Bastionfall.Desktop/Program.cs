@@ -92,6 +92,7 @@ public static class Program
         }
 
         RasteriserSettings.ApplyThreads(host.Log);
+        RasteriserSettings.KeepCollectionsShort();
         using var window = DesktopWindow.Open(o.Width, o.Height, "Bastionfall", resizable: true, targetFps: 60, o.Verbose, host.Log);
         if (window == null)
         {

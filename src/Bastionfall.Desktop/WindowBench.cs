@@ -40,6 +40,7 @@ public static class WindowBench
         using var host = new GameHost(new GameHostOptions { ScreenWidth = width, ScreenHeight = height });
         host.Services.QualityLevel = qualityLevel;
         RasteriserSettings.ApplyThreads(null);
+        RasteriserSettings.KeepCollectionsShort();
         using var window = DesktopWindow.Open(width, height, "Bastionfall bench", resizable: false, targetFps: 0, verbose: false, host.Log);
         if (window == null) return WindowFigures.None;
         DesktopWindow.UpdateScreen(host);

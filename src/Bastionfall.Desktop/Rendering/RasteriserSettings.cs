@@ -46,6 +46,11 @@ public static partial class RasteriserSettings
         return chosen;
     }
 
+    /// <summary>Asks the collector to leave full blocking collections out while the window runs: a battle
+    /// keeps tens of thousands of objects alive, and a blocking sweep of all of them is a visible hitch.
+    /// Young collections stay as they are (the frames allocate next to nothing).</summary>
+    public static void KeepCollectionsShort() => System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 }
