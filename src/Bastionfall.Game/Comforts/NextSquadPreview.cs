@@ -22,7 +22,8 @@ public sealed class NextSquadPreview : Behaviour
 
     private readonly Dictionary<CripsSpawner, (EnemyBehaviour? Last, int Creating)> _seen = new();
     private readonly List<(string Kind, int Count)> _next = new();
-    private string _shownKey = "";
+    private readonly List<(string Kind, int Count)> _shown = new();
+    private bool _everShown;
 
     /// <summary>The next squad as (template name, count), most numerous first (tests read it).</summary>
     public IReadOnlyList<(string Kind, int Count)> Next => _next;
@@ -62,11 +63,21 @@ public sealed class NextSquadPreview : Behaviour
         _next.Add((kind, count));
     }
 
+    private bool SameAsShown()
+    {
+        if (!_everShown) { _everShown = true; return false; }
+        if (_shown.Count != _next.Count) return false;
+        for (int i = 0; i < _next.Count; i++)
+            if (_shown[i].Count != _next[i].Count || !string.Equals(_shown[i].Kind, _next[i].Kind, StringComparison.Ordinal)) return false;
+        return true;
+    }
+
     private void Show()
     {
-        string key = string.Join(",", _next.Select(e => e.Kind + e.Count));
-        if (key == _shownKey) return;
-        _shownKey = key;
+        // Compared with what is shown, entry by entry: asked every frame, it must not build a string.
+        if (SameAsShown()) return;
+        _shown.Clear();
+        _shown.AddRange(_next);
         Strip?.SetActive(_next.Count > 0);
         for (int k = 0; k < Entries.Count; k++)
         {
