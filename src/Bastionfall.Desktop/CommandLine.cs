@@ -27,6 +27,8 @@ public sealed class LaunchOptions
     public string? ReplayFile { get; set; }
     /// <summary>With --replay: no window, as fast as it goes; prints how it ended.</summary>
     public bool Headless { get; set; }
+    /// <summary>Writes the game's icon as a PNG and exits (release builds put it beside the desktop entry).</summary>
+    public string? WriteIconFile { get; set; }
     /// <summary>Writes the screen rectangles of the visible texts next to the screenshot (window tests).</summary>
     public string? DumpUiFile { get; set; }
     /// <summary>Presses the button with this label or name once the first frame has run (window tests).</summary>
@@ -59,6 +61,7 @@ public static class CommandLine
           --record FILE           write a replay of this run to FILE
           --replay FILE           play a replay back in the window (add --headless for no window)
           --headless              with --replay: no window, as fast as it goes, then print the ending
+          --write-icon FILE       write the game's icon as a PNG and exit
           --record-audio FILE     write the game's sound mix into a WAV file instead of the speaker
           --help                  this text
 
@@ -109,6 +112,7 @@ public static class CommandLine
                 case "--record": o.RecordFile = Value(); break;
                 case "--replay": o.ReplayFile = Value(); break;
                 case "--headless": o.Headless = true; break;
+                case "--write-icon": o.WriteIconFile = Value(); break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--dump-ui": o.DumpUiFile = Value(); break;
                 case "--press": o.PressButton = Value(); break;

@@ -50,6 +50,7 @@ internal sealed class DesktopWindow : IDisposable
         }
         // Escape is the game's back key, not "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetTargetFPS(targetFps);
         Raylib.SetWindowMinSize(320, 240);
         try

@@ -39,6 +39,7 @@ public static class Program
         }
         if (o.CheckContent) return ContentCheck.Run(SceneCatalog.DefaultContentDirectory, Console.Out);
         if (o.ReplayFile != null && o.Headless) return ReplayRunner.RunHeadless(o);
+        if (o.WriteIconFile != null) return WindowIcon.Write(o.WriteIconFile);
         return Run(o);
     }
 
