@@ -51,7 +51,7 @@ public static class AudioBench
         const float frame = 1f / 60f;
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         var host = new GameHost(new GameHostOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 7 });
-        var mixer = new AudioMixer(44100);
+        var mixer = new AudioMixer(44100, channels: 2);
         host.Audio.Backend = mixer;
         Bastionfall.Game.Scenes.SceneCatalog.RegisterAll(host, content);
         Bastionfall.Game.Campaign.PlayerStats.DifficultyLevelIndex = 2;
@@ -78,7 +78,7 @@ public static class AudioBench
         }
         Console.WriteLine($"audio_battle_music_ready_ms: {wait.Elapsed.TotalMilliseconds:0} (after the scene load; the battle ran meanwhile)");
         var mix = new List<float>();
-        var chunk = new float[735];
+        var chunk = new float[735 * 2];
         double musicAt = -1;
         var musicSource = host.FindObjectOfType<Bastionfall.Game.Settings.MusicManager>()?.Source;
         for (int f = 0; f < seconds * 60; f++)
@@ -92,14 +92,16 @@ public static class AudioBench
         var mm = host.FindObjectOfType<Bastionfall.Game.Settings.MusicManager>();
         Console.WriteLine($"audio_battle_music: {mm?.CurrentTrack?.Name} clip {mm?.Source?.Clip?.Name} playing {mm?.Source?.IsPlaying}");
         var samples = mix.ToArray();
+        var mono = new float[samples.Length / 2];
+        for (int i = 0; i < mono.Length; i++) mono[i] = 0.5f * (samples[2 * i] + samples[2 * i + 1]);
         int atCeiling = samples.Count(v => MathF.Abs(v) >= mixer.Ceiling * 0.999f);
         Console.WriteLine($"audio_battle_music_started_ms: {musicAt:0} (wall clock from the scene load, rendering in the background)");
         Console.WriteLine($"audio_battle_one_shots: {host.Audio.OneShotCount}");
         Console.WriteLine($"audio_battle_peak: {Synth.Peak(samples):0.000} (ceiling {mixer.Ceiling})");
         Console.WriteLine($"audio_battle_samples_at_ceiling: {atCeiling} of {samples.Length}");
-        Console.WriteLine($"audio_battle_loudness_db: {Loudness.Integrated(samples, 44100):0.0}");
+        Console.WriteLine($"audio_battle_loudness_db: {Loudness.Integrated(mono, 44100):0.0} (of the two speakers together)");
         Console.WriteLine($"audio_battle_dc: {samples.Average(v => (double)v):0.00000}");
-        if (dir != null) WavFile.Write(Path.Combine(dir, "battle_mix.wav"), samples, 44100);
+        if (dir != null) WavFile.Write(Path.Combine(dir, "battle_mix.wav"), samples, 44100, 2);
         host.Dispose();
         return 0;
     }

@@ -187,4 +187,75 @@ public sealed class MixingTests
         mixer.Render(buf);
         Assert.InRange(Synth.Peak(buf.AsSpan(Rate / 4).ToArray()), 0.5f * 0.4f * mixer.Headroom * 0.95f, 0.5f * 0.4f * mixer.Headroom * 1.05f);
     }
+
+    [Fact]
+    public void In_stereo_a_voice_is_placed_between_the_speakers_and_the_limiter_holds_both()
+    {
+        var mixer = new AudioMixer(Rate, channels: 2);
+        var tone = new AudioClip("tone", Synth.Tone(Waveform.Sine, 440f, 0.3f, Envelope.Organ, 0.5f), Rate);
+        int left = mixer.Start(tone, 1f, false, 0f);
+        mixer.SetPan(left, -1f);
+        var buf = new float[Rate / 5 * 2];
+        mixer.Render(buf);
+        float Peak(int channel) { float p = 0f; for (int i = channel; i < buf.Length; i += 2) p = MathF.Max(p, MathF.Abs(buf[i])); return p; }
+        Assert.InRange(Peak(0), 0.5f * mixer.Headroom * 0.97f, 0.5f * mixer.Headroom * 1.01f);
+        Assert.True(Peak(1) < 1e-4f, $"right {Peak(1)}");
+
+        var centre = new AudioMixer(Rate, channels: 2);
+        centre.SetPan(centre.Start(tone, 1f, false, 0f), 0f);
+        centre.Render(buf);
+        Assert.Equal(Peak(0), Peak(1), 4);
+        Assert.InRange(Peak(0), 0.5f * centre.Headroom * 0.97f, 0.5f * centre.Headroom * 1.01f); // as loud as mono
+
+        var pile = new AudioMixer(Rate, channels: 2) { MaxVoicesPerClip = 32 };
+        for (int i = 0; i < 12; i++) pile.SetPan(pile.Start(new AudioClip($"b{i}", Synth.Tone(Waveform.Saw, 90f + 31 * i, 0.3f, Envelope.Pluck, 1f), Rate), 1f, false, 0f), i % 2 == 0 ? -0.3f : 0.3f);
+        pile.Render(buf);
+        Assert.True(Synth.Peak(buf) <= pile.Ceiling + 1e-5f);
+    }
+
+    private sealed class PanDevice : IAudioBackend
+    {
+        public readonly Dictionary<int, (float Volume, float Pan)> Voices = new();
+        private int _next;
+        public int Start(AudioClip clip, float volume, bool loop, float offsetSeconds) { Voices[++_next] = (volume, 0f); return _next; }
+        public void StopVoice(int voice) => Voices.Remove(voice);
+        public void SetVolume(int voice, float volume) { if (Voices.TryGetValue(voice, out var v)) Voices[voice] = v with { Volume = volume }; }
+        public void SetPan(int voice, float pan) { if (Voices.TryGetValue(voice, out var v)) Voices[voice] = v with { Pan = pan }; }
+        public void Update() { }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void A_world_sound_is_heard_from_where_it_stands_and_follows_the_camera()
+    {
+        var host = TestHosts.Headless();
+        var device = new PanDevice();
+        host.Audio.Backend = device;
+        var cam = host.CreateObject("MainCamera").AddComponent<Camera>();
+        cam.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        cam.Transform.LookAt(System.Numerics.Vector3.Zero);
+        var clip = new AudioClip("boom", new float[Rate], Rate);
+
+        // Looking along +Z, -X is on the right of the screen.
+        host.Audio.PlayOneShot(clip, 1f, AudioBus.Effects, new System.Numerics.Vector3(-8, 0, 0));  // right of centre, near
+        host.Audio.PlayOneShot(clip, 1f, AudioBus.Effects, new System.Numerics.Vector3(0, 0, 400));  // straight ahead, far
+        host.Audio.PlayOneShot(clip, 1f);                                                           // the interface
+        var (near, far, ui) = (device.Voices[1], device.Voices[2], device.Voices[3]);
+        Assert.True(near.Pan > 0.3f, $"pan {near.Pan}");
+        Assert.Equal(1f, near.Volume, 3);
+        Assert.Equal(0f, far.Pan, 2);
+        Assert.Equal(host.Audio.SpatialFloor, far.Volume, 3);
+        Assert.Equal((1f, 0f), ui);
+
+        var source = host.CreateObject("orc").AddComponent<AudioSource>();
+        source.Spatial = true;
+        source.Clip = clip;
+        source.Transform.Position = new System.Numerics.Vector3(8, 0, 0);
+        source.Play();
+        Assert.True(device.Voices[4].Pan < -0.3f);
+        cam.Transform.Position = new System.Numerics.Vector3(8, 0, -10);   // the camera pans onto it
+        cam.Transform.LookAt(new System.Numerics.Vector3(8, 0, 0));
+        host.RunFrame(0.02f);
+        Assert.InRange(device.Voices[4].Pan, -0.05f, 0.05f);
+    }
 }

@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Bastionfall.Desktop.Audio;
 
-/// <summary>The sound device through raylib: one mono stream whose samples the game's own mixer writes
+/// <summary>The sound device through raylib: one stereo stream whose samples the game's own mixer writes
 /// from the device's thread as it asks for them, so music never starves while a frame or a scene load
 /// takes long, and the limiter sees everything that is heard. Without a device the game runs silent;
 /// with <c>--record-audio</c> the mix goes into a WAV file instead (timed by the frames), so it can be
@@ -13,6 +13,7 @@ namespace Bastionfall.Desktop.Audio;
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     public const int DeviceRate = 44100;
+    public const int DeviceChannels = 2;
     private static AudioMixer? s_deviceMixer;
     private static long s_deviceFrames;
 
@@ -42,7 +43,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// null when there is no device (CI, Xvfb, no sound card).</summary>
     public static RaylibAudioBackend? TryOpen(GameLog log, string? recordPath = null)
     {
-        var mixer = new AudioMixer(DeviceRate);
+        var mixer = new AudioMixer(DeviceRate, DeviceChannels);
         if (recordPath != null)
         {
             log.Info($"audio: recording the mix into {recordPath}");
@@ -58,7 +59,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             }
             Raylib.SetAudioStreamBufferSizeDefault(1024);
             var backend = new RaylibAudioBackend(log, mixer, device: true, null);
-            backend._stream = Raylib.LoadAudioStream(DeviceRate, 32, 1);
+            backend._stream = Raylib.LoadAudioStream(DeviceRate, 32, DeviceChannels);
             s_deviceMixer = mixer;
             Raylib.SetAudioStreamCallback(backend._stream, &Fill);
             Raylib.PlayAudioStream(backend._stream);
@@ -75,7 +76,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Fill(void* buffer, uint frames)
     {
-        var span = new Span<float>(buffer, (int)frames);
+        var span = new Span<float>(buffer, (int)frames * DeviceChannels);
         try
         {
             if (s_deviceMixer != null) s_deviceMixer.Render(span);
@@ -95,6 +96,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
 
+    public void SetPan(int voice, float pan) => _mixer.SetPan(voice, pan);
+
     public void Update()
     {
         if (_recorded == null || _disposed) return;
@@ -102,9 +105,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         long due = (long)(_recordClock.Elapsed.TotalSeconds * DeviceRate);
         while (_recordedSamples < due)
         {
-            int n = (int)Math.Min(_chunk.Length, due - _recordedSamples);
-            _mixer.Render(_chunk.AsSpan(0, n));
-            for (int i = 0; i < n; i++) _recorded.Add(_chunk[i]);
+            int n = (int)Math.Min(_chunk.Length / DeviceChannels, due - _recordedSamples);
+            _mixer.Render(_chunk.AsSpan(0, n * DeviceChannels));
+            for (int i = 0; i < n * DeviceChannels; i++) _recorded.Add(_chunk[i]);
             _recordedSamples += n;
         }
     }
@@ -123,8 +126,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         if (_recorded != null && _recordPath != null)
         {
-            WavFile.Write(_recordPath, CollectionsMarshal.AsSpan(_recorded), DeviceRate);
-            _log.Info($"audio: {_recorded.Count / (double)DeviceRate:0.0} s of the mix written to {_recordPath}");
+            WavFile.Write(_recordPath, CollectionsMarshal.AsSpan(_recorded), DeviceRate, DeviceChannels);
+            _log.Info($"audio: {_recorded.Count / (double)(DeviceRate * DeviceChannels):0.0} s of the mix written to {_recordPath}");
         }
     }
 }

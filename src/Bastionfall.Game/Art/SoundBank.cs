@@ -118,14 +118,16 @@ public static partial class SoundBank
     /// sound again within <paramref name="minGapSeconds"/> (real time) is skipped: twenty towers loosing
     /// arrows on one frame are heard as a volley, not as one sound twenty times as loud.</summary>
     /// <returns>Whether it was played.</returns>
-    public static bool Play(GameHost host, string name, float volume = 1f, float minGapSeconds = 0.035f)
+    /// <param name="at">Where in the world it happens (heard from there: panned, quieter far off); null
+    /// for sounds of the interface or of the whole battle.</param>
+    public static bool Play(GameHost host, string name, float volume = 1f, float minGapSeconds = 0.035f, System.Numerics.Vector3? at = null)
     {
         if (!Settings.AudioManager.SoundOn) return false;
         var last = s_lastPlayed.GetOrCreateValue(host);
         double now = host.Time.UnscaledTimeAsDouble;
-        if (last.TryGetValue(name, out var at) && now - at < minGapSeconds && now >= at) return false;
+        if (last.TryGetValue(name, out var lastAt) && now - lastAt < minGapSeconds && now >= lastAt) return false;
         last[name] = now;
-        host.Audio.PlayOneShot(Get(host, name), volume);
+        host.Audio.PlayOneShot(Get(host, name), volume, AudioBus.Effects, at);
         return true;
     }
 

@@ -12,11 +12,13 @@ public sealed class SoundClient : Behaviour
     private bool _started;
 
     /// <summary>An effects source on <paramref name="obj"/> under the sound switch: the way every sound
-    /// living on an object is made.</summary>
+    /// living on an object is made. On a world object it is heard from where the object stands
+    /// (panned, quieter far off); on an interface element it is not.</summary>
     public static AudioSource Source(SceneObject obj, AudioClip? clip = null)
     {
         var source = obj.AddComponent<AudioSource>();
         source.Clip = clip;
+        source.Spatial = obj.GetComponentInParent<RectTransform>() == null;
         obj.AddComponent<SoundClient>();
         return source;
     }

@@ -18,6 +18,8 @@ public sealed class AudioMixer : IAudioBackend
         public double Position;     // in clip samples
         public double Step;         // clip samples per output sample
         public float Gain, Target;
+        public float Pan, PanTarget;   // -1 left .. 1 right
+        public bool Placed;            // has had its first pan
         public bool Loop, Stopping;
         public long Serial;
     }
@@ -29,17 +31,21 @@ public sealed class AudioMixer : IAudioBackend
     private readonly float _rampStep;
     private int _nextId = 1;
     private long _serial;
-    private float _dcIn, _dcOut;
+    private readonly float[] _dcIn = new float[2], _dcOut = new float[2];
     private float _headroom = 0.7f;
 
-    public AudioMixer(int sampleRate = 44100)
+    /// <param name="channels">1 (mono) or 2 (interleaved stereo, where voices can be panned).</param>
+    public AudioMixer(int sampleRate = 44100, int channels = 1)
     {
         SampleRate = sampleRate;
-        _limiter = new Limiter(sampleRate);
+        Channels = Math.Clamp(channels, 1, 2);
+        _limiter = new Limiter(sampleRate, channels: Channels);
         _rampStep = 1f / MathF.Max(1f, RampSeconds * sampleRate);
     }
 
     public int SampleRate { get; }
+    /// <summary>Interleaved channels of <see cref="Render"/>'s output.</summary>
+    public int Channels { get; }
 
     /// <summary>Gain on the sum before the limiter (0.7 is -3 dB): room for a few loud sounds at once
     /// before the limiter has to work.</summary>
@@ -106,6 +112,17 @@ public sealed class AudioMixer : IAudioBackend
             if (_byId.TryGetValue(voice, out var v)) v.Target = Mathx.Clamp01(volume);
     }
 
+    public void SetPan(int voice, float pan)
+    {
+        lock (_lock)
+            if (_byId.TryGetValue(voice, out var v))
+            {
+                v.PanTarget = Math.Clamp(pan, -1f, 1f);
+                // A voice's first pan is where it starts, not somewhere it slides to.
+                if (!v.Placed) { v.Pan = v.PanTarget; v.Placed = true; }
+            }
+    }
+
     public bool IsVoicePlaying(int voice)
     {
         lock (_lock) return _byId.ContainsKey(voice);
@@ -113,7 +130,8 @@ public sealed class AudioMixer : IAudioBackend
 
     public void Update() { }
 
-    /// <summary>Fills <paramref name="output"/> with the next samples of the mix.</summary>
+    /// <summary>Fills <paramref name="output"/> with the next samples of the mix (interleaved frames of
+    /// <see cref="Channels"/> samples).</summary>
     public void Render(Span<float> output)
     {
         output.Clear();
@@ -125,18 +143,23 @@ public sealed class AudioMixer : IAudioBackend
                     _byId.Remove(_voices[vi].Id);
                     _voices.RemoveAt(vi);
                 }
-            float headroom = _headroom, x1 = _dcIn, y1 = _dcOut;
-            for (int i = 0; i < output.Length; i++)
+            float headroom = _headroom;
+            int ch = Channels;
+            for (int c = 0; c < ch; c++)
             {
-                // A DC blocker (a high-pass near 5 Hz): what no clip should carry, the speaker never gets.
-                float x = output[i] * headroom;
-                float y = x - x1 + 0.9993f * y1;
-                x1 = x;
-                y1 = y;
-                output[i] = y;
+                float x1 = _dcIn[c], y1 = _dcOut[c];
+                for (int i = c; i < output.Length; i += ch)
+                {
+                    // A DC blocker (a high-pass near 5 Hz): what no clip should carry, the speaker never gets.
+                    float x = output[i] * headroom;
+                    float y = x - x1 + 0.9993f * y1;
+                    x1 = x;
+                    y1 = y;
+                    output[i] = y;
+                }
+                _dcIn[c] = x1;
+                _dcOut[c] = float.IsFinite(y1) ? y1 : 0f;
             }
-            _dcIn = x1;
-            _dcOut = float.IsFinite(y1) ? y1 : 0f;
             _limiter.Process(output);
         }
     }
@@ -145,10 +168,11 @@ public sealed class AudioMixer : IAudioBackend
     private bool MixOne(MixVoice v, Span<float> output)
     {
         var s = v.Clip.Samples;
-        int len = s.Length;
+        int len = s.Length, ch = Channels;
         double pos = v.Position, step = v.Step;
         float gain = v.Gain, target = v.Stopping ? 0f : v.Target, ramp = _rampStep;
-        for (int i = 0; i < output.Length; i++)
+        float pan = v.Pan, panTarget = v.PanTarget;
+        for (int i = 0; i + ch <= output.Length; i += ch)
         {
             if (gain != target)
                 gain = gain < target ? MathF.Min(target, gain + ramp) : MathF.Max(target, gain - ramp);
@@ -157,17 +181,25 @@ public sealed class AudioMixer : IAudioBackend
             float frac = (float)(pos - i0);
             int i1 = i0 + 1;
             if (i1 >= len) i1 = v.Loop ? 0 : i0;
-            float sample = s[i0] + (s[i1] - s[i0]) * frac;
-            output[i] += sample * gain;
+            float sample = (s[i0] + (s[i1] - s[i0]) * frac) * gain;
+            if (ch == 1) output[i] += sample;
+            else
+            {
+                if (pan != panTarget) pan = pan < panTarget ? MathF.Min(panTarget, pan + ramp) : MathF.Max(panTarget, pan - ramp);
+                // A balance law: the centre is full in both speakers, as loud as the mono mix.
+                output[i] += sample * MathF.Min(1f, 1f - pan);
+                output[i + 1] += sample * MathF.Min(1f, 1f + pan);
+            }
             pos += step;
             if (pos >= len)
             {
-                if (!v.Loop) { v.Gain = gain; return true; }
+                if (!v.Loop) { v.Gain = gain; v.Pan = pan; return true; }
                 pos -= len;
             }
         }
         v.Position = pos;
         v.Gain = gain;
+        v.Pan = pan;
         return v.Stopping && gain <= 0f;
     }
 

@@ -13,6 +13,11 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
     private AudioBus _bus;
+    internal float SpatialGain = 1f, SpatialPan;
+
+    /// <summary>Heard from where its object stands: panned across the screen and quieter far from the
+    /// camera (world sounds); off for interface sounds.</summary>
+    public bool Spatial { get; set; }
 
     /// <summary>Which slider governs this source (effects unless it carries music).</summary>
     public AudioBus Bus
@@ -73,6 +78,6 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled || Mute) return;
-        Host.Audio.PlayOneShot(clip, Volume * volumeScale, Bus);
+        Host.Audio.PlayOneShot(clip, Volume * volumeScale, Bus, Spatial ? Transform.Position : null);
     }
 }

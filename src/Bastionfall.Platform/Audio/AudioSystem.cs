@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Bastionfall.Platform;
 
 /// <summary>Where a source is heard: each bus has its own volume slider under the master.</summary>
@@ -10,6 +12,8 @@ public interface IAudioBackend : IDisposable
     int Start(AudioClip clip, float volume, bool loop, float offsetSeconds);
     void StopVoice(int voice);
     void SetVolume(int voice, float volume);
+    /// <summary>Places a voice between the speakers (-1 left, 1 right); a mono device ignores it.</summary>
+    void SetPan(int voice, float pan) { }
     /// <summary>Called once a frame (stream refills).</summary>
     void Update();
 }
@@ -59,8 +63,34 @@ public sealed class AudioSystem : IDisposable
         s.StartedAt = _now;
         s.PausedAt = -1;
         s.IsPlaying = true;
+        Place(s);
         s.Voice = Backend?.Start(s.Clip!, Effective(s), s.Loop, 0f) ?? -1;
+        if (s.Voice >= 0 && s.Spatial) Backend!.SetPan(s.Voice, s.SpatialPan);
         _playing.Add(s);
+    }
+
+    /// <summary>World units from the camera within which a world sound is heard at full volume; past it
+    /// the volume falls with distance, down to <see cref="SpatialFloor"/>.</summary>
+    public float SpatialReference { get; set; } = 40f;
+    /// <summary>The quietest a world sound gets for distance (it is still part of the battle).</summary>
+    public float SpatialFloor { get; set; } = 0.5f;
+
+    /// <summary>Pan and distance gain of a world point as heard from the main camera (none: centred, full).</summary>
+    public (float Pan, float Gain) Placement(Vector3 world)
+    {
+        var cam = _host.MainCamera;
+        if (cam == null) return (0f, 1f);
+        var vp = cam.WorldToViewportPoint(world);
+        float distance = Vector3.Distance(cam.Transform.Position, world);
+        float gain = Math.Clamp(SpatialReference / MathF.Max(distance, 1e-3f), SpatialFloor, 1f);
+        float pan = vp.Z > 0f && float.IsFinite(vp.X) ? Math.Clamp((vp.X - 0.5f) * 1.6f, -0.8f, 0.8f) : 0f;
+        return (pan, gain);
+    }
+
+    private void Place(AudioSource s)
+    {
+        if (!s.Spatial || !s.IsAttached) { s.SpatialGain = 1f; s.SpatialPan = 0f; return; }
+        (s.SpatialPan, s.SpatialGain) = Placement(s.Transform.Position);
     }
 
     internal void Stop(AudioSource s)
@@ -88,7 +118,9 @@ public sealed class AudioSystem : IDisposable
         s.StartedAt = _now - at;
         s.PausedAt = -1;
         s.IsPlaying = true;
+        Place(s);
         s.Voice = Backend?.Start(s.Clip, Effective(s), s.Loop, (float)at) ?? -1;
+        if (s.Voice >= 0 && s.Spatial) Backend!.SetPan(s.Voice, s.SpatialPan);
         if (!_playing.Contains(s)) _playing.Add(s);
     }
 
@@ -105,13 +137,17 @@ public sealed class AudioSystem : IDisposable
         if (s.Voice >= 0) Backend?.SetVolume(s.Voice, Effective(s));
     }
 
-    private float Effective(AudioSource s) => s.Mute ? 0f : s.Volume * BusGain(s.Bus);
+    private float Effective(AudioSource s) => s.Mute ? 0f : s.Volume * BusGain(s.Bus) * s.SpatialGain;
 
-    public void PlayOneShot(AudioClip clip, float volume, AudioBus bus = AudioBus.Effects)
+    /// <summary>Fires a clip once; with <paramref name="at"/> it is heard from that world point.</summary>
+    public void PlayOneShot(AudioClip clip, float volume, AudioBus bus = AudioBus.Effects, Vector3? at = null)
     {
         OneShotCount++;
         LastOneShot = clip.Name;
-        Backend?.Start(clip, Mathx.Clamp01(volume) * BusGain(bus), false, 0f);
+        if (Backend == null) return;
+        var (pan, gain) = at is Vector3 p ? Placement(p) : (0f, 1f);
+        int voice = Backend.Start(clip, Mathx.Clamp01(volume) * BusGain(bus) * gain, false, 0f);
+        if (voice >= 0 && at != null) Backend.SetPan(voice, pan);
     }
 
     internal void FrameUpdate(float realSeconds)
@@ -121,6 +157,18 @@ public sealed class AudioSystem : IDisposable
         {
             var s = _playing[i];
             if (s.IsDestroyed) { Stop(s); continue; }
+            if (s.Spatial && s.Voice >= 0 && Backend != null && s.IsAttached)
+            {
+                // The camera moves and units walk: keep what plays where it is.
+                var (pan, gain) = Placement(s.Transform.Position);
+                if (MathF.Abs(pan - s.SpatialPan) > 0.01f || MathF.Abs(gain - s.SpatialGain) > 0.01f)
+                {
+                    s.SpatialPan = pan;
+                    s.SpatialGain = gain;
+                    Backend.SetPan(s.Voice, pan);
+                    Backend.SetVolume(s.Voice, Effective(s));
+                }
+            }
             if (!s.Loop && s.Clip != null && _now - s.StartedAt >= s.Clip.Length)
             {
                 s.IsPlaying = false;

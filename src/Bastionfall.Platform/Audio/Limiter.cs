@@ -19,12 +19,14 @@ public sealed class Limiter
     /// <param name="ceiling">The highest level let through (0.89 is -1 dBFS).</param>
     /// <param name="lookAheadSeconds">How early the gain starts to fall before a peak.</param>
     /// <param name="releaseSeconds">How long the gain takes to recover after a peak.</param>
-    public Limiter(int sampleRate, float ceiling = 0.89f, float lookAheadSeconds = 0.002f, float releaseSeconds = 0.15f)
+    /// <param name="channels">Interleaved channels; they share one gain, so a stereo image does not lean.</param>
+    public Limiter(int sampleRate, float ceiling = 0.89f, float lookAheadSeconds = 0.002f, float releaseSeconds = 0.15f, int channels = 1)
     {
         Ceiling = ceiling;
+        Channels = Math.Max(1, channels);
         LookAhead = Math.Max(1, (int)(lookAheadSeconds * sampleRate));
         int n = LookAhead + 1;
-        _delay = new float[LookAhead];
+        _delay = new float[LookAhead * Channels];
         _need = new float[n];
         _minAt = new long[n];
         _box = new float[n];
@@ -34,24 +36,29 @@ public sealed class Limiter
     }
 
     public float Ceiling { get; }
+    public int Channels { get; }
     /// <summary>The delay, in samples, between what goes in and what comes out.</summary>
     public int LookAhead { get; }
     /// <summary>The gain applied to the sample that came out last (1: untouched).</summary>
     public float Gain => _gain;
 
-    /// <summary>Limits a buffer in place (its output is <see cref="LookAhead"/> samples late).</summary>
+    /// <summary>Limits a buffer of interleaved frames in place (its output is <see cref="LookAhead"/> frames late).</summary>
     public void Process(Span<float> samples)
     {
-        int n = _need.Length;
-        for (int i = 0; i < samples.Length; i++)
+        int n = _need.Length, ch = Channels;
+        for (int f = 0; f + ch <= samples.Length; f += ch)
         {
-            float x = samples[i];
-            if (!float.IsFinite(x)) x = 0f;
+            float a = 0f;
+            for (int c = 0; c < ch; c++)
+            {
+                float x = samples[f + c];
+                if (!float.IsFinite(x)) samples[f + c] = x = 0f;
+                a = MathF.Max(a, MathF.Abs(x));
+            }
             int slot = (int)(_n % n);
-            float a = MathF.Abs(x);
             float need = a > Ceiling ? Ceiling / a : 1f;
 
-            // Sliding minimum of the needed gain over the last n samples.
+            // Sliding minimum of the needed gain over the last n frames.
             while (_qCount > 0 && _need[(int)(_minAt[(_qHead + _qCount - 1) % n] % n)] >= need) _qCount--;
             _need[slot] = need;
             _minAt[(_qHead + _qCount) % n] = _n;
@@ -60,7 +67,7 @@ public sealed class Limiter
             float windowMin = _need[(int)(_minAt[_qHead] % n)];
 
             // Box-smoothing the window minimum gives a gain ramp that is already down by the time the
-            // peak leaves the delay line, and is never above what any sample in it needs.
+            // peak leaves the delay line, and is never above what any frame in it needs.
             _boxSum += windowMin - _box[slot];
             _box[slot] = windowMin;
             float target = (float)(_boxSum / n);
@@ -69,11 +76,13 @@ public sealed class Limiter
             if (target < g) g = target;
             _gain = g;
 
-            int d = (int)(_n % LookAhead);
-            float delayed = _delay[d];
-            _delay[d] = x;
-            float y = delayed * g;
-            samples[i] = Math.Clamp(y, -Ceiling, Ceiling);
+            int d = (int)(_n % LookAhead) * ch;
+            for (int c = 0; c < ch; c++)
+            {
+                float delayed = _delay[d + c];
+                _delay[d + c] = samples[f + c];
+                samples[f + c] = Math.Clamp(delayed * g, -Ceiling, Ceiling);
+            }
             _n++;
             if ((_n & 0xFFFF) == 0) Resum();
         }

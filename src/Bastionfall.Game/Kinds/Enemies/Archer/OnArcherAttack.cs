@@ -15,7 +15,7 @@ public sealed class OnArcherAttack : Behaviour
     public void ArcherAttack()
     {
         Log("Arrow");
-        if (ReleaseSound != null) Art.SoundBank.Play(Host, ReleaseSound);
+        if (ReleaseSound != null) Art.SoundBank.Play(Host, ReleaseSound, at: Transform.Position);
         // The model may fire its event before its own start has run (the first frame of a clone).
         (Archer ??= Transform.Parent?.SceneObject.GetComponent<ArcherDistanceAttack>())?.MakeArrow();
     }

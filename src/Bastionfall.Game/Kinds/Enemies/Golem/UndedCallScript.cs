@@ -20,7 +20,7 @@ public sealed class UndedCallScript : Behaviour
     public void Call()
     {
         golem?.FireFromMounth?.Play();
-        if (BreathSound != null) Art.SoundBank.Play(Host, BreathSound);
+        if (BreathSound != null) Art.SoundBank.Play(Host, BreathSound, at: Transform.Position);
     }
 
     public void FootStep()

@@ -12,7 +12,7 @@ public sealed class OnHealingStart : Behaviour
 
     public void OnHeal()
     {
-        if (HealSound != null) Art.SoundBank.Play(Host, HealSound);
+        if (HealSound != null) Art.SoundBank.Play(Host, HealSound, at: Transform.Position);
         Enemy?.Heal();
     }
 }

@@ -89,7 +89,7 @@ public sealed class ArchersTower : Behaviour, IAimingTower
             arrow.Damage = TowerDamage;
         }
         ShotsFired++;
-        Art.SoundBank.Play(Host, "ArrowRelease", 0.8f);
+        Art.SoundBank.Play(Host, "ArrowRelease", 0.8f, at: ArrowSpawnPoint.Transform.Position);
         Reloaded = false;
         StartCoroutine(nameof(Reloading), Reloading());
     }

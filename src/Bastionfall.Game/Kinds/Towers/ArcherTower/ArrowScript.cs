@@ -79,7 +79,7 @@ public sealed class ArrowScript : Behaviour
         if (System.Numerics.Vector3.Distance(t.Position, EnemyTransform.Position) < MinimumDistance)
         {
             _receiver?.DamageResistance(Damage, CardScriptableObject.DamageType.PenetrationDamage);
-            Art.SoundBank.Play(Host, "ArrowHit", 0.7f);
+            Art.SoundBank.Play(Host, "ArrowHit", 0.7f, at: t.Position);
             if (Burning) _effects?.EffectCast(CardScriptableObject.EffectType.BurningEffect, BurningPower, BurningTime);
             Vanish();
         }
