@@ -21,7 +21,7 @@ public static class InitScene
         if (host.Audio.Backend != null)
         {
             Art.SoundBank.WarmUp();
-            Art.Music.MusicLibrary.Prefetch(Art.Music.Pieces.All);
+            Art.Music.MusicLibrary.Prefetch(new[] { Art.Music.Pieces.Menu });
         }
     }
 }

@@ -24,6 +24,9 @@ public sealed partial class MusicManager : Behaviour
     /// <summary>The piece played when no battle track is chosen (the menu or tutorial theme).</summary>
     public MusicTrack? AuthoredTrack;
 
+    /// <summary>Pieces likely to be asked for next, made after the one playing (a battle's win and defeat
+    /// pieces, the menu's next battle).</summary>
+    public List<MusicTrack> Upcoming = new();
     /// <summary>Follows the fade of a won battle.</summary>
     public MusicTrack? WinTrack;
     /// <summary>Follows the fade of a lost battle.</summary>
@@ -56,6 +59,8 @@ public sealed partial class MusicManager : Behaviour
             if (n == 10) _source.Volume = _authoredVolume = 0.65f;
         }
         if (track != null) Begin(track);
+        // What is likely to follow is made in the background while this plays.
+        if (Host.Audio.Backend != null) foreach (var next in Upcoming) next.Prefetch();
     }
 
     /// <summary>Which battle track a map plays: 0 for maps up to 3, 1 for 4-7, 2 for 8-10, -1 (the

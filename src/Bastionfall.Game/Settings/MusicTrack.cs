@@ -11,10 +11,20 @@ public sealed class MusicTrack
 
     public MusicTrack(string name, Task<AudioClip> clip) : this(name, () => clip) { _ = _request.Value; }
 
-    public MusicTrack(string name, Func<Task<AudioClip>> request)
+    private readonly Action? _prefetch;
+
+    public MusicTrack(string name, Func<Task<AudioClip>> request, Action? prefetch = null)
     {
         Name = name;
         _request = new Lazy<Task<AudioClip>>(request);
+        _prefetch = prefetch;
+    }
+
+    /// <summary>Asks for the clip to be made when nothing more urgent is waiting (it will likely be
+    /// needed soon: the win and defeat pieces during a battle).</summary>
+    public void Prefetch()
+    {
+        if (!Requested) _prefetch?.Invoke();
     }
 
     private Task<AudioClip> _clip => _request.Value;

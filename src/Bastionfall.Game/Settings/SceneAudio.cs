@@ -13,13 +13,20 @@ public static class SceneAudio
         return host.CreateObject("AudioManager").AddComponent<AudioManager>();
     }
 
-    /// <summary>A scene's music playing one piece (the menu theme, the tutorial).</summary>
-    public static MusicManager AddMusic(GameHost host, string piece)
+    /// <summary>A scene's music playing one piece (the menu theme, the tutorial); <paramref name="upcoming"/>
+    /// are made in the background after it.</summary>
+    public static MusicManager AddMusic(GameHost host, string piece, params string[] upcoming)
     {
         var music = CreateMusicObject(host);
         music.AuthoredTrack = MusicLibrary.Track(piece);
+        foreach (var next in upcoming) music.Upcoming.Add(MusicLibrary.Track(next));
         return music;
     }
+
+    /// <summary>The piece of the battle the campaign goes on with (the tutorial's before the first win).</summary>
+    public static string NextBattlePiece(int campaignPosition) =>
+        campaignPosition <= 0 ? Pieces.Tutorial
+        : MusicManager.TrackIndexForLevel(campaignPosition) switch { 1 => Pieces.Battle2, 2 => Pieces.Battle3, _ => Pieces.Battle1 };
 
     /// <summary>The battle's music: the track chosen by the map's number, the win and defeat pieces after the fade.</summary>
     public static MusicManager AddBattleMusic(GameHost host)
@@ -31,6 +38,8 @@ public static class SceneAudio
         music.AuthoredTrack = music.MusicClips[0];
         music.WinTrack = MusicLibrary.Track(Pieces.Win);
         music.DefeatTrack = MusicLibrary.Track(Pieces.Defeat);
+        music.Upcoming.Add(music.WinTrack);
+        music.Upcoming.Add(music.DefeatTrack);
         return music;
     }
 

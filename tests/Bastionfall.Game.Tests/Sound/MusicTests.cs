@@ -44,6 +44,15 @@ public sealed class MusicTests : SoundHost
         Assert.Equal(AudioBus.Music, music.Source.Bus);
     }
 
+    [Theory]
+    [InlineData(0, Pieces.Tutorial)]
+    [InlineData(1, Pieces.Battle1)]
+    [InlineData(4, Pieces.Battle2)]
+    [InlineData(9, Pieces.Battle3)]
+    [InlineData(11, Pieces.Battle1)]
+    public void The_menu_readies_the_music_of_the_battle_its_play_button_leads_to(int position, string piece) =>
+        Assert.Equal(piece, SceneAudio.NextBattlePiece(position));
+
     [Fact]
     public void StopMusic_lowers_a_hundredth_every_hundredth_of_its_time_and_halts_with_time()
     {

@@ -5,8 +5,9 @@ using Bastionfall.Platform;
 namespace Bastionfall.Game.Art.Music;
 
 /// <summary>Renders the game's music off the main thread, one piece at a time, and keeps every piece
-/// for the rest of the process. The piece a scene asks for jumps the queue; the others are rendered
-/// ahead while the player is in the menu, so a battle's track is usually ready before it is needed.</summary>
+/// for the rest of the process (about 13 MB each). The piece a scene asks for jumps the queue; the ones
+/// it will likely need next are rendered after it (the menu's next battle, a battle's win and defeat),
+/// so a piece is usually ready before it is needed and pieces never heard are never made.</summary>
 public static class MusicLibrary
 {
     /// <summary>Loudness the music is mastered to (integrated): under the effects, which peak near -17.</summary>
@@ -33,7 +34,7 @@ public static class MusicLibrary
         return new MusicTrack(name, () =>
         {
             lock (s_gate) return Enqueue(name, urgent: true);
-        });
+        }, () => Prefetch(new[] { name }));
     }
 
     /// <summary>Queues pieces to be rendered after whatever was asked for first.</summary>

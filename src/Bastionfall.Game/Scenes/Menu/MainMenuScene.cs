@@ -27,7 +27,7 @@ public static class MainMenuScene
 
         BuildBackdrop(host);
         SceneAudio.AddSoundSwitch(host);
-        SceneAudio.AddMusic(host, Art.Music.Pieces.Menu);
+        SceneAudio.AddMusic(host, Art.Music.Pieces.Menu, SceneAudio.NextBattlePiece(PlayerStats.CampaignProgressIndex));
 
         var canvasObject = host.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
