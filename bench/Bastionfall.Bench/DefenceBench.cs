@@ -37,6 +37,47 @@ public static class DefenceBench
             Console.WriteLine($"defence_profile_particle_systems_playing: {playing} ({particles} particles)");
         }
         host.Dispose();
+        MissileCloneCost(content);
+    }
+
+    /// <summary>What one missile costs in allocations: each tower kind's shell cloned and destroyed a few
+    /// hundred times in a warm scene (bytes per clone, the frames around it subtracted).</summary>
+    private static void MissileCloneCost(string content)
+    {
+        var faults = new List<ContentFault>();
+        var cards = CardsContent.Load(content, faults) ?? throw new InvalidOperationException(string.Join("\n", faults));
+        using var host = new GameHost();
+        var missiles = new List<(string Name, Template Template)>();
+        host.Build(() =>
+        {
+            foreach (var card in cards.Cards)
+            {
+                var list = cards.Data.BuildingsForField.Contains(card.Name) ? cards.BuildingsForField : cards.BuildingsForWay;
+                if (list.Buildings.ElementAtOrDefault(card.BuildingId) is not { } template) continue;
+                var building = host.Instantiate(template, new Vector3(0, 0, -50), Quaternion.Identity);
+                Template? missile = building.GetComponent<Game.Kinds.Towers.ArcherTower.ArchersTower>()?.Arrow
+                    ?? building.GetComponent<Game.Kinds.Towers.CannonTower.CannonTower>()?.Bullet
+                    ?? building.GetComponent<Game.Kinds.Towers.FreezingTower.FrozenTowerScript>()?.Bullet
+                    ?? building.GetComponent<Game.Kinds.Towers.PoisonTower.PoisonTower>()?.Poison;
+                if (missile != null) missiles.Add((card.Name, missile));
+            }
+        });
+        foreach (var (name, missile) in missiles)
+        {
+            long Measure(bool clone)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 200; i++)
+                {
+                    if (clone) host.Destroy(host.Instantiate(missile, new Vector3(0, 5, 0), Quaternion.Identity));
+                    host.RunFrame(Frame);
+                }
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Measure(true);
+            long frames = Measure(false), clones = Measure(true);
+            Console.WriteLine($"missile_clone_bytes_{name}: {(clones - frames) / 200.0:0}");
+        }
     }
 
     /// <summary>Milliseconds per headless frame of a big battle: <paramref name="enemies"/> walkers under

@@ -91,9 +91,10 @@ public sealed class SelectedBuildingPanel : Behaviour
 
     private static float At(float[] a, int i) => i >= 0 && i < a.Length ? a[i] : 0f;
 
-    /// <summary>"ArcherTower" reads "Archer Tower".</summary>
+    /// <summary>The kind's own title where it has one; otherwise "ArcherTower" reads "Archer Tower".</summary>
     public static string DisplayName(string key)
     {
+        if (Kinds.BuildingKinds.Game.Find(key)?.Title is { } title) return title.GetTranslatedText();
         var sb = new StringBuilder(key.Length + 4);
         for (int i = 0; i < key.Length; i++)
         {

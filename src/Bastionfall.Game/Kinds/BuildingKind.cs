@@ -14,6 +14,8 @@ public abstract class BuildingKind
     public string Key { get; }
     /// <summary>The record its cards.json section is read into; null for a kind without tuning.</summary>
     public abstract Type? TuningType { get; }
+    /// <summary>The kind's name as players read it, in both languages; null reads the key split into words.</summary>
+    public Settings.Translation? Title { get; init; }
     /// <summary>Paints the card picture (96×96, origin at the top left) over the sky and grass backdrop.</summary>
     public Action<CardPainter>? Picture { get; init; }
     /// <summary>Adds the kind's own sounds to the sound bank; called once, when the bank is made.</summary>

@@ -5,6 +5,7 @@ public static class ArcherTowerKind
 {
     public static readonly BuildingKind Kind = new BuildingKind<ArcherTowerTuning>("ArcherTower", ArcherTowerTemplate.Create)
     {
+        Title = new("Archer Tower", "Башня лучников"),
         Picture = ArcherTowerPicture.Paint,
     };
 }

@@ -6,6 +6,7 @@ public static class CannonTowerKind
     public static readonly BuildingKind Kind = new BuildingKind<CannonTowerTuning>("CannonTower", CannonTowerTemplate.Create)
     {
         RegisterSounds = CannonTowerSounds.Register,
+        Title = new("Cannon Tower", "Пушечная башня"),
         Picture = CannonTowerPicture.Paint,
     };
 }

@@ -6,6 +6,7 @@ public static class GoldMineKind
     public static readonly BuildingKind Kind = new BuildingKind<GoldMineTuning>("Mine",
         (card, tuning) => GoldMineTemplate.Create(card, tuning, MineCoinTemplate.Create()))
     {
+        Title = new("Gold Mine", "Золотой рудник"),
         Picture = GoldMinePicture.Paint,
     };
 }
