@@ -41,6 +41,9 @@ internal static class InputMapper
         return list.ToArray();
     }
 
+    /// <summary>The key went down since the last frame, however quickly it was let go (the window's own keys: F3, F11, F12).</summary>
+    public static bool WentDown(KeyboardKey k) => Raylib.IsKeyPressed(k) || s_pressed.Contains(k);
+
     public static IReadOnlyList<Key> MappedKeys => s_map.Select(m => m.Key).ToArray();
 
     public static void Feed(GameHost host)

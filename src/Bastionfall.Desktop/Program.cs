@@ -171,15 +171,15 @@ public static class Program
                 DesktopWindow.UpdateScreen(host);
                 InputMapper.Feed(host);
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (InputMapper.WentDown(KeyboardKey.F11))
             {
                 window.ToggleFullScreen();
                 DesktopSettings.Fullscreen = Raylib.IsWindowFullscreen();
                 DesktopSettings.Save();
             }
             desktop.Follow(window);
-            bool manualShot = Raylib.IsKeyPressed(KeyboardKey.F12);
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.FrameTimeShown = !overlay.FrameTimeShown;
+            bool manualShot = InputMapper.WentDown(KeyboardKey.F12);
+            if (InputMapper.WentDown(KeyboardKey.F3)) overlay.FrameTimeShown = !overlay.FrameTimeShown;
 
             // A window in the background is the desktop's "application paused".
             bool background = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();

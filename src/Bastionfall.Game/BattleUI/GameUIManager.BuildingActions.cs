@@ -185,11 +185,15 @@ public sealed partial class GameUIManager : IBuildingHud
         Art.SoundBank.Play(Host, "Sell");
     }
 
+    /// <summary>The frame whose Escape closed a panel over the battle (the shop), so it does not pause too.</summary>
+    public long EscapeUsedFrame = -1;
+
     /// <summary>Escape does not pause again when the pause panel is up or has just used the press (to
     /// close itself or its settings), nor while a message window holds the battle.</summary>
     private bool EscapeTaken()
     {
         if (PausePanel != null && PausePanel.ActiveSelf) return true;
+        if ((ShopPanel != null && ShopPanel.ActiveSelf) || EscapeUsedFrame == Time.FrameCount) return true;
         if (PausePanel?.GetComponent<PauseMenuManager>() is { } pause && pause.EscapeHandledFrame == Time.FrameCount) return true;
         return MessagesManager.IsAnyMessageOpen(Host);
     }

@@ -16,6 +16,7 @@ public static class BattleComforts
         var holder = host.CreateObject("BattleComforts");
         var gate = holder.AddComponent<ComfortsGate>();
         holder.AddComponent<BattleStatistics>();
+        holder.AddComponent<ShopEscape>();
         GameSpeedControl.Build(host, playing, gate);
         var pause = QuickPause.Build(host, holder, playing, gate);
         var keys = holder.AddComponent<BattleHotkeys>();

@@ -89,13 +89,15 @@ public sealed class NextSquadPreview : Behaviour
             picture.Texture = EnemyPictures.For(EnemyKinds.Game.Find(data?.Model), data?.Model ?? _next[k].Kind);
             count.Value = "×" + _next[k].Count;
         }
-        // Entries sit side by side from the middle, whatever their number.
+        // The strip is as wide as its entries, which sit side by side after the caption.
         int n = Math.Min(_next.Count, Entries.Count);
+        float width = CaptionWidth + n * EntryWidth + 16;
+        if (Strip?.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = rect.SizeDelta with { X = width };
         for (int k = 0; k < n; k++)
-            Entries[k].Entry.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2((k - (n - 1) / 2f) * EntryWidth + 30, 0);
+            Entries[k].Entry.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(CaptionWidth + (k + 0.5f) * EntryWidth - width / 2, 0);
     }
 
-    private const float EntryWidth = 118f;
+    private const float EntryWidth = 118f, CaptionWidth = 124f;
 
     public static NextSquadPreview Build(GameHost host, SceneObject holder, Transform playing, EnemyKindsData? enemies)
     {

@@ -111,4 +111,54 @@ public class HotkeysTests
         f.Host.Step(1.5f);
         Assert.False(card.RefusalText.Enabled);
     }
+
+    [Fact]
+    public void Hover_outlines_what_a_press_would_pick_and_buttons_light_under_the_mouse()
+    {
+        var (f, p) = Battle();
+        using var _ = f;
+        var hover = f.Host.FindObjectOfType<BattleHover>()!;
+        var cell = p.CellsNear(new Vector3(-5.4f, 0, -15.3f), BuildCellTypes.Field)[0];
+        f.Host.Input.SetPointer(p.ScreenPoint(cell.Transform.Position + new Vector3(0, 0.2f, 0)), false);
+        f.Host.Step(2 / 60f);
+        Assert.Same(cell.SceneObject, hover.Hovered);
+        Assert.True(hover.Marker!.ActiveSelf);
+        Assert.True(f.Host.UI.PointingCursor);
+        Assert.Null(p.Cells.HighLightedCube); // hovering selects nothing
+
+        var speed = p.Find("GameSpeedButton")!.GetComponent<Button>()!;
+        f.Host.Input.SetPointer(speed.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center, false);
+        f.Host.Step(2 / 60f);
+        Assert.Null(hover.Hovered);
+        Assert.True(speed.IsHovered);
+        Assert.Equal(speed.HoverColor, speed.CurrentTint);
+        f.Host.Input.SetPointer(speed.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center, true);
+        f.Host.Step(1 / 60f);
+        Assert.Equal(speed.PressedColor, speed.CurrentTint);
+        f.Host.Input.SetPointer(speed.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center, false);
+        f.Host.Step(1 / 60f);
+        Assert.Equal(2, f.Host.SimulationSpeed); // the release over the button pressed it
+        f.Host.Input.SetPointer(new Vector2(5, 400), false);
+        f.Host.Step(2 / 60f);
+        Assert.False(speed.IsHovered);
+        Assert.Equal(speed.NormalColor, speed.CurrentTint);
+    }
+
+    [Fact]
+    public void Escape_closes_the_shop_opened_from_the_battle_without_pausing()
+    {
+        var (f, p) = Battle();
+        using var _ = f;
+        var ui = f.Links.UIManager!;
+        Assert.True(p.StepUntil(() => ui.CanPause, 10f));
+        ui.ShowShopPanel();
+        f.Host.Step(1 / 60f);
+        Assert.True(ui.ShopPanel!.ActiveSelf);
+        Key(f.Host, Platform.Key.Escape);
+        Assert.False(ui.ShopPanel.ActiveSelf);
+        Assert.False(ui.PausePanel!.ActiveSelf);
+        Assert.Equal(1f, f.Host.Time.TimeScale);
+        Key(f.Host, Platform.Key.Escape);
+        Assert.True(ui.PausePanel.ActiveSelf);
+    }
 }
