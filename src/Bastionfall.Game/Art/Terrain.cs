@@ -16,8 +16,10 @@ public static class Terrain
         Part(host, t, "Grass", PrimitiveMesh.Box, Palette.Grass, new Vector3(0, -0.25f, 0), new Vector3(sizeX, 0.5f, sizeZ), shadows: false);
         // Flattened low spheres make irregular many-sided patches that break up the flat green for
         // 20 triangles each; they sit on a loose jittered grid so the spread looks natural.
-        const float cell = 7f;
-        int nx = Math.Max(1, (int)(sizeX / cell)), nz = Math.Max(1, (int)(sizeZ / cell));
+        // On a ground far bigger than any map the patches grow instead of multiplying, so building it
+        // stays quick whatever size it was given.
+        float cell = MathF.Max(7f, MathF.Max(sizeX, sizeZ) / MaxPatchesPerSide);
+        int nx = PatchesAlong(sizeX, cell), nz = PatchesAlong(sizeZ, cell);
         for (int ix = 0; ix < nx; ix++)
         for (int iz = 0; iz < nz; iz++)
         {
@@ -34,6 +36,15 @@ public static class Terrain
         }
         return root;
     }
+
+    /// <summary>The most grass patches along one side of the ground.</summary>
+    public const int MaxPatchesPerSide = 60;
+
+    /// <summary>The most edge stones along one straight stretch of road.</summary>
+    public const int MaxStonesPerStretch = 64;
+
+    // A NaN or a size past the int range must not become a huge or negative count.
+    private static int PatchesAlong(float size, float cell) => Math.Clamp((int)MathF.Min(size / cell, MaxPatchesPerSide), 1, MaxPatchesPerSide);
 
     /// <summary>A dirt road through the points (parent-local, read on the ground plane): a darker
     /// verge under a lighter track, both with round joints so bends stay continuous, lying a little
@@ -64,7 +75,8 @@ public static class Terrain
             // Edge stones every few units, alternating sides, kept off the joints.
             var along = dir / len;
             var side = new Vector3(along.Z, 0, -along.X);
-            for (stoneRun += len; stoneRun > 3.2f; stoneRun -= 3.2f)
+            stoneRun += len;
+            for (int n = 0; stoneRun > 3.2f && n < MaxStonesPerStretch; stoneRun -= 3.2f, n++)
             {
                 float at = len - stoneRun;
                 if (at < width * 0.6f || at > len - width * 0.6f) continue;
@@ -73,6 +85,9 @@ public static class Terrain
                 var pos = p + along * at + side * ((stone % 2 == 0 ? 1f : -1f) * (verge / 2f + 0.05f)) + Vector3.UnitY * (s * 0.3f);
                 Part(host, t, "EdgeStone", PrimitiveMesh.Box, stone % 3 == 0 ? Palette.RockDark : Palette.Rock, pos, new Vector3(s * 1.4f, s, s), new Vector3(0, Hash(stone, 9) * 90f, 0));
             }
+            // On a stretch longer than any map the stones stop at the cap (subtracting 3.2 from a huge
+            // float changes nothing, so the old loop never ended there).
+            if (stoneRun > 3.2f) stoneRun %= 3.2f;
         }
         return root;
     }

@@ -25,6 +25,7 @@ public sealed class CardScriptableObject
     /// <summary>Index of the building's template in the cell type's template list.</summary>
     public int BuildingId;
     /// <summary>Highest level; levels count from 0, so a kind has AmountOfLevels + 1 levels.</summary>
+    [Content.ContentRange(Content.ContentLimits.MaxLevels)]
     public int AmountOfLevels;
     /// <summary>Entry n: gold paid to go up to level n (entry 0 unused).</summary>
     public int[] LevelUpPrice = Array.Empty<int>();

@@ -70,7 +70,10 @@ public sealed class CardsContent
             }
             try
             {
-                if (section.Deserialize(kind.TuningType, ContentReader.Options) is IKindTuning tuning) data.SetTuning(kind.Key, tuning);
+                if (section.Deserialize(kind.TuningType, ContentReader.Options) is IKindTuning tuning)
+                {
+                    if (ContentShape.Check(tuning, file, faults, key)) data.SetTuning(kind.Key, tuning);
+                }
                 else Add(key, $"expected the tuning of \"{kind.Key}\", found null");
             }
             catch (JsonException ex)
@@ -142,9 +145,8 @@ public sealed class CardsContent
             else if (!ids.TryAdd(c.CardID, c.Name)) Add(p + ".CardID", $"CardID {c.CardID} is used by \"{ids[c.CardID]}\" too");
             if (c.GoldPrice < 0) Add(p + ".GoldPrice", $"expected 0 or more, found {c.GoldPrice}");
             if (c.AmountOfLevels < 0) Add(p + ".AmountOfLevels", $"expected 0 or more, found {c.AmountOfLevels}");
-            if (!Enum.IsDefined(c.damageType)) Add(p + ".damageType", $"unknown damage type {(int)c.damageType}");
-            if (!Enum.IsDefined(c.effectType)) Add(p + ".effectType", $"unknown effect type {(int)c.effectType}");
-            int need = Math.Max(0, c.AmountOfLevels) + 1;
+            // Unknown damage and effect types are faults of the reader's own shape check.
+            long need = Math.Max(0, (long)c.AmountOfLevels) + 1; // int.MaxValue levels must not wrap round to "none needed"
             foreach (var (name, get) in LevelArrays)
             {
                 int have = get(c)?.Length ?? 0;

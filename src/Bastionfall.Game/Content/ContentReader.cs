@@ -47,8 +47,14 @@ public static class ContentReader
         try
         {
             var value = JsonSerializer.Deserialize<T>(text, Options);
-            if (value == null) faults.Add(new ContentFault(file, "$", "expected an object, found null"));
-            return value;
+            if (value == null)
+            {
+                faults.Add(new ContentFault(file, "$", "expected an object, found null"));
+                return null;
+            }
+            // Out-of-range values are listed and the file refused by its loader; a null would crash the
+            // code that takes the record, so with one the record is not handed out at all.
+            return ContentShape.Check(value, file, faults) ? value : null;
         }
         catch (JsonException ex)
         {

@@ -103,7 +103,11 @@ public static class ContentValidator
                 faults.Add(new ContentFault(file, p, $"missing: the tuning of the enemy kind \"{kind.Key}\""));
                 continue;
             }
-            try { k.KindTuning = section.Deserialize(kind.TuningType, ContentReader.Options) as IKindTuning; }
+            try
+            {
+                var tuning = section.Deserialize(kind.TuningType, ContentReader.Options) as IKindTuning;
+                k.KindTuning = tuning != null && ContentShape.Check(tuning, file, faults, p) ? tuning : null;
+            }
             catch (JsonException ex) { faults.Add(new ContentFault(file, p + (ex.Path is { Length: > 1 } x ? x[1..] : ""), ContentReader.Clean(ex.Message))); }
         }
     }

@@ -8,6 +8,7 @@ namespace Bastionfall.Game.Content;
 public sealed class EnemyKindsData
 {
     /// <summary>The kinds, looked up by <see cref="EnemyKindData.Name"/>.</summary>
+    [ContentEntries(100)]
     public List<EnemyKindData> Kinds = new();
     /// <summary>The three crystal templates: green, blue, red.</summary>
     public List<CrystalData> Crystals = new();
@@ -33,34 +34,44 @@ public sealed class EnemyKindData
     /// <summary><see cref="Tuning"/> read into the kind's record.</summary>
     [JsonIgnore] public IKindTuning? KindTuning;
     /// <summary>Normal walking speed (× 50 units a second).</summary>
+    [ContentRange(10)]
     public float NormalSpeed = 0.08f;
     /// <summary>Full hit points before the difficulty factor.</summary>
+    [ContentRange(ContentLimits.Number)]
     public float MaxHP = 100f;
     /// <summary>How fast the hit-point bar follows, per second.</summary>
+    [ContentRange(1000)]
     public float ChangingSpeed = 5f;
     /// <summary>Damage of one blow on the castle.</summary>
     public float EnemyDamage = 5f;
     /// <summary>Gold paid when killed.</summary>
     public int KillReward = 5;
     /// <summary>Seconds after which a slowed unit walks at normal speed again.</summary>
+    [ContentRange(SquadData.MaxSeconds)]
     public int FrozenRecover = 3;
     /// <summary>The unit's reach, added to the castle's radius.</summary>
+    [ContentRange(100)]
     public float AttackRange = 1f;
     /// <summary>Bounds of the stop delay near the castle, in tenths of a second.</summary>
+    [ContentRange(SquadData.MaxSeconds * 10)]
     public float MinStopTime = 5f, MaxStopTime = 15f;
     /// <summary>Height of the model in world units; the bar and the effects follow it.</summary>
+    [ContentRange(100)]
     public float Size = 1.6f;
     /// <summary>Damage modifiers per damage type.</summary>
     public DamageModifiersData DamageReciever = new();
     /// <summary>Susceptibility per status effect.</summary>
     public EffectModifiersData EffectsResistance = new();
     /// <summary>Least time between two blood sprays, seconds.</summary>
+    [ContentRange(SquadData.MaxSeconds)]
     public float StopBloodDelay = 0.3f;
     /// <summary>The crystal drop.</summary>
     public CrystalDropData CrystalsManager = new();
     /// <summary>Death sound names; one is heard half the time.</summary>
+    [ContentEntries(100)]
     public List<string> DeathSounds = new() { "OrcDeath1", "OrcDeath2" };
     /// <summary>Blow sound names; the first is never played.</summary>
+    [ContentEntries(100)]
     public List<string> AttackSounds = new() { "SwordSwing", "CastleHit1", "CastleHit2", "CastleHit3" };
 }
 
@@ -68,10 +79,13 @@ public sealed class EnemyKindData
 public sealed class DamageModifiersData
 {
     /// <summary>Multiplier for magic damage.</summary>
+    [ContentRange(100)]
     public float MagicDamageModificator = 1f;
     /// <summary>Multiplier for penetration damage.</summary>
+    [ContentRange(100)]
     public float PenetrationDamageModificator = 1f;
     /// <summary>Multiplier for explosion damage.</summary>
+    [ContentRange(100)]
     public float ExplosionDamageModificator = 1f;
 }
 
@@ -79,10 +93,13 @@ public sealed class DamageModifiersData
 public sealed class EffectModifiersData
 {
     /// <summary>Freezing.</summary>
+    [ContentRange(100)]
     public float FreezingEffectModificator = 1f;
     /// <summary>Burning.</summary>
+    [ContentRange(100)]
     public float BurningEffectModificator = 1f;
     /// <summary>Poison.</summary>
+    [ContentRange(100)]
     public float PoisonEffectModificator = 1f;
 }
 
@@ -101,6 +118,7 @@ public sealed class CrystalData
     /// <summary>"Green", "Blue" or "Red".</summary>
     public string Colour = "Green";
     /// <summary>Crystals paid when picked up.</summary>
+    [ContentRange(Battle.ResourcesManager.CrystalCap)]
     public int CrystalCost = 1;
     /// <summary>Authored with the crystal; not read by the battle.</summary>
     public int SecondsToDisappear = 10;

@@ -6,23 +6,29 @@ namespace Bastionfall.Game.Content;
 public sealed class MapData
 {
     /// <summary>The map's number in the campaign (10 is the last).</summary>
+    [ContentRange(100)]
     public int LevelNumber = 1;
     /// <summary>A name for the map, shown nowhere in the battle.</summary>
     public string LevelName = "";
     /// <summary>The values of the map root's MapSetting.</summary>
     public MapSettingData MapSetting = new();
     /// <summary>The map's limit on building improvements (ImprovingsLevelsAvaiable).</summary>
+    [ContentRange(100)]
     public int ImprovingsAvaiableLevel = 3;
     /// <summary>Which building cards the map offers, indexed by CardID (BuildingsAvaiable); entry 5, the
     /// spikes, follows the "Spikes" product whatever the map says.</summary>
+    [ContentEntries(100)]
     public List<bool> BuildingAvaiable = new() { true, true, true, true, true, false, true, true, true, true };
     /// <summary>The map's message windows and flags (MessagesManager).</summary>
     public MessagesData Messages = new();
     /// <summary>The route table: route number = index.</summary>
+    [ContentEntries(100)]
     public List<RouteData> Routes = new();
     /// <summary>The build cells beside and on the roads.</summary>
+    [ContentEntries(1000)]
     public List<CellData> Cells = new();
     /// <summary>The spawners, each with its squads.</summary>
+    [ContentEntries(100)]
     public List<SpawnerData> Spawners = new();
     /// <summary>Index into <see cref="Spawners"/> of the spawner the wave countdown shows (required).</summary>
     public int? MainSpawner;
@@ -31,6 +37,7 @@ public sealed class MapData
     /// <summary>The ground and the road's look.</summary>
     public GroundData Ground = new();
     /// <summary>Trees, rocks, fences and bushes.</summary>
+    [ContentEntries(2000)]
     public List<SceneryData> Scenery = new();
 }
 
@@ -38,8 +45,10 @@ public sealed class MapData
 public sealed class MapSettingData
 {
     /// <summary>How far the camera's view centre may go along x, world units.</summary>
+    [ContentRange(ContentLimits.World)]
     public int CameraFieldSizeX = 20;
     /// <summary>How far the camera's view centre may go along z, world units.</summary>
+    [ContentRange(ContentLimits.World)]
     public int CameraFieldSizeY = 20;
     /// <summary>World position the map root is pinned to every frame.</summary>
     public Vector3 Offset;
@@ -50,6 +59,7 @@ public sealed class MapSettingData
     /// <summary>Gold the battle starts with, before bonuses.</summary>
     public int StartGold = 100;
     /// <summary>Crystals paid for winning the map.</summary>
+    [ContentRange(Battle.ResourcesManager.CrystalCap)]
     public int CrystalsRewardForWin = 25;
     /// <summary>Authored rotation; not read by the battle.</summary>
     public int Rotate;
@@ -65,6 +75,7 @@ public sealed class MessagesData
     /// <summary>The start message is the rate-the-game request.</summary>
     public bool RateUsOnStart;
     /// <summary>The message windows; the index is the message number.</summary>
+    [ContentEntries(100)]
     public List<MessageData> Messages = new();
 }
 
@@ -90,6 +101,7 @@ public sealed class MessageData
 public sealed class RouteData
 {
     /// <summary>World positions of the waypoints (the height is laid at 0.746 during play).</summary>
+    [ContentEntries(1000)]
     public List<Vector3> WayPoints = new();
 }
 
@@ -112,19 +124,23 @@ public sealed class SpawnerData
     /// <summary>World position of the gate (the height is laid at 0.746 during play).</summary>
     public Vector3 Position;
     /// <summary>The squads in order.</summary>
+    [ContentEntries(1000)]
     public List<SquadData> Squads = new();
 
     // The same script may be written the way the spawner keeps it, as six parallel arrays, instead of
     // squad records; validation turns them into records (and insists they have equal lengths).
     /// <summary>Per squad: pause before it, seconds (parallel form).</summary>
+    [ContentRange(SquadData.MaxSeconds)]
     public List<int>? SquadTime;
     /// <summary>Per squad: how many enemies (parallel form).</summary>
+    [ContentRange(SquadData.MaxAmount)]
     public List<int>? AmountOFCrips;
     /// <summary>Per squad: the enemy kind (parallel form).</summary>
     public List<string>? Crips;
     /// <summary>Per squad: the route number (parallel form).</summary>
     public List<int>? RoutesNumber;
     /// <summary>Per squad: pause after each enemy, seconds (parallel form).</summary>
+    [ContentRange(SquadData.MaxSeconds)]
     public List<float>? SpawningTime;
     /// <summary>Per squad: message offered at its start (parallel form).</summary>
     public List<int>? MessageTrigger;
@@ -133,15 +149,23 @@ public sealed class SpawnerData
 /// <summary>One squad: a pause, then Amount enemies of one kind on one route.</summary>
 public sealed class SquadData
 {
+    /// <summary>The most enemies one squad may send.</summary>
+    public const int MaxAmount = 1000;
+    /// <summary>The longest pause a squad may take, seconds.</summary>
+    public const int MaxSeconds = 3600;
+
     /// <summary>Seconds of pause before the squad starts (counted from the end of the previous one).</summary>
+    [ContentRange(MaxSeconds)]
     public int SquadTime = 5;
     /// <summary>How many enemies.</summary>
+    [ContentRange(MaxAmount)]
     public int Amount = 1;
     /// <summary>The enemy kind's name in content/enemies.json.</summary>
     public string Enemy = "Infanity";
     /// <summary>The route number.</summary>
     public int Route;
     /// <summary>Seconds of pause after each enemy.</summary>
+    [ContentRange(MaxSeconds)]
     public float SpawningTime = 1f;
     /// <summary>Message offered when the squad starts; 0 or less offers none.</summary>
     public int MessageTrigger;
@@ -155,10 +179,13 @@ public sealed class CastleData
     /// <summary>Turn about the vertical axis, degrees.</summary>
     public float RotationY;
     /// <summary>Full hit points.</summary>
+    [ContentRange(ContentLimits.Number)]
     public float MaxHP = 100f;
     /// <summary>Twice the distance from the centre at which hit effects appear; also the model's width.</summary>
+    [ContentRange(100)]
     public float CastleWidth = 5f;
     /// <summary>The castle's reach, added to each enemy's attack range (GlobalEnemiesManager.CastleRadius).</summary>
+    [ContentRange(100)]
     public float CastleRadius = 3f;
 }
 
@@ -166,10 +193,13 @@ public sealed class CastleData
 public sealed class GroundData
 {
     /// <summary>Size of the ground along x.</summary>
+    [ContentRange(ContentLimits.World)]
     public float SizeX = 80f;
     /// <summary>Size of the ground along z.</summary>
+    [ContentRange(ContentLimits.World)]
     public float SizeZ = 70f;
     /// <summary>Width of the road drawn along every route.</summary>
+    [ContentRange(50)]
     public float RoadWidth = 3f;
 }
 
@@ -181,6 +211,7 @@ public sealed class SceneryData
     /// <summary>World position on the ground.</summary>
     public Vector3 Position;
     /// <summary>Which look of the kind.</summary>
+    [ContentRange(100)]
     public int Variant;
     /// <summary>Turn about the vertical axis, degrees.</summary>
     public float RotationY;
