@@ -16,7 +16,14 @@ public class QuitSaveTests(ITestOutputHelper output)
         if (ProgramRunner.NoDisplayReason() is { } why) { output.WriteLine(why); return; }
         string dir = Directory.CreateTempSubdirectory("bastionfall-quit-").FullName;
         string record = Path.Combine(dir, PreferencesStore.FileName);
-        using var p = Process.Start(ProgramRunner.StartInfo(new[] { "--scene", "3", "--level", "1", "--data-dir", dir }))!;
+        var psi = ProgramRunner.StartInfo(new[] { "--scene", "3", "--level", "1", "--data-dir", dir });
+        // Whoever started the tests may ignore these signals (nohup ignores SIGHUP, a shell's background
+        // job SIGINT), and a child inherits that; the game rightly leaves an ignored signal alone. So
+        // the program is started with every one of them back at its default.
+        psi.ArgumentList.Insert(0, psi.FileName);
+        psi.ArgumentList.Insert(0, "--default-signal=TERM,HUP,INT");
+        psi.FileName = "env";
+        using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         try
