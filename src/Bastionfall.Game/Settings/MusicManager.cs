@@ -10,7 +10,7 @@ namespace Bastionfall.Game.Settings;
 [ExecutionOrder(200)]
 public sealed partial class MusicManager : Behaviour
 {
-    /// <summary>Battle music by level range: maps 1-3, 4-7 and 8-10.</summary>
+    /// <summary>Battle music by level range: maps 1-5, 6-9 and the last map.</summary>
     public MusicTrack[] MusicClips = Array.Empty<MusicTrack>();
     private AudioSource? _source;
     /// <summary>The clip is chosen by the map's number on start.</summary>
@@ -63,13 +63,13 @@ public sealed partial class MusicManager : Behaviour
         if (Host.Audio.Backend != null) foreach (var next in Upcoming) next.Prefetch();
     }
 
-    /// <summary>Which battle track a map plays: 0 for maps up to 3, 1 for 4-7, 2 for 8-10, -1 (the
-    /// authored one) past the campaign.</summary>
+    /// <summary>Which battle track a map plays: 0 for maps up to 5, 1 for 6-9, 2 for the last map,
+    /// -1 (the authored one) past the campaign.</summary>
     public static int TrackIndexForLevel(int levelNumber) => levelNumber switch
     {
-        <= 3 => 0,
-        <= 7 => 1,
-        <= 10 => 2,
+        <= 5 => 0,
+        <= 9 => 1,
+        10 => 2,
         _ => -1,
     };
 

@@ -29,10 +29,10 @@ public sealed class MusicTests : SoundHost
 
     [Theory]
     [InlineData(1, "one", 0.8f)]
-    [InlineData(3, "one", 0.8f)]
-    [InlineData(4, "two", 0.8f)]
+    [InlineData(5, "one", 0.8f)]
+    [InlineData(6, "two", 0.8f)]
     [InlineData(7, "two", 0.8f)]
-    [InlineData(8, "three", 0.8f)]
+    [InlineData(9, "two", 0.8f)]
     [InlineData(10, "three", 0.65f)]
     [InlineData(11, "authored", 0.8f)]
     public void The_battle_track_follows_the_map_number(int level, string clip, float volume)
@@ -47,8 +47,10 @@ public sealed class MusicTests : SoundHost
     [Theory]
     [InlineData(0, Pieces.Tutorial)]
     [InlineData(1, Pieces.Battle1)]
-    [InlineData(4, Pieces.Battle2)]
-    [InlineData(9, Pieces.Battle3)]
+    [InlineData(5, Pieces.Battle1)]
+    [InlineData(6, Pieces.Battle2)]
+    [InlineData(9, Pieces.Battle2)]
+    [InlineData(10, Pieces.Battle3)]
     [InlineData(11, Pieces.Battle1)]
     public void The_menu_readies_the_music_of_the_battle_its_play_button_leads_to(int position, string piece) =>
         Assert.Equal(piece, SceneAudio.NextBattlePiece(position));
@@ -107,7 +109,7 @@ public sealed class MusicTests : SoundHost
     public void Music_off_at_the_start_loads_the_track_paused_so_switching_on_is_heard()
     {
         MusicManager.MusicPlaying = false;
-        var music = Battle(9);
+        var music = Battle(10);
         Assert.Equal("three", music.Source!.Clip!.Name);
         Assert.False(music.Source.IsPlaying);
         music.MusicButton();

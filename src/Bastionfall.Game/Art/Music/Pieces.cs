@@ -74,7 +74,7 @@ public static class Pieces
         };
     }
 
-    // ---- maps 1-3: E minor, bright and driving
+    // ---- maps 1-5: E minor, bright and driving
     private static Composer FirstBattle()
     {
         const string chordsA = "Em C G D Em C Am B7";
@@ -105,7 +105,7 @@ public static class Pieces
         };
     }
 
-    // ---- maps 4-7: A minor with a Phrygian shadow (the B flat), heavier drums
+    // ---- maps 6-9: A minor with a Phrygian shadow (the B flat), heavier drums
     private static Composer SecondBattle()
     {
         const string chordsA = "Am Bb Am G F E Am E";
@@ -138,7 +138,7 @@ public static class Pieces
         };
     }
 
-    // ---- maps 8-10: C minor, fast and grim, for the last stand
+    // ---- the last map: C minor, fast and grim, for the last stand
     private static Composer ThirdBattle()
     {
         const string chordsA = "Cm Ab Eb Bb Cm Ab Fm G";
