@@ -129,6 +129,7 @@ public static class BattleBench
         if (ArgInt(args, "--far-pixels", -1) is >= 0 and var farPixels) Bastionfall.Desktop.Rendering.ModelPass.FarPixels = farPixels;
         if (ArgInt(args, "--flush", 0) is > 0 and var flush) Bastionfall.Desktop.Rendering.RasteriserSettings.FlushTriangles = flush;
         int seconds = ArgInt(args, "--seconds", 6);
+        MapKindsOnly = args.Contains("--map-kinds");
         if (ArgString(args, "--camera")?.Split(',') is { Length: 3 } xyz)
             CameraAt = new Vector3(float.Parse(xyz[0], System.Globalization.CultureInfo.InvariantCulture),
                 float.Parse(xyz[1], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xyz[2], System.Globalization.CultureInfo.InvariantCulture));
@@ -183,6 +184,8 @@ public static class BattleBench
     }
 
     private static Template[]? s_everyKind;
+    /// <summary>`--map-kinds`: the crowd of the map's own squads' kinds (what the figures meant before the roster).</summary>
+    private static bool MapKindsOnly;
 
     /// <summary>One template of every enemy kind the game has (the golem's minions come with the golem).</summary>
     private static Template[] EveryKind(string content)
