@@ -179,7 +179,7 @@ public static class BattleBench
         var crowd = h.CreateObject("Crowd").AddComponent<CrowdOnFirstFrame>();
         crowd.Count = enemies;
         if (mix) crowd.Mix = true;
-        else crowd.Kinds = EveryKind(content);
+        else if (!MapKindsOnly) crowd.Kinds = EveryKind(content);
         if (CameraAt is { } at) crowd.CameraAt = at;
     }
 
