@@ -12,11 +12,10 @@ namespace Bastionfall.Desktop.Rendering;
 /// model at the edge does not flip back and forth.</summary>
 internal sealed unsafe class ModelPass : IDisposable
 {
-    /// <summary>Models whose bounds cover a smaller radius on screen than this, in pixels, use their far
-    /// version: about 48 pixels of height for an orc (the battle camera shows them at 20-30); the near
-    /// version is for close-ups.</summary>
+    /// <summary>Models standing less tall on screen than this, in pixels, use their far version (the
+    /// battle camera shows an orc 20-30 pixels tall; the near version is for close-ups).</summary>
     public static float FarPixels { get; set; } = DefaultFarPixels;
-    public const float DefaultFarPixels = 40f;
+    public const float DefaultFarPixels = 48f;
     private const float Margin = 0.12f;
 
     private readonly ModelMeshLibrary _library = new();
@@ -81,7 +80,7 @@ internal sealed unsafe class ModelPass : IDisposable
             float radius = m.BoundsRadius * scale;
             if (!frustum.IsVisible(centre, radius)) { culled++; continue; }
             models++;
-            float px = radius * pixelsPerUnit;
+            float px = m.BoundsHeight * scale * pixelsPerUnit;
             if (!cam.Orthographic) px /= MathF.Max(1e-3f, frustum.Depth(centre));
             bool useFar = px < farPixels * (m.DrawnFar ? 1f + Margin : 1f - Margin);
             m.DrawnFar = useFar;

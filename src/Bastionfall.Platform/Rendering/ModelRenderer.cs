@@ -37,6 +37,9 @@ public sealed class ModelRenderer : Behaviour
     public Vector3 BoundsCentre { get; private set; }
     /// <summary>Radius of that sphere in the model's own units, with room for swung limbs.</summary>
     public float BoundsRadius { get; private set; }
+    /// <summary>How tall the model stands in its own units (what its size on screen is judged by: a spear
+    /// or a long boar should not keep a rider in full detail farther out than a foot orc).</summary>
+    public float BoundsHeight { get; private set; }
 
     /// <summary>Which version was drawn last (the renderer's memory, so it does not flip back and forth at the threshold).</summary>
     public bool DrawnFar { get; set; }
@@ -149,6 +152,7 @@ public sealed class ModelRenderer : Behaviour
         {
             BoundsCentre = Vector3.Zero;
             BoundsRadius = 1f;
+            BoundsHeight = 1f;
             return;
         }
         var min = new Vector3(float.MaxValue);
@@ -165,6 +169,7 @@ public sealed class ModelRenderer : Behaviour
             }
         }
         BoundsCentre = (min + max) * 0.5f;
+        BoundsHeight = max.Y - min.Y;
         // A quarter more than the pose it was taken in: arms and weapons swing out of it.
         BoundsRadius = Vector3.Distance(min, max) * 0.5f * 1.25f;
     }
