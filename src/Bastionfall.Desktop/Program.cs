@@ -244,11 +244,11 @@ public static class Program
     private static string SaveManualScreenshot(GameHost host)
     {
         string? dir = host.Options.DataDirectory;
-        if (dir == null) return "Screenshot not saved: there is no data folder";
+        if (dir == null) return Bastionfall.Game.Settings.TranslationStore.Get("desktop.screenshot_no_folder").GetTranslatedText();
         string name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
         return DesktopWindow.SaveScreenshot(Path.Combine(dir, name), host.Log)
-            ? $"Screenshot saved: {name}"
-            : "Screenshot not saved (see the log)";
+            ? Bastionfall.Game.Settings.TranslationStore.Get("desktop.screenshot_saved").Format(name)
+            : Bastionfall.Game.Settings.TranslationStore.Get("desktop.screenshot_failed").GetTranslatedText();
     }
 
     private static void DumpUi(GameHost host, DesktopWindow window, string path)

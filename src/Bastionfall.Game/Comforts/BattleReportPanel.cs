@@ -14,14 +14,14 @@ public sealed class BattleReportPanel : Behaviour
 {
     public const int MaxRows = 5;
     private const float RowHeight = 50;
-    public static readonly Translation BuildingHeader = new("Building", "Постройка");
-    public static readonly Translation BuiltHeader = new("Built", "Построено");
-    public static readonly Translation DamageHeader = new("Damage", "Урон");
-    public static readonly Translation GoldHeader = new("Gold spent", "Потрачено");
-    public static readonly Translation NothingBuilt = new("Nothing was built", "Ничего не построено");
-    public static readonly Translation TimeWord = new("Battle time", "Время боя");
-    public static readonly Translation KillsWord = new("kills", "убито");
-    public static readonly Translation RetryText = new("Retry", "Заново");
+    public static Translation BuildingHeader => TranslationStore.Get("desktop.report_building_header");
+    public static Translation BuiltHeader => TranslationStore.Get("desktop.report_built_header");
+    public static Translation DamageHeader => TranslationStore.Get("desktop.report_damage_header");
+    public static Translation GoldHeader => TranslationStore.Get("desktop.report_gold_header");
+    public static Translation NothingBuilt => TranslationStore.Get("desktop.report_nothing_built");
+    public static Translation TimeWord => TranslationStore.Get("desktop.report_time_word");
+    public static Translation KillsWord => TranslationStore.Get("desktop.report_kills_word");
+    public static Translation RetryText => TranslationStore.Get("desktop.report_retry_text");
 
     public SceneObject? Screen;
     public readonly List<Text[]> Rows = new();
@@ -106,7 +106,7 @@ public sealed class BattleReportPanel : Behaviour
         if (retry && box.FindChild("MainMenuButton")?.GetComponent<RectTransform>() is { } menu)
         {
             menu.AnchoredPosition = menu.AnchoredPosition with { X = -230 };
-            var again = BattleHudKit.Button(host, box, "RetryButton", RetryText.GetTranslatedText(), () =>
+            var again = BattleHudKit.Button(host, box, "RetryButton", RetryText, () =>
             {
                 host.Time.TimeScale = 1f;
                 host.Scenes.LoadScene(Scenes.SceneCatalog.BattleName);

@@ -14,7 +14,7 @@ namespace Bastionfall.Game.Comforts;
 public sealed class NextSquadPreview : Behaviour
 {
     public const int MaxEntries = 4;
-    public static readonly Settings.Translation Caption = new("NEXT", "ДАЛЕЕ");
+    public static Settings.Translation Caption => Settings.TranslationStore.Get("desktop.next_caption");
 
     public EnemyKindsData? Enemies;
     public SceneObject? Strip;
@@ -105,7 +105,7 @@ public sealed class NextSquadPreview : Behaviour
         strip.GetComponent<RectTransform>()!.Pivot = new System.Numerics.Vector2(0.5f, 1f);
         WidgetKit.AddImage(strip, BattleHudKit.PanelColour, ImageStyle.Panel, blocksPresses: false).OutlineColor = BattleHudKit.PanelEdge;
         var caption = WidgetKit.Node(host, "Caption", strip.Transform, 0f, 0.5f, 110, 60, 14, 0);
-        WidgetKit.Label(host, "Text", caption.Transform, Caption.GetTranslatedText(), 28, new Color(0.9f, 0.8f, 0.6f));
+        WidgetKit.Label(host, "Text", caption.Transform, Caption, 28, new Color(0.9f, 0.8f, 0.6f));
         var preview = holder.AddComponent<NextSquadPreview>();
         preview.Enemies = enemies;
         preview.Strip = strip;

@@ -38,13 +38,13 @@ public sealed class QuickPause : Behaviour
         if (Banner != null && Banner.ActiveSelf != show) Banner.SetActive(show);
     }
 
-    public static readonly Settings.Translation PausedText = new("Paused — Space resumes", "Пауза — пробел продолжает");
+    public static Settings.Translation PausedText => Settings.TranslationStore.Get("desktop.pause_paused_text");
 
     public static QuickPause Build(GameHost host, SceneObject holder, Transform playing, ComfortsGate gate)
     {
         var banner = WidgetKit.Node(host, "QuickPauseBanner", playing, 0.5f, 1f, 620, 76, 0, -290);
         WidgetKit.AddImage(banner, new Color(0.10f, 0.09f, 0.12f, 0.85f), ImageStyle.Panel, blocksPresses: false).OutlineColor = BattleHudKit.PanelEdge;
-        WidgetKit.Label(host, "Text", banner.Transform, PausedText.GetTranslatedText(), 40, Color.White);
+        WidgetKit.Label(host, "Text", banner.Transform, PausedText, 40, Color.White);
         banner.SetActive(false);
         var pause = holder.AddComponent<QuickPause>();
         pause.Banner = banner;

@@ -12,19 +12,19 @@ namespace Bastionfall.Game.Comforts;
 /// kills, damage per second over the last ten seconds) and what its next level adds.</summary>
 public sealed class SelectedBuildingPanel : Behaviour
 {
-    public static readonly Translation LevelWord = new("level", "уровень");
-    public static readonly Translation DamageDealt = new("Damage dealt", "Урон");
-    public static readonly Translation KillsWord = new("Kills", "Убито");
-    public static readonly Translation PerSecond = new("Damage per second (10 s)", "Урон в секунду (10 с)");
-    public static readonly Translation NoAttack = new("Does not attack", "Не атакует");
-    public static readonly Translation NextLevel = new("Next level", "Следующий уровень");
-    public static readonly Translation TopLevel = new("Top level", "Высший уровень");
-    public static readonly Translation CapReached = new("The map allows no higher level", "Карта не позволяет улучшать дальше");
-    public static readonly Translation DamageWord = new("damage", "урона");
-    public static readonly Translation ReloadWord = new("shot every", "выстрел раз в");
-    public static readonly Translation EffectPowerWord = new("effect power", "сила эффекта");
-    public static readonly Translation EffectTimeWord = new("effect time", "время эффекта");
-    public static readonly Translation Seconds = new("s", "с");
+    public static Translation LevelWord => TranslationStore.Get("desktop.building_level_word");
+    public static Translation DamageDealt => TranslationStore.Get("desktop.building_damage_dealt");
+    public static Translation KillsWord => TranslationStore.Get("desktop.building_kills_word");
+    public static Translation PerSecond => TranslationStore.Get("desktop.building_per_second");
+    public static Translation NoAttack => TranslationStore.Get("desktop.building_no_attack");
+    public static Translation NextLevel => TranslationStore.Get("desktop.building_next_level");
+    public static Translation TopLevel => TranslationStore.Get("desktop.building_top_level");
+    public static Translation CapReached => TranslationStore.Get("desktop.building_cap_reached");
+    public static Translation DamageWord => TranslationStore.Get("desktop.building_damage_word");
+    public static Translation ReloadWord => TranslationStore.Get("desktop.building_reload_word");
+    public static Translation EffectPowerWord => TranslationStore.Get("desktop.building_effect_power_word");
+    public static Translation EffectTimeWord => TranslationStore.Get("desktop.building_effect_time_word");
+    public static Translation Seconds => TranslationStore.Get("desktop.building_seconds");
 
     public SceneObject? Panel;
     public Text? Title, Done, Next;

@@ -32,8 +32,8 @@ public sealed class Card : Behaviour
     private static readonly Color Greyed = new(0.45f, 0.45f, 0.45f, 1f);
     private static readonly Color PriceColour = new(1f, 0.84f, 0.25f);
     private static readonly Color ShortColour = new(1f, 0.30f, 0.25f);
-    public static readonly Settings.Translation NotEnoughGold = new("Not enough gold", "Не хватает золота");
-    public static readonly Settings.Translation CellTaken = new("The cell is taken", "Клетка занята");
+    public static Settings.Translation NotEnoughGold => Settings.TranslationStore.Get("desktop.card_not_enough_gold");
+    public static Settings.Translation CellTaken => Settings.TranslationStore.Get("desktop.card_cell_taken");
     private const float FlashSeconds = 1.2f;
     private double _flashUntil = -1;
 
