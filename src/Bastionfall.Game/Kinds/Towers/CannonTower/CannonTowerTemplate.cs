@@ -1,5 +1,3 @@
-using System.Numerics;
-using Bastionfall.Game.Art.Buildings;
 using Bastionfall.Game.Buildings;
 using Bastionfall.Game.Buildings.Shells;
 using Bastionfall.Platform;

@@ -1,4 +1,3 @@
-using Bastionfall.Game.Art.Buildings;
 using Bastionfall.Game.Buildings;
 using Bastionfall.Game.Buildings.Shells;
 using Bastionfall.Platform;
