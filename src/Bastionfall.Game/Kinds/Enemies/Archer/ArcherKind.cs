@@ -15,6 +15,7 @@ public static class ArcherKind
     {
         TuningType = typeof(ArcherTuning),
         Picture = ArcherPicture.Paint,
+        FarModel = ArcherFarModel.Build,
         Install = Install,
     };
 

@@ -14,6 +14,7 @@ public static class CatapultKind
     {
         TuningType = typeof(CatapultTuning),
         Picture = CatapultPicture.Paint,
+        FarModel = CatapultFarModel.Build,
         Install = Install,
     };
 

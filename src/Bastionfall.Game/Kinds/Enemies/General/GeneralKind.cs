@@ -14,6 +14,7 @@ public static class GeneralKind
     {
         TuningType = typeof(GeneralTuning),
         Picture = GeneralPicture.Paint,
+        FarModel = GeneralFarModel.Build,
         Install = Install,
     };
 

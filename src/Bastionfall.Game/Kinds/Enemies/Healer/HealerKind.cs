@@ -9,6 +9,7 @@ public static class HealerKind
     {
         TuningType = typeof(HealerTuning),
         Picture = HealerPicture.Paint,
+        FarModel = HealerFarModel.Build,
         Install = Install,
     };
 
