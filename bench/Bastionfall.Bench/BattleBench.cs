@@ -141,6 +141,7 @@ public static class BattleBench
         Print("battle_window_p99_ms", Figure(crowd.P99Ms, "0.0"));
         Print("battle_window_worst_ms", Figure(crowd.WorstMs, "0.0"));
         Print("battle_window_gc", $"{crowd.Collections} collections, {crowd.BytesPerFrame:0} bytes a frame on the main thread ({crowd.SimulationBytesPerFrame:0} simulating, {crowd.DrawBytesPerFrame:0} drawing)");
+        Print("battle_window_phases", crowd.Phases);
         var st = crowd.Stats;
         Print("battle_window_drawn", $"{st.Renderers} renderers, {st.Models} models ({st.FarModels} far), {st.Culled} culled, {st.DrawCalls} draws, {st.Triangles} triangles, {st.Particles} particles");
         var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), 1280, 720, Math.Max(2, seconds / 2),
@@ -166,6 +167,7 @@ public static class BattleBench
         Print("battle_window_fight_p99_ms", Figure(fight.P99Ms, "0.0"));
         Print("battle_window_fight_worst_ms", Figure(fight.WorstMs, "0.0"));
         if (args.Contains("--worst")) Print("battle_window_fight_worst_frames", fight.WorstFrames);
+        Print("battle_window_fight_phases", fight.Phases);
         Print("battle_window_fight_gc", $"{fight.Collections} collections, {fight.BytesPerFrame:0} bytes a frame on the main thread ({fight.SimulationBytesPerFrame:0} simulating, {fight.DrawBytesPerFrame:0} drawing)");
         Print("battle_window_rasteriser_threads", Environment.GetEnvironmentVariable(Bastionfall.Desktop.Rendering.RasteriserSettings.ThreadsVariable) ?? "driver default");
     }

@@ -5,6 +5,10 @@ using Raylib_cs;
 
 namespace Bastionfall.Desktop;
 
+/// <summary>Milliseconds of one frame's drawing: the 3D scene handed to the driver, the interface, and the
+/// present (which waits for the rasteriser threads to finish the picture).</summary>
+public readonly record struct DrawTimes(double SceneMs, double InterfaceMs, double PresentMs);
+
 /// <summary>The raylib window with everything that draws into it: the 3D scene, the interface and the
 /// overlays. One exists at a time (raylib has one window per process).</summary>
 internal sealed class DesktopWindow : IDisposable
@@ -80,13 +84,23 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Draws one frame. <paramref name="beforePresent"/> runs when the picture is complete but not yet shown (screenshots).</summary>
     public void Draw(GameHost host, Action? beforePresent = null)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _scene.Draw(host);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw(host);
         beforePresent?.Invoke();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         _textures.EndFrame();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastTimes = new DrawTimes(Ms(t1 - t0), Ms(t2 - t1), Ms(t3 - t2));
     }
+
+    /// <summary>Where the last frame's drawing went (the bench reports it).</summary>
+    public DrawTimes LastTimes { get; private set; }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
     /// <summary>Saves what has been drawn so far this frame as a PNG (call from inside <see cref="Draw"/>).</summary>
     public static bool SaveScreenshot(string path, GameLog? log)

@@ -11,7 +11,7 @@ namespace Bastionfall.Desktop;
 /// in milliseconds, and the renderer's figures of the last frame. NaN when no window could be opened.</summary>
 public readonly record struct WindowFigures(double Fps, double P50Ms, double P99Ms, double WorstMs, RenderStats Stats,
     int Collections = 0, double BytesPerFrame = double.NaN, double SimulationBytesPerFrame = double.NaN, double DrawBytesPerFrame = double.NaN,
-    string WorstFrames = "")
+    string WorstFrames = "", string Phases = "")
 {
     public static WindowFigures None => new(double.NaN, double.NaN, double.NaN, double.NaN, default);
 }
@@ -54,6 +54,7 @@ public static class WindowBench
         int gcBefore = 0;
         long bytesBefore = 0, simBytes = 0, drawBytes = 0;
         var notes = new List<string>(4096);
+        List<double> simMs = new(4096), sceneMs = new(4096), uiMs = new(4096), presentMs = new(4096);
         int lastGen0 = GC.CollectionCount(0);
         while (!window.ShouldClose)
         {
@@ -71,11 +72,18 @@ public static class WindowBench
             bool lastFrame = measuring && now - start >= seconds;
             DesktopWindow.UpdateScreen(host);
             long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long b0t = Stopwatch.GetTimestamp();
             host.RunFrame((float)dt);
+            long b1t = Stopwatch.GetTimestamp();
             long b1 = GC.GetAllocatedBytesForCurrentThread();
             window.Draw(host, lastFrame && screenshot != null ? () => DesktopWindow.SaveScreenshot(screenshot, host.Log) : null);
             if (measuring)
             {
+                var dtimes = window.LastTimes;
+                simMs.Add((b1t - b0t) * 1000.0 / Stopwatch.Frequency);
+                sceneMs.Add(dtimes.SceneMs);
+                uiMs.Add(dtimes.InterfaceMs);
+                presentMs.Add(dtimes.PresentMs);
                 simBytes += b1 - b0;
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
                 var st = window.Scene.LastStats;
@@ -96,10 +104,12 @@ public static class WindowBench
             .OrderByDescending(i => frames[i]).Take(6)
             .Select(i => $"{frames[i]:0.0} ms ({notes[i - 1]})");
         string worstFrames = string.Join("; ", worst);
+        static double Median(List<double> v) { v.Sort(); return v.Count == 0 ? double.NaN : v[v.Count / 2]; }
+        string phases = $"simulation {Median(simMs):0.00} ms, scene {Median(sceneMs):0.00} ms, interface {Median(uiMs):0.00} ms, present {Median(presentMs):0.00} ms (medians)";
         frames.Sort();
         double Percentile(double p) => frames[Math.Clamp((int)Math.Ceiling(frames.Count * p) - 1, 0, frames.Count - 1)];
         return new WindowFigures(frames.Count / (total / 1000.0), Percentile(0.5), Percentile(0.99), frames[^1], stats, collections, bytesPerFrame,
-            simBytes / (double)frames.Count, drawBytes / (double)frames.Count, worstFrames);
+            simBytes / (double)frames.Count, drawBytes / (double)frames.Count, worstFrames, phases);
     }
 
     /// <summary>A field of mixed primitives in varied colours, all in view of one camera, lit by one sun.</summary>
