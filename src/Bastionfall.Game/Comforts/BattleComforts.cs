@@ -19,6 +19,15 @@ public static class BattleComforts
         holder.AddComponent<ShopEscape>();
         GameSpeedControl.Build(host, playing, gate);
         var pause = QuickPause.Build(host, holder, playing, gate);
+        // The HUD's pause toggle and menu button, if this battle has them: Space presses the first.
+        var toggle = host.FindObjectOfType<Bastionfall.Game.BattleUI.PauseResumeScript>(includeInactive: true);
+        if (toggle != null)
+        {
+            pause.Toggler = toggle;
+            pause.ToggleButton = toggle.GetComponent<Button>();
+            KeyHint.Add(host, toggle.SceneObject, "Space", size: 36);
+        }
+        if (host.Find("PauseMenuButton") is { } menu) KeyHint.Add(host, menu, "Esc", size: 36);
         var keys = holder.AddComponent<BattleHotkeys>();
         keys.Gate = gate;
         keys.Pause = pause;

@@ -4,19 +4,30 @@ using Bastionfall.Platform;
 namespace Bastionfall.Game.Comforts;
 
 /// <summary>Space freezes the battle without a panel, so the player can look around and plan (build,
-/// upgrade, sell) while nothing moves; Space again lets it run. It stops time through the time scale
-/// like every pause, leaves alone a stop it did not make (a message, the pause panel, a defeat), and
-/// steps back when someone else starts time again.</summary>
+/// upgrade, sell) while nothing moves; Space again lets it run. It presses the HUD's pause/resume toggle
+/// when there is one; otherwise it stops time through the time scale itself, leaves alone a stop it did
+/// not make (a message, the pause panel, a defeat) and steps back when someone else starts time again.
+/// A banner says how to go on.</summary>
 public sealed class QuickPause : Behaviour
 {
     public SceneObject? Banner;
     public ComfortsGate? Gate;
     private bool _paused;
 
-    public bool IsPaused => _paused;
+    public bool IsPaused => _paused || (Toggler != null && Toggler.Paused);
+
+    /// <summary>The HUD's own pause/resume toggle, when the battle has one: Space presses it, so its
+    /// picture follows.</summary>
+    public Button? ToggleButton;
+    public PauseResumeScript? Toggler;
 
     public void Toggle()
     {
+        if (ToggleButton != null && Toggler != null && ToggleButton.IsActiveAndEnabled)
+        {
+            if (Toggler.Paused || (Time.TimeScale > 0f && (Gate == null || Gate.BattleInputOpen))) ToggleButton.Click();
+            return;
+        }
         if (_paused)
         {
             _paused = false;
@@ -34,7 +45,8 @@ public sealed class QuickPause : Behaviour
     {
         // The pause panel's resume (or anything else) started time: this pause is over.
         if (_paused && Time.TimeScale > 0f) _paused = false;
-        bool show = _paused && (Gate == null || Gate.BattleInputOpen);
+        bool paused = _paused || (Toggler != null && Toggler.Paused && Time.TimeScale == 0f);
+        bool show = paused && (Gate == null || Gate.BattleInputOpen);
         if (Banner != null && Banner.ActiveSelf != show) Banner.SetActive(show);
     }
 

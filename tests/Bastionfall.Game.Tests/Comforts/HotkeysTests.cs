@@ -60,15 +60,19 @@ public class HotkeysTests
     [Fact]
     public void Space_pauses_and_resumes_and_F_sets_the_speed()
     {
-        var (f, _) = Battle();
+        var (f, p) = Battle();
         using var __ = f;
+        Assert.True(p.StepUntil(() => f.Links.UIManager!.CanPause, 10f)); // the toggle waits for the fade-in
         Key(f.Host, Platform.Key.Space);
         Assert.Equal(0f, f.Host.Time.TimeScale);
+        Assert.True(f.Host.FindObjectOfType<Bastionfall.Game.BattleUI.PauseResumeScript>()!.Paused); // the HUD's toggle shows it
+        Assert.True(p.Shown("QuickPauseBanner"));
         double frozen = f.Host.Time.TimeAsDouble;
         f.Host.Step(0.5f);
         Assert.Equal(frozen, f.Host.Time.TimeAsDouble);
         Key(f.Host, Platform.Key.Space);
         Assert.Equal(1f, f.Host.Time.TimeScale);
+        Assert.False(p.Shown("QuickPauseBanner"));
 
         Key(f.Host, Platform.Key.F);
         Assert.Equal(2, f.Host.SimulationSpeed);
