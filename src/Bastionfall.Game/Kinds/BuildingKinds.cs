@@ -1,5 +1,6 @@
 using Bastionfall.Game.Kinds.Towers.ArcherTower;
 using Bastionfall.Game.Kinds.Towers.CannonTower;
+using Bastionfall.Game.Kinds.Towers.FlameThrower;
 using Bastionfall.Game.Kinds.Towers.FreezingTower;
 using Bastionfall.Game.Kinds.Towers.GoldMine;
 using Bastionfall.Game.Kinds.Towers.PoisonTower;
@@ -15,7 +16,8 @@ public static class BuildingKinds
         GoldMineKind.Kind,
         CannonTowerKind.Kind,
         FreezingTowerKind.Kind,
-        PoisonTowerKind.Kind);
+        PoisonTowerKind.Kind,
+        FlameThrowerKind.Kind);
 
     /// <summary>The HUD offers no upgrade for a building whose card has this BuildingId (the gold mine's).</summary>
     public const int BuildingIdWithoutUpgrades = 2;

@@ -51,6 +51,7 @@ public sealed class EveryBuildingTests
     [InlineData("CannonTower")]
     [InlineData("FrozenTower")]
     [InlineData("PoisonTower")]
+    [InlineData("FlameThrower")]
     public void Each_tower_alone_on_map_1_kills_enemies(string kind)
     {
         BattleFixture.ResetStatics();
