@@ -12,7 +12,7 @@ public static class FlameThrowerSounds
     public static void Register()
     {
         SoundBank.Register(Ignite, SoundRole.Effect, MakeIgnite);
-        SoundBank.Register(Roar, SoundRole.Effect, MakeRoar, loop: true);
+        SoundBank.Register(Roar, SoundRole.Ambient, MakeRoar, loop: true);
     }
 
     // A rising rush of noise with a soft thump as the fuel catches.
@@ -25,30 +25,21 @@ public static class FlameThrowerSounds
         return b;
     }
 
-    // Two seconds of roaring, fluttering noise; the tail is blended into the head so the loop joins
-    // onto itself without a seam.
+    // Two seconds of roaring noise that gusts four times: each gust dips to silence for a few
+    // milliseconds at its edges, so the loop joins onto itself at a dip without a click.
     private static float[] MakeRoar()
     {
         var s = new SfxSynth(67);
-        int n = 2 * Rate, fade = Rate / 5;
-        var raw = new float[n + fade];
-        float low = 0f, band = 0f, bandLow = 0f;
-        for (int i = 0; i < raw.Length; i++)
+        var b = new float[2 * Rate];
+        float low = 0f, bandLow = 0f;
+        for (int i = 0; i < b.Length; i++)
         {
             float w = s.Noise();
             low += (w - low) * 0.08f;          // the roar
-            bandLow += (w - bandLow) * 0.35f;
-            band = bandLow - low;               // the hiss above it
+            bandLow += (w - bandLow) * 0.35f;  // the hiss above it
             float t = i / (float)Rate;
-            // Ten flutters in two seconds: whole cycles, so the join does not pulse.
-            raw[i] = (low * 1.6f + band * 0.5f) * (0.8f + 0.2f * MathF.Sin(t * MathF.PI * 10f));
-        }
-        var b = new float[n];
-        for (int i = 0; i < n; i++) b[i] = raw[i];
-        for (int i = 0; i < fade; i++)
-        {
-            float k = i / (float)fade;
-            b[i] = raw[i] * k + raw[n + i] * (1f - k);
+            float gust = MathF.Sin(t * MathF.PI * 2f);
+            b[i] = (low * 1.6f + (bandLow - low) * 0.5f) * MathF.Pow(gust * gust, 0.12f);
         }
         return b;
     }

@@ -35,7 +35,7 @@ public static class FlameThrowerTemplate
         tower.Flamer = zone;
         var loop = Settings.SoundClient.Source(muzzle.SceneObject, Art.SoundBank.Clip(FlameThrowerSounds.Roar));
         loop.Loop = true;
-        loop.Volume = 0.55f;
+        loop.Volume = 1f;
         tower.FlameLoop = loop;
         return root;
     });
