@@ -69,6 +69,19 @@ public static class Palette
     public static readonly Material Pine = M("Pine", "#2F7247");
     public static readonly Material PineDark = M("PineDark", "#245C3A");
     public static readonly Material Flower = M("Flower", "#F0E36A");
+    public static readonly Material BirchBark = M("BirchBark", "#EDEBE4");
+    public static readonly Material BirchMark = M("BirchMark", "#3A3632");
+    public static readonly Material DeadWood = M("DeadWood", "#7D7468");
+    public static readonly Material Cactus = M("Cactus", "#5E8C4A");
+    public static readonly Material Reed = M("Reed", "#9A9A52");
+    public static readonly Material ReedHead = M("ReedHead", "#6B4A2E");
+    public static readonly Material Hay = M("Hay", "#D8B85A");
+    public static readonly Material SnowCap = M("SnowCap", "#F4F8FB");
+
+    // Water and fire on the ground
+    public static readonly Material Water = M("Water", "#4F8FC7");
+    public static readonly Material WaterLight = M("WaterLight", "#7DB3E0");
+    public static readonly Material Lava = Glow("Lava", "#FF6A1F", 0.9f);
 
     // Pickups
     public static readonly Material CrystalGreen = Glow("CrystalGreen", "#3DE07A", 0.45f);

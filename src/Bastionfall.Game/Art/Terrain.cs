@@ -9,11 +9,12 @@ namespace Bastionfall.Game.Art;
 public static class Terrain
 {
     /// <summary>Grass ground centred on the parent, its top at y = 0.</summary>
-    public static SceneObject BuildGround(GameHost host, Transform parent, float sizeX, float sizeZ)
+    public static SceneObject BuildGround(GameHost host, Transform parent, float sizeX, float sizeZ, MapTheme? theme = null)
     {
+        theme ??= MapTheme.Meadow;
         var root = host.CreateObject("Ground", parent);
         var t = root.Transform;
-        Part(host, t, "Grass", PrimitiveMesh.Box, Palette.Grass, new Vector3(0, -0.25f, 0), new Vector3(sizeX, 0.5f, sizeZ), shadows: false);
+        Part(host, t, "Grass", PrimitiveMesh.Box, theme.Ground, new Vector3(0, -0.25f, 0), new Vector3(sizeX, 0.5f, sizeZ), shadows: false);
         // Flattened low spheres make irregular many-sided patches that break up the flat green for
         // 20 triangles each; they sit on a loose jittered grid so the spread looks natural.
         // On a ground far bigger than any map the patches grow instead of multiplying, so building it
@@ -24,12 +25,12 @@ public static class Terrain
         for (int iz = 0; iz < nz; iz++)
         {
             float h = Hash(ix * 97 + 11, iz * 131 + 5);
-            if (h < 0.3f) continue;
+            if (h < 1f - theme.PatchShare) continue;
             float x = -sizeX / 2f + (ix + 0.5f) * sizeX / nx + (Hash(ix, iz * 3 + 1) - 0.5f) * cell * 0.6f;
             float z = -sizeZ / 2f + (iz + 0.5f) * sizeZ / nz + (Hash(ix * 5 + 2, iz) - 0.5f) * cell * 0.6f;
             float w = cell * (0.5f + 0.6f * Hash(ix + 3, iz + 9));
             float d = cell * (0.4f + 0.5f * Hash(ix + 8, iz + 1));
-            var m = h > 0.65f ? Palette.GrassLight : Palette.GrassDark;
+            var m = h > 0.65f ? theme.GroundLight : theme.GroundDark;
             // Alternate heights a hair apart so overlapping patches never fight for the same depth.
             float y = 0.003f + (ix + iz) % 3 * 0.002f;
             Part(host, t, "Patch", PrimitiveMesh.LowSphere, m, new Vector3(x, y - 0.01f, z), new Vector3(w, 0.02f, d), new Vector3(0, h * 360f, 0), shadows: false);
@@ -49,8 +50,9 @@ public static class Terrain
     /// <summary>A dirt road through the points (parent-local, read on the ground plane): a darker
     /// verge under a lighter track, both with round joints so bends stay continuous, lying a little
     /// above the grass, with a few stones along the edges.</summary>
-    public static SceneObject BuildRoad(GameHost host, Transform parent, IReadOnlyList<Vector3> points, float width)
+    public static SceneObject BuildRoad(GameHost host, Transform parent, IReadOnlyList<Vector3> points, float width, MapTheme? theme = null)
     {
+        theme ??= MapTheme.Meadow;
         var root = host.CreateObject("Road", parent);
         var t = root.Transform;
         float verge = width * 1.14f;
@@ -60,8 +62,8 @@ public static class Terrain
         for (int i = 0; i < points.Count; i++)
         {
             var p = new Vector3(points[i].X, 0, points[i].Z);
-            Part(host, t, "VergeJoint", PrimitiveMesh.Cylinder, Palette.DirtRoadDark, p + Vector3.UnitY * yVerge, new Vector3(verge, 0.03f, verge), shadows: false);
-            Part(host, t, "Joint", PrimitiveMesh.Cylinder, Palette.DirtRoad, p + Vector3.UnitY * yTrack, new Vector3(width, 0.03f, width), shadows: false);
+            Part(host, t, "VergeJoint", PrimitiveMesh.Cylinder, theme.RoadDark, p + Vector3.UnitY * yVerge, new Vector3(verge, 0.03f, verge), shadows: false);
+            Part(host, t, "Joint", PrimitiveMesh.Cylinder, theme.Road, p + Vector3.UnitY * yTrack, new Vector3(width, 0.03f, width), shadows: false);
             if (i + 1 >= points.Count) continue;
             var q = new Vector3(points[i + 1].X, 0, points[i + 1].Z);
             var dir = q - p;
@@ -69,8 +71,8 @@ public static class Terrain
             if (len < 1e-4f) continue;
             float yaw = MathF.Atan2(dir.X, dir.Z) * Mathx.Rad2Deg;
             var mid = (p + q) / 2f;
-            Part(host, t, "Verge", PrimitiveMesh.Box, Palette.DirtRoadDark, mid + Vector3.UnitY * yVerge, new Vector3(verge, 0.03f, len), new Vector3(0, yaw, 0), shadows: false);
-            Part(host, t, "Track", PrimitiveMesh.Box, Palette.DirtRoad, mid + Vector3.UnitY * yTrack, new Vector3(width, 0.03f, len), new Vector3(0, yaw, 0), shadows: false);
+            Part(host, t, "Verge", PrimitiveMesh.Box, theme.RoadDark, mid + Vector3.UnitY * yVerge, new Vector3(verge, 0.03f, len), new Vector3(0, yaw, 0), shadows: false);
+            Part(host, t, "Track", PrimitiveMesh.Box, theme.Road, mid + Vector3.UnitY * yTrack, new Vector3(width, 0.03f, len), new Vector3(0, yaw, 0), shadows: false);
 
             // Edge stones every few units, alternating sides, kept off the joints.
             var along = dir / len;
@@ -83,7 +85,7 @@ public static class Terrain
                 stone++;
                 float s = 0.18f + 0.14f * Hash(stone, 3);
                 var pos = p + along * at + side * ((stone % 2 == 0 ? 1f : -1f) * (verge / 2f + 0.05f)) + Vector3.UnitY * (s * 0.3f);
-                Part(host, t, "EdgeStone", PrimitiveMesh.Box, stone % 3 == 0 ? Palette.RockDark : Palette.Rock, pos, new Vector3(s * 1.4f, s, s), new Vector3(0, Hash(stone, 9) * 90f, 0));
+                Part(host, t, "EdgeStone", PrimitiveMesh.Box, stone % 3 == 0 ? theme.RockDark : theme.Rock, pos, new Vector3(s * 1.4f, s, s), new Vector3(0, Hash(stone, 9) * 90f, 0));
             }
             // On a stretch longer than any map the stones stop at the cap (subtracting 3.2 from a huge
             // float changes nothing, so the old loop never ended there).

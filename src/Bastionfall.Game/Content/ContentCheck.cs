@@ -31,7 +31,11 @@ public static class ContentCheck
         files++;
         var campaign = ContentReader.Read<CampaignData>(contentDirectory, BattleContent.CampaignFile, faults);
         files++;
-        if (campaign != null) ContentValidator.ValidateCampaign(campaign, ContentReader.DisplayName(BattleContent.CampaignFile), contentDirectory, faults);
+        if (campaign != null)
+        {
+            ContentValidator.ValidateCampaign(campaign, ContentReader.DisplayName(BattleContent.CampaignFile), contentDirectory, faults);
+            ContentValidator.ValidateCampaignFlow(campaign, ContentReader.DisplayName(BattleContent.CampaignFile), contentDirectory, faults);
+        }
 
         // Every map file, listed in the campaign or not, so a map in progress is linted too.
         string mapsDir = Path.Combine(contentDirectory, "maps");

@@ -8,7 +8,7 @@ public static class ContentValidator
 {
     /// <summary>The card numbers every map's BuildingAvaiable covers (freezing 0 ... barricade 9).</summary>
     public const int CardIds = 10;
-    public static readonly string[] SceneryKinds = { "Tree", "Rock", "Fence", "Bush" };
+    public static readonly string[] SceneryKinds = { "Tree", "Rock", "Fence", "Bush", "Water", "Bridge", "Reeds", "Cliff", "Wall", "Tower", "Lava", "Hay", "Volcano" };
     public static readonly string[] Decorations = { "none", "grass", "flowers", "stones" };
     public static readonly string[] CrystalColours = { "Green", "Blue", "Red" };
 
@@ -131,6 +131,28 @@ public static class ContentValidator
         }
     }
 
+    /// <summary>The shipped campaign must hold a map at every level the menus and the next-mission button
+    /// can ask for (1 to the last level), each map file numbered as its place in the list, so a player
+    /// never meets a fault box half-way through the campaign. Test folders with one map skip this.</summary>
+    public static void ValidateCampaignFlow(CampaignData data, string file, string contentDirectory, List<ContentFault> faults)
+    {
+        var f = new Sink(file, faults);
+        int last = Campaign.MainMenuButtons.LastLevel;
+        if (data.CamapaignMaps.Count <= last)
+        {
+            f.Add("CamapaignMaps", $"the list holds levels 0-{data.CamapaignMaps.Count - 1}, but the campaign asks for every level up to {last}");
+            return;
+        }
+        for (int i = 1; i <= last; i++)
+        {
+            string m = data.CamapaignMaps[i];
+            if (string.IsNullOrWhiteSpace(m) || !File.Exists(Path.Combine(contentDirectory, m))) continue;
+            var map = ContentReader.Read<MapData>(contentDirectory, m, new List<ContentFault>());
+            if (map != null && map.LevelNumber != i)
+                f.Add($"CamapaignMaps[{i}]", $"'{m}' is map {map.LevelNumber}, expected map {i} at this place");
+        }
+    }
+
     // ------------------------------------------------------------------ maps
 
     /// <summary>Checks a map against the enemy kinds (null skips the kind check). Turns parallel squad arrays into records.</summary>
@@ -162,6 +184,8 @@ public static class ContentValidator
         f.Positive("Ground.SizeX", map.Ground.SizeX);
         f.Positive("Ground.SizeZ", map.Ground.SizeZ);
         f.Positive("Ground.RoadWidth", map.Ground.RoadWidth);
+        if (Art.MapTheme.Find(map.Ground.Theme) == null)
+            f.Add("Ground.Theme", $"unknown theme '{map.Ground.Theme}' (expected one of {string.Join(", ", Art.MapTheme.Names)})");
 
         for (int i = 0; i < map.Cells.Count; i++)
         {

@@ -201,12 +201,14 @@ public sealed class GroundData
     /// <summary>Width of the road drawn along every route.</summary>
     [ContentRange(50)]
     public float RoadWidth = 3f;
+    /// <summary>The map's look: one of the themes in Art/MapTheme.cs ("meadow", "birch", "snow"...).</summary>
+    public string Theme = "meadow";
 }
 
 /// <summary>One piece of scenery.</summary>
 public sealed class SceneryData
 {
-    /// <summary>"Tree", "Rock", "Fence" or "Bush".</summary>
+    /// <summary>"Tree", "Rock", "Fence", "Bush", "Water", "Bridge", "Reeds", "Cliff", "Wall", "Tower", "Lava" or "Hay".</summary>
     public string Kind = "Tree";
     /// <summary>World position on the ground.</summary>
     public Vector3 Position;
@@ -215,4 +217,8 @@ public sealed class SceneryData
     public int Variant;
     /// <summary>Turn about the vertical axis, degrees.</summary>
     public float RotationY;
+    /// <summary>Length of a water or lava strip along its own Z, world units.</summary>
+    public float Length = 8f;
+    /// <summary>Width of a water strip, world units.</summary>
+    public float Width = 4f;
 }

@@ -56,9 +56,9 @@ public static class BattleScene
         var links = linksObject.AddComponent<LinksContainer>();
 
         var sun = host.CreateObject("Directional Light");
-        sun.AddComponent<Light>();
+        var light = sun.AddComponent<Light>();
         sun.Transform.Rotation = Mathx.Euler(52f, -35f, 0f);
-        host.Render.SkyColor = new Color(0.55f, 0.74f, 0.92f);
+        (Art.MapTheme.Find(map.Ground.Theme) ?? Art.MapTheme.Meadow).Light(host, light);
 
         var cameraObject = host.CreateObject("MainCamera");
         var camera = cameraObject.AddComponent<Platform.Camera>();

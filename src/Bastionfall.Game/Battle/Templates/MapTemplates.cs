@@ -32,7 +32,8 @@ public static class MapTemplates
         setting.Data = map;
         var rt = root.Transform;
 
-        Terrain.BuildGround(host, rt, map.Ground.SizeX, map.Ground.SizeZ);
+        var theme = MapTheme.Find(map.Ground.Theme) ?? MapTheme.Meadow;
+        Terrain.BuildGround(host, rt, map.Ground.SizeX, map.Ground.SizeZ, theme);
 
         // The route table and its waypoints.
         var wayObject = host.CreateObject("WayManager", rt);
@@ -90,7 +91,7 @@ public static class MapTemplates
             var pts = new List<Vector3>();
             if (roadStart[r] is Vector3 start) pts.Add(start);
             pts.AddRange(map.Routes[r].WayPoints);
-            Terrain.BuildRoad(host, rt, pts, map.Ground.RoadWidth);
+            Terrain.BuildRoad(host, rt, pts, map.Ground.RoadWidth, theme);
         }
 
         // The castle.
@@ -111,10 +112,19 @@ public static class MapTemplates
         {
             var obj = k.Kind switch
             {
-                "Rock" => Scenery.Rock(host, scenery.Transform, k.Position, k.Variant),
+                "Rock" => Scenery.Rock(host, scenery.Transform, k.Position, k.Variant, theme),
                 "Fence" => Scenery.Fence(host, scenery.Transform, k.Position, k.Variant),
-                "Bush" => Scenery.Bush(host, scenery.Transform, k.Position, k.Variant),
-                _ => Scenery.Tree(host, scenery.Transform, k.Position, k.Variant),
+                "Bush" => Scenery.Bush(host, scenery.Transform, k.Position, k.Variant, theme),
+                "Water" => Scenery.Water(host, scenery.Transform, k.Position, k.Length, k.Width, theme),
+                "Bridge" => Scenery.Bridge(host, scenery.Transform, k.Position),
+                "Reeds" => Scenery.Reeds(host, scenery.Transform, k.Position, k.Variant),
+                "Cliff" => Scenery.Cliff(host, scenery.Transform, k.Position, k.Variant, theme),
+                "Wall" => Scenery.Wall(host, scenery.Transform, k.Position),
+                "Tower" => Scenery.Tower(host, scenery.Transform, k.Position),
+                "Lava" => Scenery.Lava(host, scenery.Transform, k.Position, k.Variant, k.Length),
+                "Volcano" => Scenery.Volcano(host, scenery.Transform, k.Position, theme),
+                "Hay" => Scenery.Hay(host, scenery.Transform, k.Position, k.Variant),
+                _ => Scenery.Tree(host, scenery.Transform, k.Position, k.Variant, theme),
             };
             if (k.RotationY != 0f) obj.Transform.LocalRotation = Mathx.Euler(0, k.RotationY, 0) * obj.Transform.LocalRotation;
         }

@@ -1,0 +1,176 @@
+#!/usr/bin/env python3
+"""Lays out maps 2-10 from the compact descriptions below: the routes and gates are authored by hand,
+the build cells are set along the roads at a steady distance, the scenery is scattered by each map's
+own recipe away from roads, cells and the castle. The output is ordinary map JSON in content/maps/;
+re-run after changing a description (the same seed gives the same map)."""
+import json, math, random, os, sys
+
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', 'content')
+CASTLE_GATE = (0, -17.5)
+
+def seg_dist(p, a, b):
+    ax, az = a; bx, bz = b; px, pz = p
+    dx, dz = bx - ax, bz - az
+    L = dx * dx + dz * dz
+    t = 0 if L == 0 else max(0, min(1, ((px - ax) * dx + (pz - az) * dz) / L))
+    return math.hypot(px - (ax + t * dx), pz - (az + t * dz))
+
+def road_dist(p, roads):
+    return min(seg_dist(p, r[i], r[i + 1]) for r in roads for i in range(len(r) - 1))
+
+def build(m):
+    rnd = random.Random(m['seed'])
+    gates = m['gates']
+    routes = m['routes']
+    # the road drawn for a route starts at the gate whose squads first use it
+    roads = []
+    for r, pts in enumerate(routes):
+        g = m['route_gate'][r]
+        roads.append([gates[g]] + pts)
+    half_x, half_z = m['size'][0] / 2, m['size'][1] / 2
+    blocked = [(b[0], b[1], b[2]) for b in m.get('blocked', [])]  # circles: x, z, radius
+    def free_of_blocks(p, pad=0):
+        return all(math.hypot(p[0] - x, p[1] - z) > r + pad for x, z, r in blocked)
+    # field cells: both sides of every road, every `step` units
+    cells = []
+    def ok_cell(p, minsep=5.2):
+        if abs(p[0]) > half_x - 3 or abs(p[1]) > half_z - 3: return False
+        if road_dist(p, roads) < m.get('cell_off', 4.6) - 0.4: return False
+        if math.hypot(p[0] - 0, p[1] - (-24)) < 9: return False
+        if any(math.hypot(p[0] - g[0], p[1] - g[1]) < 5 for g in gates): return False
+        if not free_of_blocks(p, 2.2): return False
+        return all(math.hypot(p[0] - c[0], p[1] - c[1]) >= minsep for c in cells)
+    off = m.get('cell_off', 4.6)
+    step = m.get('cell_step', 6.0)
+    for road in roads:
+        run = 2.5
+        for i in range(len(road) - 1):
+            a, b = road[i], road[i + 1]
+            L = math.hypot(b[0] - a[0], b[1] - a[1])
+            ux, uz = (b[0] - a[0]) / L, (b[1] - a[1]) / L
+            while run < L:
+                px, pz = a[0] + ux * run, a[1] + uz * run
+                for s in (1, -1):
+                    p = (round(px + uz * off * s, 1), round(pz - ux * off * s, 1))
+                    if ok_cell(p): cells.append(p)
+                run += step
+            run -= L
+    types = [1] * len(cells)
+    for gx, gz in m['golden']:
+        i = min(range(len(cells)), key=lambda k: math.hypot(cells[k][0] - gx, cells[k][1] - gz))
+        types[i] = 2
+    # road cells: on the track, a few per road, away from joints near the castle
+    road_cells = []
+    for road in roads:
+        for i in range(1, len(road) - 1):
+            p = road[i]
+            if math.hypot(p[0], p[1] + 24) < 12: continue
+            if all(math.hypot(p[0] - q[0], p[1] - q[1]) > 6 for q in road_cells):
+                road_cells.append((float(p[0]), float(p[1])))
+    decos = ['none', 'grass', 'flowers', 'stones']
+    out_cells = []
+    for (x, z), t in zip(cells, types):
+        d = 'none' if t == 2 else decos[rnd.randrange(len(m.get('decos', decos)))] if 'decos' not in m else rnd.choice(m['decos'])
+        out_cells.append({"Position": [x, 0, z], "Type": t, "Decoration": d, "Selectable": True})
+    for x, z in road_cells:
+        out_cells.append({"Position": [x, 0, z], "Type": 3, "Decoration": "none", "Selectable": True})
+
+    # scenery
+    scenery = []
+    for s in m.get('fixed', []):
+        scenery.append(s)
+    taken = [(c["Position"][0], c["Position"][2]) for c in out_cells]
+    def ok_scenery(p, road_clear=4.2):
+        if abs(p[0]) > half_x - 1 or abs(p[1]) > half_z - 1: return False
+        if road_dist(p, roads) < road_clear: return False
+        if math.hypot(p[0], p[1] + 24) < 8: return False
+        if any(math.hypot(p[0] - g[0], p[1] - g[1]) < 4 for g in gates): return False
+        if not free_of_blocks(p, 0.5): return False
+        return all(math.hypot(p[0] - c[0], p[1] - c[1]) > 2.8 for c in taken)
+    for kind, count, clear in m['scatter']:
+        placed, tries = 0, 0
+        while placed < count and tries < count * 60:
+            tries += 1
+            p = (round(rnd.uniform(-half_x, half_x), 1), round(rnd.uniform(-half_z, half_z), 1))
+            if not ok_scenery(p, clear): continue
+            taken.append(p)
+            scenery.append({"Kind": kind, "Position": [p[0], 0, p[1]], "Variant": rnd.randrange(4), "RotationY": rnd.randrange(360)})
+            placed += 1
+    # water strips along a polyline, bridges where a road crosses
+    for river in m.get('rivers', []):
+        pts, w = river['points'], river['width']
+        for i in range(len(pts) - 1):
+            a, b = pts[i], pts[i + 1]
+            L = math.hypot(b[0] - a[0], b[1] - a[1])
+            yaw = math.degrees(math.atan2(b[0] - a[0], b[1] - a[1]))
+            scenery.append({"Kind": "Water", "Position": [round((a[0] + b[0]) / 2, 2), 0, round((a[1] + b[1]) / 2, 2)],
+                            "Variant": 0, "RotationY": round(yaw, 1), "Length": round(L + w * 0.9, 2), "Width": w})
+            for road in roads:
+                for j in range(len(road) - 1):
+                    hit = intersect(a, b, road[j], road[j + 1])
+                    if hit:
+                        ryaw = math.degrees(math.atan2(road[j + 1][0] - road[j][0], road[j + 1][1] - road[j][1]))
+                        scenery.append({"Kind": "Bridge", "Position": [round(hit[0], 2), 0, round(hit[1], 2)], "Variant": 0, "RotationY": round(ryaw, 1)})
+    squads = []
+    spawners = []
+    for g, (gx, gz) in enumerate(gates):
+        sq = [{"SquadTime": t, "Amount": n, "Enemy": e, "Route": r, "SpawningTime": st, "MessageTrigger": msg}
+              for (t, n, e, r, st, msg) in m['squads'][g]]
+        spawners.append({"Position": [gx, 0, gz], "Squads": sq})
+    avail = [False] * 10
+    for c in m['cards']: avail[c] = True
+    messages = m['messages']
+    data = {
+        "LevelNumber": m['level'],
+        "LevelName": m['name'],
+        "MapSetting": {
+            "CameraFieldSizeX": m.get('field', [20, 18])[0], "CameraFieldSizeY": m.get('field', [20, 18])[1],
+            "Offset": [0, 0, 0], "StartCameraOffset": m.get('start_camera', [0, 38, -36]), "UseStartOffset": True,
+            "StartGold": m['gold'], "CrystalsRewardForWin": m['reward'], "Rotate": 0,
+        },
+        "ImprovingsAvaiableLevel": m['cap'],
+        "BuildingAvaiable": avail,
+        "Messages": {"HaveStartMessage": m.get('start_message', False), "HideUIPlayElements": False, "RateUsOnStart": False,
+                     "Messages": messages},
+        "Routes": [{"WayPoints": [[float(x), 0, float(z)] for x, z in pts]} for pts in routes],
+        "Cells": out_cells,
+        "Spawners": spawners,
+        "MainSpawner": 0,
+        "Castle": {"Position": [0, 0, -24], "RotationY": 180, "MaxHP": m.get('castle_hp', 1000), "CastleWidth": 9, "CastleRadius": 9},
+        "Ground": {"SizeX": m['size'][0], "SizeZ": m['size'][1], "RoadWidth": 3.2, "Theme": m['theme']},
+        "Scenery": scenery,
+    }
+    return data
+
+def intersect(a, b, c, d):
+    (x1, y1), (x2, y2), (x3, y3), (x4, y4) = a, b, c, d
+    den = (x1 - x2) * (y3 - y4) - (y1 - y2) * (x3 - x4)
+    if abs(den) < 1e-9: return None
+    t = ((x1 - x3) * (y3 - y4) - (y1 - y3) * (x3 - x4)) / den
+    u = -((x1 - x2) * (y1 - y3) - (y1 - y2) * (x1 - x3)) / den
+    if 0 <= t <= 1 and 0 <= u <= 1: return (x1 + t * (x2 - x1), y1 + t * (y2 - y1))
+    return None
+
+def write_all(maps):
+    for m in maps:
+        data = build(m)
+        path = os.path.join(ROOT, 'maps', 'map%02d.json' % m['level'])
+        with open(path, 'w') as f:
+            f.write(dump(data))
+        print(path, len(data['Cells']), 'cells', len(data['Scenery']), 'scenery')
+
+def dump(data):
+    # one cell, squad or scenery piece a line, as the hand-written map 1 reads
+    s = json.dumps(data, indent=2, ensure_ascii=False)
+    import re
+    def fold(mo):
+        return re.sub(r'\s*\n\s*', ' ', mo.group(0)).replace('[ ', '[').replace(' ]', ']').replace('{ ', '{').replace(' }', '}')
+    s = re.sub(r'\{\s*"(Position|SquadTime|Kind)"[^{}]*\}', fold, s)
+    s = re.sub(r'\[\s*-?[\d.]+,\s*-?[\d.]+,\s*-?[\d.]+\s*\]', fold, s)
+    s = re.sub(r'\[\s*(true|false)(,\s*(true|false))*\s*\]', fold, s)
+    return s + '\n'
+
+if __name__ == '__main__':
+    sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+    from campaign_maps import MAPS
+    write_all(MAPS)
