@@ -108,13 +108,13 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void TheDevelopersLevelsPanelMovesTheCampaignAndLocksMissingMaps()
+    public void TheDevelopersLevelsPanelMovesTheCampaignToThePickedMap()
     {
         PlayerStats.CampaignProgressIndex = 4;
         using var f = new MenuFixture(development: true);
         f.Open();
         f.Button("DeveloperMenuButton").Click();
-        Assert.False(f.Button("Level2").Interactable); // the shipped campaign lists map 1 only
+        Assert.True(f.Button("Level10").Interactable); // the shipped campaign lists all ten maps
         f.Button("Level1").Click();
         f.Host.Step(1.6f);
         Assert.Equal((1, 1), (LevelLoader.LevelToLoad, PlayerStats.CampaignProgressIndex));
