@@ -23,6 +23,9 @@ public static class SoakBench
         double battleSeconds = ArgDouble(args, "--battle-seconds", 60);
         double idleSeconds = ArgDouble(args, "--idle-seconds", 30);
         bool idleOnly = args.Contains("--idle-only");
+        // --no-upkeep: without the game's hand-back of memory after a scene load, for comparison.
+        bool upkeepOn = !args.Contains("--no-upkeep");
+        var upkeep = new MemoryUpkeep();
 
         string data = Directory.CreateTempSubdirectory("bastionfall-soak-").FullName;
         using var host = new GameHost(new GameHostOptions { DataDirectory = data, ScreenWidth = 1280, ScreenHeight = 720 });
@@ -30,6 +33,9 @@ public static class SoakBench
         InitSceneMainManager.StartPastInitScene(host);
         PlayerStats.RateWindowWasShowed = true; // no rate request on the first battle
         PlayerStats.DifficultyLevelIndex = 2;
+        // Set up as the program sets up its window, so the figure is the game's.
+        Bastionfall.Desktop.Rendering.RasteriserSettings.ApplyThreads(host.Log);
+        Bastionfall.Desktop.Rendering.RasteriserSettings.KeepCollectionsShort();
         using var window = DesktopWindow.Open(1280, 720, "Bastionfall soak", resizable: false, targetFps: 60, verbose: false, host.Log);
         if (window == null)
         {
@@ -37,12 +43,14 @@ public static class SoakBench
             return 1;
         }
         DesktopWindow.UpdateScreen(host);
+        host.Audio.Backend = Bastionfall.Desktop.Audio.RaylibAudioBackend.TryOpen(host.Log);
 
-        var samples = new List<(double Seconds, double RssMb, double ManagedMb)>();
+        var samples = new List<(double Seconds, double RssMb, double ManagedMb, string Detail)>();
         var afterBattle = new Dictionary<int, double>();
         var clock = Stopwatch.StartNew();
         double last = 0, nextSample = 0, phaseStart = 0, end = minutes * 60, steadyFrom = -1;
         int battles = 0;
+        long frames = 0, idleFrames = 0, idleRunBytes = 0, idleDrawBytes = 0;
         var phase = Phase.Menu;
         while (!window.ShouldClose)
         {
@@ -51,8 +59,14 @@ public static class SoakBench
             float dt = (float)(now - last);
             last = now;
             DesktopWindow.UpdateScreen(host);
-            host.RunFrame(dt);
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            host.RunShownFrame(dt);
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
             window.Draw(host);
+            long a2 = GC.GetAllocatedBytesForCurrentThread();
+            frames++;
+            if (phase == Phase.Defeat) { idleFrames++; idleRunBytes += a1 - a0; idleDrawBytes += a2 - a1; }
+            if (upkeepOn) upkeep.AfterFrame(host);
 
             switch (phase)
             {
@@ -79,7 +93,7 @@ public static class SoakBench
             if (now >= nextSample)
             {
                 nextSample = now + SampleEvery;
-                samples.Add((now, ResidentMb(), GC.GetTotalMemory(false) / 1048576.0));
+                samples.Add((now, ResidentMb(), GC.GetTotalMemory(false) / 1048576.0, Detail()));
             }
         }
         // After the second battle (or, idle or with fewer battles, after the first fifth of the run).
@@ -92,9 +106,12 @@ public static class SoakBench
         foreach (int b in new[] { 2, 10 }) Print($"soak_rss_mb_after_battle_{b}", afterBattle.TryGetValue(b, out var v) ? v.ToString("0.0") : "n/a");
         Print("soak_rss_mb_last", samples.Count > 0 ? samples[^1].RssMb.ToString("0.0") : "n/a");
         Print("soak_managed_mb_per_hour", Slope(steady.Select(s => (s.Seconds, s.ManagedMb))).ToString("0.00"));
+        Print("soak_frames", frames.ToString());
+        Print("soak_idle_run_bytes_per_frame", idleFrames > 0 ? (idleRunBytes / (double)idleFrames).ToString("0") : "n/a");
+        Print("soak_idle_draw_bytes_per_frame", idleFrames > 0 ? (idleDrawBytes / (double)idleFrames).ToString("0") : "n/a");
         Print("soak_rss_mb_per_hour", Slope(steady.Select(s => (s.Seconds, s.RssMb))).ToString("0.00"));
         if (ArgString(args, "--samples") is { } file)
-            File.WriteAllLines(file, samples.Select(s => FormattableString.Invariant($"{s.Seconds:0.0} {s.RssMb:0.00} {s.ManagedMb:0.00}")));
+            File.WriteAllLines(file, samples.Select(s => FormattableString.Invariant($"{s.Seconds:0.0} {s.RssMb:0.00} {s.ManagedMb:0.00} {s.Detail}")));
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }
@@ -117,6 +134,31 @@ public static class SoakBench
         double mx = p.Average(x => x.Seconds), my = p.Average(x => x.Mb);
         double sxy = p.Sum(x => (x.Seconds - mx) * (x.Mb - my)), sxx = p.Sum(x => (x.Seconds - mx) * (x.Seconds - mx));
         return sxx == 0 ? 0 : sxy / sxx * 3600.0;
+    }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern MallInfo2 mallinfo2();
+
+    /// <summary>Where the memory is, for the samples file: the GC's committed MB, then the C heap's MB in
+    /// use, held free and mapped in large blocks (glibc 2.33 and later).</summary>
+    private static string Detail()
+    {
+        double gc = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+        try
+        {
+            var m = mallinfo2();
+            return FormattableString.Invariant($"gc {gc:0.0} malloc_used {m.Uordblks / 1048576.0:0.0} malloc_free {m.Fordblks / 1048576.0:0.0} mmapped {m.Hblkhd / 1048576.0:0.0}");
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return FormattableString.Invariant($"gc {gc:0.0}");
+        }
     }
 
     /// <summary>The resident set size from the kernel (VmRSS), in MB.</summary>

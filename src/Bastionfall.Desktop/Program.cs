@@ -157,6 +157,7 @@ public static class Program
         bool pressed = o.PressButton == null;
         var overlay = new DesktopOverlay(host);
         var desktop = new DesktopSettingsFollower();
+        var upkeep = new MemoryUpkeep();
         bool pointing = false;
         while (!window.ShouldClose && !host.Services.QuitRequested && signals.Requested == null)
         {
@@ -236,6 +237,7 @@ public static class Program
                 }
             });
             if (timedShot) return saved ? ExitOk : ExitFailure;
+            upkeep.AfterFrame(host);
         }
         return ExitOk;
     }
