@@ -3,6 +3,7 @@ using Bastionfall.Game.Kinds.Towers.CannonTower;
 using Bastionfall.Game.Kinds.Towers.FlameThrower;
 using Bastionfall.Game.Kinds.Towers.FreezingTower;
 using Bastionfall.Game.Kinds.Towers.GoldMine;
+using Bastionfall.Game.Kinds.Towers.MagicRayTower;
 using Bastionfall.Game.Kinds.Towers.PoisonTower;
 
 namespace Bastionfall.Game.Kinds;
@@ -17,7 +18,8 @@ public static class BuildingKinds
         CannonTowerKind.Kind,
         FreezingTowerKind.Kind,
         PoisonTowerKind.Kind,
-        FlameThrowerKind.Kind);
+        FlameThrowerKind.Kind,
+        MagicRayTowerKind.Kind);
 
     /// <summary>The HUD offers no upgrade for a building whose card has this BuildingId (the gold mine's).</summary>
     public const int BuildingIdWithoutUpgrades = 2;

@@ -26,7 +26,7 @@ public sealed class CardsContentTests
     [InlineData("cards[0].BuildingId=1", "content/cards.json: cards[0].BuildingId: unknown BuildingId 1: it is \"CannonTower\" in BuildingsForField, where \"ArcherTower\" stands at 0")]
     [InlineData("BuildingsForField=[\"ArcherTower\", \"\", \"Mine\", \"FrozenTower\", \"PoisonTower\", \"CannonTower\"]",
         "content/cards.json: cards[2].BuildingId: unknown BuildingId 1: it is an unused id in BuildingsForField, where \"CannonTower\" stands at 5")]
-    [InlineData("cards[0].BuildingId=12", "content/cards.json: cards[0].BuildingId: unknown BuildingId 12: it is outside the list (ids 0-5) in BuildingsForField, where \"ArcherTower\" stands at 0")]
+    [InlineData("cards[0].BuildingId=12", "content/cards.json: cards[0].BuildingId: unknown BuildingId 12: it is outside the list (ids 0-6) in BuildingsForField, where \"ArcherTower\" stands at 0")]
     [InlineData("cards[2].CardID=1", "content/cards.json: cards[2].CardID: CardID 1 is used by \"ArcherTower\" too")]
     [InlineData("BuildingsForField[1]=\"Cannon\"", "content/cards.json: BuildingsForField[1]: \"Cannon\" has no card in cards")]
     [InlineData("cards[1].Name=\"ArcherTower\"", "content/cards.json: cards[1].Name: the name \"ArcherTower\" is used by two cards")]

@@ -52,6 +52,7 @@ public sealed class EveryBuildingTests
     [InlineData("FrozenTower")]
     [InlineData("PoisonTower")]
     [InlineData("FlameThrower")]
+    [InlineData("MagicRayTower")]
     public void Each_tower_alone_on_map_1_kills_enemies(string kind)
     {
         BattleFixture.ResetStatics();
