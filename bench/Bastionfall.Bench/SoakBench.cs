@@ -46,6 +46,8 @@ public static class SoakBench
         host.Audio.Backend = Bastionfall.Desktop.Audio.RaylibAudioBackend.TryOpen(host.Log);
 
         var samples = new List<(double Seconds, double RssMb, double ManagedMb, string Detail)>();
+        // Written as the run goes, so a long run can be watched (and a cut-short one still says something).
+        using var samplesFile = ArgString(args, "--samples") is { } file ? new StreamWriter(file) { AutoFlush = true } : null;
         var afterBattle = new Dictionary<int, double>();
         var clock = Stopwatch.StartNew();
         double last = 0, nextSample = 0, phaseStart = 0, end = minutes * 60, steadyFrom = -1;
@@ -85,6 +87,7 @@ public static class SoakBench
                 case Phase.Defeat when !idleOnly && now - phaseStart >= idleSeconds:
                     battles++;
                     afterBattle[battles] = ResidentMb();
+                    samplesFile?.WriteLine(FormattableString.Invariant($"# after battle {battles}: {afterBattle[battles]:0.00}"));
                     if (battles == 2) steadyFrom = now;
                     if (!PressIfShown(host, "Main menu")) host.Scenes.LoadScene(SceneCatalog.MainMenu);
                     (phase, phaseStart) = (Phase.Menu, now);
@@ -93,7 +96,9 @@ public static class SoakBench
             if (now >= nextSample)
             {
                 nextSample = now + SampleEvery;
-                samples.Add((now, ResidentMb(), GC.GetTotalMemory(false) / 1048576.0, Detail()));
+                var sample = (now, ResidentMb(), GC.GetTotalMemory(false) / 1048576.0, Detail());
+                samples.Add(sample);
+                samplesFile?.WriteLine(FormattableString.Invariant($"{sample.Item1:0.0} {sample.Item2:0.00} {sample.Item3:0.00} {sample.Item4}"));
             }
         }
         // After the second battle (or, idle or with fewer battles, after the first fifth of the run).
@@ -110,8 +115,6 @@ public static class SoakBench
         Print("soak_idle_run_bytes_per_frame", idleFrames > 0 ? (idleRunBytes / (double)idleFrames).ToString("0") : "n/a");
         Print("soak_idle_draw_bytes_per_frame", idleFrames > 0 ? (idleDrawBytes / (double)idleFrames).ToString("0") : "n/a");
         Print("soak_rss_mb_per_hour", Slope(steady.Select(s => (s.Seconds, s.RssMb))).ToString("0.00"));
-        if (ArgString(args, "--samples") is { } file)
-            File.WriteAllLines(file, samples.Select(s => FormattableString.Invariant($"{s.Seconds:0.0} {s.RssMb:0.00} {s.ManagedMb:0.00} {s.Detail}")));
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }

@@ -19,7 +19,10 @@ public sealed partial class SavingSystem
     public static void SetPlayerData(PreferencesStore store, GameLog? log = null)
     {
         ApplyFlag(store.GetInt("RateWindowWasShowed"), v => PlayerStats.RateWindowWasShowed = v);
-        ShopProductsScriptableObject.purchases = ReadPurchases(store.GetString("BoughtProducts"));
+        string bought = store.GetString("BoughtProducts");
+        ShopProductsScriptableObject.purchases = ReadPurchases(bought, out string? unreadable);
+        // The shop starts empty then, and the next save would write that over what the player bought.
+        if (unreadable != null) store.KeepCopyAside($"player record: BoughtProducts cannot be read ({unreadable}); the shop starts with nothing bought");
         PlayerStats.DifficultyLevelIndex = InRange(store, "DifficultyLevel", 0, 3, outside: 2, log);
         if (store.GetInt("GameWasFinished") == 1) PlayerStats.GameWasFinished = true;
         if (store.GetInt("AlreadySeeNewThingsLevel6") == 1) MainMenuButtons.AlreadySeeNewThingsLevel6 = true;
@@ -77,9 +80,11 @@ public sealed partial class SavingSystem
         else if (stored == 0) set(false);
     }
 
-    /// <summary>The stored purchases record; empty, absent or unreadable text gives an empty list.</summary>
-    internal static ShopProductsScriptableObject.Purchases ReadPurchases(string text)
+    /// <summary>The stored purchases record; empty, absent or unreadable text gives an empty list, and
+    /// <paramref name="unreadable"/> says why for unreadable text.</summary>
+    internal static ShopProductsScriptableObject.Purchases ReadPurchases(string text, out string? unreadable)
     {
+        unreadable = null;
         if (string.IsNullOrWhiteSpace(text)) return new ShopProductsScriptableObject.Purchases();
         try
         {
@@ -90,6 +95,7 @@ public sealed partial class SavingSystem
         }
         catch (Exception ex) when (ex is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
         {
+            unreadable = ex.Message;
             return new ShopProductsScriptableObject.Purchases();
         }
     }

@@ -329,8 +329,8 @@ public sealed class PreferencesStore
             ReadOnlySpan<byte> bytes = File.ReadAllBytes(path);
             // Editors on some systems save UTF-8 with a byte-order mark; the reader would reject it.
             if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-            var doc = JsonSerializer.Deserialize<StoredPrefs>(bytes) ?? throw new JsonException("empty document");
-            foreach (var (k, v) in doc.Ints ?? new()) _ints[k] = v;
+            var doc = JsonSerializer.Deserialize<ReadPrefs>(bytes) ?? throw new JsonException("empty document");
+            foreach (var (k, v) in doc.Ints ?? new()) _ints[k] = WholeNumber(path, k, v);
             foreach (var (k, v) in doc.Strings ?? new()) _strings[k] = v ?? "";
             return true;
         }
@@ -339,6 +339,50 @@ public sealed class PreferencesStore
             error = ex.Message;
             return false;
         }
+    }
+
+    /// <summary>A stored count as the game holds it. Only editing writes a fraction or a number past
+    /// what a count can hold (99999999999 crystals); that one value is brought to the nearest whole
+    /// count, with a log line, instead of the whole record being judged damaged. Anything that is not a
+    /// number is damage.</summary>
+    private int WholeNumber(string path, string key, JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+            throw new JsonException($"Ints.{key}: expected a whole number, found {value.ValueKind.ToString().ToLowerInvariant()}");
+        if (value.TryGetInt32(out int whole)) return whole;
+        // A number too big even for a double is read as infinity, which clamps like any other.
+        double d = value.TryGetDouble(out var parsed) ? parsed : value.GetRawText().TrimStart().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
+        int read = (int)Math.Clamp(Math.Round(d, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue);
+        _log.Warn($"player record {Path.GetFileName(path)}: {key} {value.GetRawText()} is not a whole number a count can hold; read as {read}");
+        return read;
+    }
+
+    /// <summary>Writes what was loaded, unchanged, beside the record before anything can overwrite it:
+    /// for a part of the record the game cannot read (it must start without it, and its next save
+    /// would otherwise replace it unseen). Returns the copy's path, or null when it could not be
+    /// written or there is no folder.</summary>
+    public string? KeepCopyAside(string why)
+    {
+        if (FilePath == null) return null;
+        string aside = FreeAsidePath(FilePath);
+        try
+        {
+            WriteAtomically(aside, Serialize(), keepBackup: false);
+            _log.Warn($"{why}; the record as it was read is kept as {aside}");
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{why}; a copy of the record could not be kept ({ex.Message})");
+            return null;
+        }
+    }
+
+    private sealed class ReadPrefs
+    {
+        public int Version { get; set; }
+        public Dictionary<string, JsonElement>? Ints { get; set; }
+        public Dictionary<string, string?>? Strings { get; set; }
     }
 
     private sealed class StoredPrefs

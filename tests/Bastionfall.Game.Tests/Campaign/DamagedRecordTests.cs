@@ -39,6 +39,8 @@ public sealed class DamagedRecordTests : IDisposable
         { "crystals past the cap", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":2147483647,\"CampaignProgressIndex\":4"), 9999, 4, "read as 9999" },
         { "position past the campaign", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":999"), 777, 11, "CampaignProgressIndex 999 is outside 0-11; read as 11" },
         { "negative position", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":-3"), 777, 0, "CampaignProgressIndex -3 is outside 0-11; read as 0" },
+        { "crystals past what a count holds", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":99999999999,\"CampaignProgressIndex\":4"), 9999, 4, "CrystalsAmount 99999999999 is not a whole number a count can hold; read as 2147483647" },
+        { "fractional position", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":3.6"), 777, 4, "CampaignProgressIndex 3.6 is not a whole number a count can hold; read as 4" },
         { "visit count at the limit", Record("\"PlayerVisitIndex\":2147483647,\"CrystalsAmount\":777,\"CampaignProgressIndex\":4"), 777, 4, "" },
         { "full disk", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":4"), 777, 4, "" },
     };
@@ -71,6 +73,26 @@ public sealed class DamagedRecordTests : IDisposable
             Assert.False(again.Log.Contains("damaged"), string.Join("\n", again.Log.Recent));
         }
         Assert.Equal(new[] { PreferencesStore.FileName, PreferencesStore.FileName + ".bak" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void Unreadable_purchases_are_kept_beside_the_record_before_a_save_can_replace_them()
+    {
+        const string purchases = "[\\\"StrongWalls\\\"]"; // a bare list, as an editor might write it
+        string stored = "{\"Version\":1,\"Ints\":{\"PlayerVisitIndex\":3,\"CrystalsAmount\":777,\"CampaignProgressIndex\":4},\"Strings\":{\"BoughtProducts\":\"" + purchases + "\"}}";
+        File.WriteAllText(RecordPath, stored);
+        using (var host = NewHost())
+        {
+            InitSceneMainManager.LoadPlayerRecord(host);
+            Assert.Equal((777, 4), (PlayerStats.Crystals, PlayerStats.CampaignProgressIndex));
+            Assert.True(host.Log.Contains("BoughtProducts cannot be read"), string.Join("\n", host.Log.Recent));
+            SavingSystem.SavePlayerData(host.Prefs);
+            host.Prefs.Save();
+        }
+        string kept = Assert.Single(Directory.GetFiles(_dir, PreferencesStore.FileName + ".damaged-*"));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(kept));
+        Assert.Equal("[\"StrongWalls\"]", doc.RootElement.GetProperty("Strings").GetProperty("BoughtProducts").GetString());
+        Assert.Equal(777, doc.RootElement.GetProperty("Ints").GetProperty("CrystalsAmount").GetInt32());
     }
 
     private GameHost NewHost() => new(new GameHostOptions { DataDirectory = _dir });
