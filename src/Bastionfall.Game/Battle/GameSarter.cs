@@ -22,13 +22,15 @@ public sealed class GameSarter : Behaviour
     public bool TouchCamera;
     /// <summary>Cloned once far outside the map so the first real orc costs nothing extra.</summary>
     public Template? StartOrc;
+    /// <summary>The map this scene always plays (the tutorial's own), whatever <see cref="LevelLoader.LevelToLoad"/> says; null plays that.</summary>
+    public int? SceneMap;
 
     /// <summary>Build index of the main menu and of the battle scene.</summary>
     public const int MainMenuScene = 1, BattleSceneIndex = 3;
 
     protected override void Start()
     {
-        MapLoader(LevelLoader.LevelToLoad);
+        MapLoader(SceneMap ?? LevelLoader.LevelToLoad);
         if (StartOrc != null) Instantiate(StartOrc, new Vector3(1000, 1000, 1000), Quaternion.Identity);
     }
 

@@ -109,7 +109,9 @@ public sealed class BattleReportPanel : Behaviour
             var again = BattleHudKit.Button(host, box, "RetryButton", RetryText, () =>
             {
                 host.Time.TimeScale = 1f;
-                host.Scenes.LoadScene(Scenes.SceneCatalog.BattleName);
+                // A lost tutorial is retried as the tutorial, not as whatever map the campaign names.
+                if (host.Scenes.ActiveSceneIndex == Scenes.SceneCatalog.Tutorial) host.Scenes.LoadScene(Scenes.SceneCatalog.Tutorial);
+                else host.Scenes.LoadScene(Scenes.SceneCatalog.BattleName);
             });
             again.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 420, 110, 230, 50);
             KeyHint.Add(host, again.SceneObject, "R");

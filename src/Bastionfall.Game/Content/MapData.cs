@@ -126,6 +126,9 @@ public sealed class SpawnerData
     /// <summary>The squads in order.</summary>
     [ContentEntries(1000)]
     public List<SquadData> Squads = new();
+    /// <summary>The spawner waits switched off until a script switches it on (the tutorial's turns); the
+    /// victory check does not wait for it.</summary>
+    public bool Dormant;
 
     // The same script may be written the way the spawner keeps it, as six parallel arrays, instead of
     // squad records; validation turns them into records (and insists they have equal lengths).

@@ -40,7 +40,13 @@ public static class BattleScene
     }
 
     /// <summary>Builds the scene around already loaded content (tests and the bench use this directly).</summary>
-    public static void Build(GameHost host, BattleContent content, int level)
+    public static void Build(GameHost host, BattleContent content, int level) =>
+        Build(host, content, level, Settings.SceneAudio.AddBattleMusic, tutorial: false);
+
+    /// <summary>The battle around map <paramref name="level"/> of <paramref name="content"/> with the music
+    /// <paramref name="music"/> makes. The tutorial plays its own map (the map list's only entry) and its
+    /// restart buttons play the tutorial again.</summary>
+    internal static LinksContainer Build(GameHost host, BattleContent content, int level, Func<GameHost, Settings.MusicManager> music, bool tutorial)
     {
         var map = content.Maps[level];
         var pickups = new PickupTemplates(content.Enemies);
@@ -81,6 +87,7 @@ public static class BattleScene
         starter.TouchCamera = false;
         var firstKind = content.Enemies.Kinds[0];
         starter.StartOrc = EnemyTemplates.ModelOnly(firstKind);
+        if (tutorial) starter.SceneMap = level;
         links.gameSarter = starter;
 
         var winObject = host.CreateObject("WinScript");
@@ -95,19 +102,21 @@ public static class BattleScene
         links.globalEnemiesManager = registry;
 
         links.audioManager = Settings.SceneAudio.AddSoundSwitch(host);
-        var music = Settings.SceneAudio.AddBattleMusic(host);
-        links.musicManager = music;
-        win.Music = music;
+        var tracks = music(host);
+        links.musicManager = tracks;
+        win.Music = tracks;
 
         var ui = BattleHud.Build(host, links, resources, win, starter);
-        ui.MusicManager = music;
+        ui.MusicManager = tracks;
 
         // ---- build grid (Buildings/Grid): cell controller, tap picking, card panels, building actions,
         // pause panel and fader; a content folder without cards.json fights without building.
-        if (content.Cards != null) Buildings.Grid.BattleGrid.AddToScene(host, links, content.Cards);
+        if (content.Cards != null) Buildings.Grid.BattleGrid.AddToScene(host, links, content.Cards, tutorial);
         // ----
         Comforts.BattleComforts.AddToScene(host, links, content);
+        if (tutorial) return links;
         if (content.Shop != null) Menu.ShopPanel.BuildForBattle(host, links, content.Shop);
         if (level == MainMenuButtons.LastLevel) FinaleScene.Build(host, links, map);
+        return links;
     }
 }

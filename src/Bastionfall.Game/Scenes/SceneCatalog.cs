@@ -37,6 +37,7 @@ public static class SceneCatalog
         host.Scenes.Register(Demo, "DemoScene", DemoScene.Build);
         host.Scenes.Register(MainMenu, "MainMenu", h => Menu.MainMenuScene.Build(h, contentDirectory));
         host.Scenes.Register(Battle, BattleName, h => BattleScene.Build(h, contentDirectory));
+        host.Scenes.Register(Tutorial, "TutorialScene", h => TutorialScene.Build(h, contentDirectory));
         host.Scenes.Register(4, "ArtShowcase", Bastionfall.Game.Art.ArtShowcase.Build);
         host.Scenes.Register(2, "BuildingShowcase", Bastionfall.Game.Art.Buildings.BuildingShowcase.Build);
         host.Scenes.Register(EnemyShowcase, "EnemyShowcase", h => RosterShowcase.Build(h, contentDirectory));

@@ -80,9 +80,10 @@ public static class MapTemplates
             spawner.SpawningTime = squads.Select(q => q.SpawningTime).ToArray();
             spawner.MessageTrigger = squads.Select(q => q.MessageTrigger).ToArray();
             spawners[i] = spawner;
+            if (data.Dormant) spawnerObject.SetActive(false);
             foreach (var q in squads) roadStart[q.Route] ??= data.Position;
         }
-        setting.Spawners = spawners;
+        setting.Spawners = spawners.Where((_, i) => !map.Spawners[i].Dormant).ToArray();
         setting.MainSpawner = spawners[map.MainSpawner ?? 0];
 
         // A road along every route, from the gate that uses it to the castle.

@@ -32,8 +32,9 @@ public static class BattleGrid
         }
     }
 
-    /// <summary>Adds the scene's parts; call after the HUD exists (it finds the canvas through the level context).</summary>
-    public static BuildingManager AddToScene(GameHost host, LinksContainer links, CardsContent cards)
+    /// <summary>Adds the scene's parts; call after the HUD exists (it finds the canvas through the level context).
+    /// In the tutorial the pause panel's restart plays the tutorial again.</summary>
+    public static BuildingManager AddToScene(GameHost host, LinksContainer links, CardsContent cards, bool tutorial = false)
     {
         var ui = links.UIManager ?? throw new InvalidOperationException("the HUD must be built before the build grid");
         var canvas = ui.SceneObject.Transform;
@@ -53,7 +54,7 @@ public static class BattleGrid
         CardPanels.Build(host, playing, manager, field, golden, road);
         BuildingActionsPanel.Build(host, ui, playing, canvas);
 
-        var pause = PauseMenuPanel.Build(host, canvas);
+        var pause = PauseMenuPanel.Build(host, canvas, tutorial);
         pause.Pauser = PauseMenuPanel.BuildToggle(host, playing, ui);
         PauseMenuPanel.BuildMenuButton(host, playing, ui);
         ui.PausePanel = pause.PausePanel;

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Bastionfall.Game.Art.Music;
+using Bastionfall.Game.Battle;
+using Bastionfall.Game.BattleUI;
+using Bastionfall.Game.Buildings.Grid;
+using Bastionfall.Game.Content;
+using Bastionfall.Game.Kinds.Towers.GoldMine;
+using Bastionfall.Game.Settings;
+using Bastionfall.Game.Tutorial;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Scenes;
+
+/// <summary>The tutorial scene: a battle on its own small meadow, with the tutorial's script, messages,
+/// pointing arrows, task line and blocking panel over the battle's interface.</summary>
+public static class TutorialScene
+{
+    /// <summary>The tutorial's map in the content folder.</summary>
+    public const string MapFile = "maps/tutorial.json";
+    /// <summary>How many task texts the script uses.</summary>
+    public const int TaskCount = 16;
+    /// <summary>The cards the lessons hand out, by card number (0 to 4).</summary>
+    public const int LessonCards = 5;
+
+    public static void Build(GameHost host, string contentDirectory)
+    {
+        var faults = new List<ContentFault>();
+        var content = BattleContent.Load(contentDirectory, faults);
+        var map = content != null ? BattleContent.LoadMap(contentDirectory, MapFile, content.Enemies, faults) : null;
+        if (content == null || map == null || faults.Count > 0)
+        {
+            foreach (var f in faults) host.Log.Error(f.ToString());
+            host.Log.Error($"tutorial not started: {faults.Count} fault(s) in the level data");
+            if (host.Scenes.Has(SceneCatalog.MainMenu)) host.Scenes.LoadScene(SceneCatalog.MainMenu);
+            return;
+        }
+        Campaign.SavingSystem.Store ??= host.Prefs;
+        var own = new BattleContent { Campaign = content.Campaign, Enemies = content.Enemies, Maps = new[] { map }, Cards = content.Cards, Shop = content.Shop };
+        var links = BattleScene.Build(host, own, 0, h => SceneAudio.AddMusic(h, Pieces.Tutorial, Pieces.Battle1), tutorial: true);
+        AddScript(host, links, content.Cards);
+    }
+
+    /// <summary>The script and its interface over a battle scene that is already built.</summary>
+    public static TutorialManager AddScript(GameHost host, LinksContainer links, CardsContent? cards)
+    {
+        var ui = links.UIManager ?? throw new InvalidOperationException("the battle interface must be built first");
+        var canvas = ui.SceneObject.Transform;
+        var playing = links.PlayingUIElements!;
+        var manager = host.CreateObject("TutorialManager").AddComponent<TutorialManager>();
+        manager.PlayingUIElements = playing;
+        manager.ConsoleMessages = Enumerable.Range(0, TaskCount).Select(i => TranslationStore.Get("tutorial.task" + i)).ToArray();
+        if (cards != null)
+        {
+            manager.BombTowerId = cards.Cards.FirstOrDefault(c => c.CardID == 2)?.BuildingId ?? manager.BombTowerId;
+            manager.MineId = cards.Cards.FirstOrDefault(c => c.CardID == 4)?.BuildingId ?? manager.MineId;
+        }
+
+        // The squad counter means nothing here: the lessons say when the orcs come. The task line takes its place.
+        playing.FindChild("WavePanel")?.SetActive(false);
+
+        // Over the battle's interface, under its panels (pause, victory, defeat): the blocker, the task
+        // line, the arrows and the messages.
+        int at = playing.Transform.SiblingIndex + 1;
+        var blocker = WidgetKit.Stretched(host, "DoNotTouchPanel", canvas);
+        WidgetKit.AddImage(blocker, new Color(0f, 0f, 0f, 0.12f), ImageStyle.Plain);
+        blocker.Transform.SetSiblingIndex(at++);
+        manager.DoNotTouchPanel = blocker;
+
+        var task = WidgetKit.Node(host, "TaskTextObj", canvas, 0.5f, 1f, 1160, 120, 0, -24);
+        WidgetKit.AddImage(task, new Color(0.10f, 0.09f, 0.12f, 0.86f), ImageStyle.Panel, blocksPresses: false).OutlineColor = BattleHudKit.PanelEdge;
+        var shadowNode = WidgetKit.Node(host, "Shadow", task.Transform, 0.5f, 0.5f, 1100, 104, 3, -3);
+        manager.TaskTextBlack = WidgetKit.Label(host, "Text", shadowNode.Transform, "", 44, new Color(0, 0, 0, 0.75f));
+        var textNode = WidgetKit.Node(host, "Line", task.Transform, 0.5f, 0.5f, 1100, 104);
+        manager.TaskText = WidgetKit.Label(host, "Text", textNode.Transform, "", 44, WidgetKit.Gold);
+        task.Transform.SetSiblingIndex(at++);
+        task.SetActive(false);
+        manager.TaskTextObj = task;
+
+        var grid = links.buildingManager as BuildingManager;
+        manager.TowersCards = Enumerable.Range(0, LessonCards).Select(i => new TutorialCard(CardsNumbered(grid, i))).ToArray();
+        manager.ArrowUnderGoldenMineCard = CardArrow(host, grid?.GoldenBuildings, 4);
+        manager.ArrowTowerArcherCard = CardArrow(host, grid?.FieldBuildings, 1);
+        manager.ArrowUnderBombTower = CardArrow(host, grid?.GoldenBuildings, 2);
+
+        // Under the gold counter, pointing up at it.
+        manager.ArrowBelowMomey = Arrow(host, "ArrowBelowMomey", canvas, up: true);
+        manager.ArrowBelowMomey.GetComponent<RectTransform>()!.Anchor(0f, 1f, 96, 110, 150, -224, 0.5f, 1f);
+        manager.ArrowBelowMomey.Transform.SetSiblingIndex(at++);
+
+        // Over the tutorial coin wherever it lies on screen.
+        manager.ArrowGoldenCoin = Arrow(host, "ArrowGoldenCoin", canvas, up: false);
+        manager.ArrowGoldenCoin.GetComponent<RectTransform>()!.Anchor(0f, 0f, 96, 110, 0, 0, 0.5f, 0f);
+        manager.ArrowGoldenCoin.GetComponent<TutorialArrow>()!.WorldTarget = () =>
+            host.Find("Mine(Clone)")?.GetComponent<MineScript>()?.LastCoin is { IsDestroyed: false } coin ? coin.Transform.Position + new Vector3(0, 1.2f, 0) : null;
+        manager.ArrowGoldenCoin.Transform.SetSiblingIndex(at++);
+
+        manager.Messages = new SceneObject[6];
+        for (int i = 0; i < 5; i++)
+        {
+            Action next = i switch
+            {
+                0 => manager.NextOrcAttackMessage,
+                1 => manager.NextMoreMoneyMessage,
+                2 => manager.NextArchersTowerMessage,
+                3 => manager.NextFirstWinMessage,
+                _ => manager.NextFinalTipMessage,
+            };
+            manager.Messages[i] = Message(host, canvas, i, (MessagesManager.OkButtonName, Text(i, "button"), next));
+        }
+        manager.Messages[5] = Message(host, canvas, 5,
+            ("RestartTutorialButton", Text(5, "restart"), manager.Restart),
+            (MessagesManager.OkButtonName, Text(5, "next"), manager.NextWin));
+        foreach (var m in manager.Messages) m.Transform.SetSiblingIndex(at++);
+        return manager;
+    }
+
+    private static Translation Text(int message, string part) => TranslationStore.Get($"tutorial.message{message}.{part}");
+
+    private static SceneObject Message(GameHost host, Transform canvas, int n, params (string Name, Translation Label, Action OnClick)[] buttons) =>
+        MessageWindow.Build(host, canvas, "TutorialMessage" + n, Text(n, "title"), Text(n, "text"), out _, buttons);
+
+    /// <summary>Every card button of card number <paramref name="cardId"/> in the three panels.</summary>
+    private static IEnumerable<SceneObject> CardsNumbered(BuildingManager? grid, int cardId)
+    {
+        if (grid == null) yield break;
+        foreach (var panel in new[] { grid.FieldBuildings, grid.GoldenBuildings, grid.RoadBuildings })
+        {
+            if (panel == null) continue;
+            foreach (var card in panel.GetComponentsInChildren<Card>(true))
+                if (card.CardID == cardId) yield return card.SceneObject;
+        }
+    }
+
+    /// <summary>An arrow over card <paramref name="cardId"/> of <paramref name="panel"/>, pointing down at it.</summary>
+    private static SceneObject? CardArrow(GameHost host, SceneObject? panel, int cardId)
+    {
+        var card = panel?.GetComponentsInChildren<Card>(true).FirstOrDefault(c => c.CardID == cardId);
+        if (card == null) return null;
+        var arrow = Arrow(host, "Arrow", card.Transform, up: false);
+        arrow.GetComponent<RectTransform>()!.Anchor(0.5f, 1f, 96, 110, 0, 16, 0.5f, 0f);
+        return arrow;
+    }
+
+    private static SceneObject Arrow(GameHost host, string name, Transform parent, bool up)
+    {
+        var o = WidgetKit.Node(host, name, parent, 0.5f, 0.5f, 96, 110);
+        var raw = o.AddComponent<RawImage>();
+        raw.Texture = up ? TutorialArrowPictures.Up : TutorialArrowPictures.Down;
+        raw.RaycastTarget = false;
+        o.AddComponent<TutorialArrow>().Direction = up ? new Vector2(0, 1) : new Vector2(0, -1);
+        o.SetActive(false);
+        return o;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Tutorial;
+
+/// <summary>A pointing arrow of the tutorial's interface: it bobs toward what it points at and, when it
+/// follows a point of the battlefield (the tutorial coin), stands over that point's place on screen.</summary>
+public sealed class TutorialArrow : Behaviour
+{
+    /// <summary>The way the arrow points, in reference units (x right, y up); it bobs along it.</summary>
+    public Vector2 Direction = new(0, -1);
+    /// <summary>How far it bobs.</summary>
+    public float Amplitude = 14f;
+    /// <summary>A world object to stand over; its position is followed every frame.</summary>
+    public Func<Vector3?>? WorldTarget;
+    /// <summary>Reference units between the target's screen point and the arrow's tip.</summary>
+    public float Lift = 90f;
+
+    private Vector2 _rest;
+    private bool _restTaken;
+    private float _t;
+
+    protected override void Start()
+    {
+        var rect = GetComponent<RectTransform>();
+        if (rect != null && !_restTaken) { _rest = rect.AnchoredPosition; _restTaken = true; }
+    }
+
+    protected override void LateUpdate()
+    {
+        var rect = GetComponent<RectTransform>();
+        if (rect == null) return;
+        _t += Time.UnscaledDeltaTime;
+        var bob = Direction * (Amplitude * (0.5f + 0.5f * MathF.Sin(_t * 6f)));
+        var basePoint = _rest;
+        if (WorldTarget?.Invoke() is Vector3 world && Host.MainCamera is { } camera && rect.Canvas is { } canvas)
+        {
+            // Screen pixels to the canvas's reference units, both from the bottom left corner (the arrow is
+            // anchored there, its pivot on its tip).
+            var p = camera.WorldToScreenPoint(world);
+            float scale = canvas.ScaleFactor;
+            basePoint = new Vector2(p.X / scale, p.Y / scale) - Direction * Lift;
+        }
+        rect.AnchoredPosition = basePoint + bob;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Bastionfall.Game.Battle;
+using Bastionfall.Game.Buildings;
+using Bastionfall.Game.Buildings.Grid;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Enemies;
+using Bastionfall.Game.Scenes;
+using Bastionfall.Game.Tests.Battle;
+using Bastionfall.Game.Tests.EndToEnd;
+using Bastionfall.Game.Tutorial;
+using Bastionfall.Platform;
+
+namespace Bastionfall.Game.Tests.Tutorial;
+
+[Collection("GameStatics")]
+public class TutorialTests
+{
+    private static (BattleFixture F, ScriptedPlayer P, TutorialManager T) Open(int difficulty = 2)
+    {
+        BattleFixture.ResetStatics();
+        PlayerStats.DifficultyLevelIndex = difficulty;
+        var f = BattleFixture.WithRealContent();
+        f.Host.Scenes.LoadNow(SceneCatalog.Tutorial);
+        f.Host.RunFrame(1f / 60f);
+        var t = f.Host.FindObjectOfType<TutorialManager>()!;
+        return (f, new ScriptedPlayer(f), t);
+    }
+
+    private static string Task(TutorialManager t) => t.TaskText!.Value;
+    private static string TaskText(int n) => Settings.TranslationStore.Get("tutorial.task" + n).EnglishVersion;
+
+    [Fact]
+    public void A_new_player_is_led_by_taps_alone_from_the_first_message_into_map_one_with_the_crystals_paid_and_saved()
+    {
+        var (f, p, t) = Open();
+        using var _ = f;
+        PlayerStats.Crystals = 5;
+        var cube1 = t.GoldenCube1!.GetComponent<BuilderManager>()!;
+        var cube2 = t.GoldenCube2!.GetComponent<BuilderManager>()!;
+
+        // Stage 1: the screen is blocked, the interface and the cards hidden, the first message after 1.8 s.
+        Assert.True(t.DoNotTouchPanel!.ActiveSelf);
+        Assert.False(t.PlayingUIElements!.ActiveSelf);
+        Assert.False(p.Shown("TutorialMessage0"));
+        p.Step(1.9f);
+        Assert.True(p.Shown("TutorialMessage0"));
+        p.TapCell(cube1); // the blocker takes it
+        Assert.False(cube1.IsHighLighted);
+
+        p.Press("OK!");
+        p.Step(0.3f);
+        Assert.False(p.Shown("TutorialMessage0"));
+        Assert.True(p.Shown("TutorialMessage1"));
+        p.Press("OK!");
+        Assert.False(t.DoNotTouchPanel.ActiveSelf);
+        Assert.True(t.PlayingUIElements.ActiveSelf);
+        Assert.Equal(TaskText(0), Task(t));
+        Assert.Equal(Task(t), t.TaskTextBlack!.Value);
+
+        // The golden cell: only the mine's card comes up, with its arrow; the mine pays one tutorial coin.
+        p.TapCell(cube1);
+        Assert.True(cube1.IsHighLighted);
+        Assert.True(p.Shown("Card_Mine"));
+        Assert.False(p.Shown("Card_ArcherTower"));
+        Assert.True(t.ArrowUnderGoldenMineCard!.ActiveInHierarchy);
+        Assert.Equal(TaskText(1), Task(t));
+        p.Press("Card_Mine");
+        Assert.Equal(t.MineId, cube1.BuildingFiled);
+        Assert.True(p.StepUntil(() => p.CoinOut() != null, 3), "the mine put out no tutorial coin");
+        Assert.True(p.CoinOut()!.IsTutorial);
+        p.Step(1f);
+        Assert.Equal(TaskText(15), Task(t));
+        Assert.True(t.ArrowGoldenCoin!.ActiveSelf);
+        p.TapWorld(p.CoinOut()!.Transform.Position + new Vector3(0, 0.6f, 0));
+        Assert.Equal(TaskText(3), Task(t));
+        Assert.True(t.ArrowBelowMomey!.ActiveSelf);
+        Assert.True(p.StepUntil(() => p.Shown("TutorialMessage2"), 6));
+        Assert.False(t.PlayingUIElements.ActiveSelf);
+
+        // The archer tower on a field cell beside the north road; the second golden cell cannot be picked yet.
+        p.Press("OK!");
+        Assert.Equal(TaskText(4), Task(t));
+        var north = t.Spawner1!.Transform.Position;
+        var field = p.CellsNear(north + new Vector3(0, 0, -12), BuildCellTypes.Field)[0];
+        p.TapCell(field);
+        Assert.Equal(TaskText(5), Task(t));
+        Assert.True(t.ArrowTowerArcherCard!.ActiveInHierarchy);
+        Assert.False(cube2.BuildAbility);
+        Assert.False(p.Shown("Card_CannonTower"));
+        Assert.False(t.Spawner1.ActiveSelf);
+        p.Press("Card_ArcherTower");
+        Assert.True(t.Spawner1.ActiveSelf);
+        Assert.Equal(TaskText(6), Task(t));
+        Assert.False(p.Shown("Card_ArcherTower"));
+
+        // Authored hit points whatever the difficulty; the first orcs fall, message 3.
+        Assert.True(p.StepUntil(() => p.Host.All<EnemyBehaviour>().Any(e => e.IsActiveAndEnabled), 5));
+        Assert.True(p.StepUntil(() => p.Shown("TutorialMessage3"), 90), "the first orcs were never beaten");
+        Assert.False(t.PlayingUIElements.ActiveSelf);
+        p.Press("OK!");
+        Assert.Equal(TaskText(8), Task(t));
+        p.Step(4.2f);
+        Assert.Equal(TaskText(9), Task(t));
+        Assert.True(cube2.BuildAbility);
+
+        // The bomb tower on the second golden cell: its card and arrow; the poison card shows but stays shut.
+        p.TapCell(cube2);
+        Assert.True(t.ArrowUnderBombTower!.ActiveInHierarchy);
+        Assert.True(p.Shown("Card_PoisonTower"));
+        p.Press("Card_PoisonTower");
+        Assert.Equal(-1, cube2.BuildingFiled);
+        p.Press("Card_CannonTower");
+        Assert.Equal(t.BombTowerId, cube2.BuildingFiled);
+        Assert.Equal(TaskText(10), Task(t));
+        Assert.False(t.Spawner2!.ActiveSelf);
+        p.Step(8.2f);
+        Assert.Equal(TaskText(12), Task(t));
+        Assert.True(t.Spawner2.ActiveSelf);
+
+        // Spawner 2 beaten: message 4; then every card, the countdown and the last warband.
+        Assert.True(p.StepUntil(() => p.Shown("TutorialMessage4"), 120), "the second squads were never beaten");
+        p.Press("OK!");
+        Assert.True(t.Spawner3!.ActiveSelf);
+        Assert.Equal(TaskText(13), Task(t));
+        var west = t.Spawner3.Transform.Position;
+        foreach (var cell in p.CellsNear(west + new Vector3(8, 0, -6), BuildCellTypes.Field).Take(3))
+            p.Build(cell, "ArcherTower");
+        p.Step(3f);
+        Assert.Equal("3..", Task(t));
+        Assert.True(p.StepUntil(() => p.Shown("TutorialMessage5"), 180), "the last warband was never beaten");
+
+        // The win: 10 crystals on top of the 5, campaign position 1, both stored at once.
+        Assert.Equal((15, 1), (PlayerStats.Crystals, PlayerStats.CampaignProgressIndex));
+        Assert.Equal((15, 1), (f.Host.Prefs.GetInt("CrystalsAmount"), f.Host.Prefs.GetInt("CampaignProgressIndex")));
+        Assert.True(f.Links.Castle!.HP > 0);
+        p.Press("OK!");
+        f.Host.RunFrame(1f / 60f);
+        Assert.Equal(SceneCatalog.Battle, f.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal(1, f.Map.LevelNumber);
+        Assert.Equal(1, LevelLoader.LevelToLoad);
+    }
+}
