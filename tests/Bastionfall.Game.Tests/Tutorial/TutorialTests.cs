@@ -93,8 +93,7 @@ public class TutorialTests
         Assert.Equal(TaskText(6), Task(t));
         Assert.False(p.Shown("Card_ArcherTower"));
 
-        // Authored hit points whatever the difficulty; the first orcs fall, message 3.
-        Assert.True(p.StepUntil(() => p.Host.All<EnemyBehaviour>().Any(e => e.IsActiveAndEnabled), 5));
+        // The first orcs fall, message 3.
         Assert.True(p.StepUntil(() => p.Shown("TutorialMessage3"), 90), "the first orcs were never beaten");
         Assert.False(t.PlayingUIElements.ActiveSelf);
         p.Press("OK!");
@@ -138,5 +137,98 @@ public class TutorialTests
         Assert.Equal(SceneCatalog.Battle, f.Host.Scenes.ActiveSceneIndex);
         Assert.Equal(1, f.Map.LevelNumber);
         Assert.Equal(1, LevelLoader.LevelToLoad);
+    }
+
+    private static float Authored(string kind) =>
+        Game.Content.BattleContent.LoadEnemies(BattleFixture.RealContent, new List<Game.Content.ContentFault>())!.Find(kind)!.MaxHP;
+
+    [Theory]
+    [InlineData(SceneCatalog.Tutorial, 1, 1f)]
+    [InlineData(SceneCatalog.Tutorial, 3, 1f)]
+    [InlineData(SceneCatalog.Battle, 3, 1.35f)]
+    public void Enemies_keep_their_authored_hit_points_in_the_tutorial_whatever_the_difficulty(int scene, int difficulty, float factor)
+    {
+        BattleFixture.ResetStatics();
+        PlayerStats.DifficultyLevelIndex = difficulty;
+        using var f = BattleFixture.WithRealContent();
+        if (scene == SceneCatalog.Battle) f.Start(1);
+        else
+        {
+            f.Host.Scenes.LoadNow(scene);
+            f.Host.RunFrame(1f / 60f);
+            f.Host.FindObjectOfType<TutorialManager>()!.Spawner1!.SetActive(true);
+        }
+        EnemyBehaviour? First() => f.Host.All<EnemyBehaviour>().Cast<EnemyBehaviour>().FirstOrDefault(e => !e.IsDestroyed && e.HP > 0);
+        Assert.True(f.StepUntil(() => First() != null, 30), "no enemy came");
+        var e = First()!;
+        Assert.Equal(Authored("Infanity") * factor, e.MaxHP, 3);
+    }
+
+    [Theory]
+    [InlineData(SceneCatalog.Tutorial, 0)]
+    [InlineData(SceneCatalog.Battle, 2)]
+    public void Crystals_dropped_in_the_tutorial_vanish_one_a_frame(int scene, int leftAfterTwoFrames)
+    {
+        BattleFixture.ResetStatics();
+        using var f = BattleFixture.WithRealContent();
+        if (scene == SceneCatalog.Battle) f.Start(1);
+        else
+        {
+            f.Host.Scenes.LoadNow(scene);
+            f.Host.RunFrame(1f / 60f);
+        }
+        var enemies = Game.Content.BattleContent.LoadEnemies(BattleFixture.RealContent, new List<Game.Content.ContentFault>())!;
+        var crystal = new Game.Battle.Templates.PickupTemplates(enemies).Crystal(0)!;
+        var at = f.Links.Castle!.Transform.Position + new Vector3(4, 0, 6);
+        f.Host.Instantiate(crystal, at, Quaternion.Identity);
+        f.Host.Instantiate(crystal, at + Vector3.UnitX, Quaternion.Identity);
+        f.Host.RunFrame(1f / 60f);
+        Assert.Equal(scene == SceneCatalog.Tutorial ? 1 : 2, f.Host.FindObjectsWithTag("Crystal").Count);
+        f.Host.RunFrame(1f / 60f);
+        Assert.Equal(leftAfterTwoFrames, f.Host.FindObjectsWithTag("Crystal").Count);
+        Assert.Equal(0, PlayerStats.Crystals);
+    }
+
+    [Theory]
+    [InlineData("message")]
+    [InlineData("pause")]
+    [InlineData("defeat")]
+    public void Every_restart_button_plays_the_tutorial_again_from_its_first_stage(string way)
+    {
+        var (f, p, t) = Open();
+        using var _ = f;
+        p.Step(1.9f);
+        p.Press("OK!");
+        p.Step(0.3f);
+        p.Press("OK!");
+        p.Step(1f);
+        switch (way)
+        {
+            case "message":
+                t.Messages[5].SetActive(true);
+                p.Press("RestartTutorialButton");
+                break;
+            case "pause":
+                p.Press("PauseMenuButton");
+                Assert.Equal(0f, f.Host.Time.TimeScale);
+                p.Press("RestartButton");
+                break;
+            case "defeat":
+                f.Links.Castle!.HP = 0;
+                Assert.True(p.StepUntil(() => p.Shown("RetryButton"), 5));
+                p.Step(3f); // the battle stands still behind the defeat panel
+                p.Press("RetryButton");
+                break;
+        }
+        f.Host.RunFrame(1f / 60f);
+        Assert.Equal(SceneCatalog.Tutorial, f.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal(1f, f.Host.Time.TimeScale);
+        var again = f.Host.FindObjectOfType<TutorialManager>()!;
+        Assert.NotSame(t, again);
+        Assert.True(again.DoNotTouchPanel!.ActiveSelf);
+        Assert.False(again.PlayingUIElements!.ActiveSelf);
+        p.Step(1.9f);
+        Assert.True(p.Shown("TutorialMessage0"));
+        Assert.Equal(0, PlayerStats.CampaignProgressIndex);
     }
 }
