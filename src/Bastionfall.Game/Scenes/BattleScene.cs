@@ -15,7 +15,7 @@ namespace Bastionfall.Game.Scenes;
 public static class BattleScene
 {
     /// <summary>The faults that kept the last battle from starting (the menu shows them).</summary>
-    public static IReadOnlyList<ContentFault> LastFaults { get; private set; } = Array.Empty<ContentFault>();
+    public static IReadOnlyList<ContentFault> LastFaults { get; internal set; } = Array.Empty<ContentFault>();
 
     public static void Build(GameHost host, string contentDirectory)
     {

@@ -24,16 +24,28 @@ public static class TutorialScene
 
     public static void Build(GameHost host, string contentDirectory)
     {
+        if (!File.Exists(Path.Combine(contentDirectory, MapFile)))
+        {
+            // Level data without a tutorial (a test's tiny campaign): the campaign starts at its first map,
+            // as the menu does when the game has no tutorial scene.
+            host.Log.Info($"no {MapFile}: starting the campaign at level 1");
+            Campaign.PlayerStats.CampaignProgressIndex = Math.Max(1, Campaign.PlayerStats.CampaignProgressIndex);
+            Campaign.LevelLoader.LevelToLoad = 1;
+            if (host.Scenes.Has(SceneCatalog.Battle)) host.Scenes.LoadScene(SceneCatalog.Battle);
+            return;
+        }
         var faults = new List<ContentFault>();
         var content = BattleContent.Load(contentDirectory, faults);
         var map = content != null ? BattleContent.LoadMap(contentDirectory, MapFile, content.Enemies, faults) : null;
         if (content == null || map == null || faults.Count > 0)
         {
+            BattleScene.LastFaults = faults;
             foreach (var f in faults) host.Log.Error(f.ToString());
             host.Log.Error($"tutorial not started: {faults.Count} fault(s) in the level data");
             if (host.Scenes.Has(SceneCatalog.MainMenu)) host.Scenes.LoadScene(SceneCatalog.MainMenu);
             return;
         }
+        BattleScene.LastFaults = Array.Empty<ContentFault>();
         Campaign.SavingSystem.Store ??= host.Prefs;
         var own = new BattleContent { Campaign = content.Campaign, Enemies = content.Enemies, Maps = new[] { map }, Cards = content.Cards, Shop = content.Shop };
         var links = BattleScene.Build(host, own, 0, h => SceneAudio.AddMusic(h, Pieces.Tutorial, Pieces.Battle1), tutorial: true);

@@ -231,4 +231,24 @@ public class TutorialTests
         Assert.True(p.Shown("TutorialMessage0"));
         Assert.Equal(0, PlayerStats.CampaignProgressIndex);
     }
+
+    [Fact]
+    public void A_broken_tutorial_map_is_reported_with_its_place_and_the_menu_comes_back()
+    {
+        BattleFixture.ResetStatics();
+        using var copy = new Content.ContentCopy();
+        copy.Edit(TutorialScene.MapFile, "\"Route\": 1", "\"Route\": 7");
+        using var host = new GameHost(new GameHostOptions { DataDirectory = Path.Combine(copy.Directory, "data") });
+        SceneCatalog.RegisterAll(host, copy.Directory);
+        host.Scenes.LoadNow(SceneCatalog.Tutorial);
+        host.RunFrame(1f / 60f);
+        host.RunFrame(1f / 60f);
+        Assert.Equal(SceneCatalog.MainMenu, host.Scenes.ActiveSceneIndex);
+        Assert.Null(host.FindObjectOfType<TutorialManager>());
+        var fault = Assert.Single(BattleScene.LastFaults).ToString();
+        Assert.Contains("maps/tutorial.json", fault);
+        Assert.Contains("Spawners[1].Squads[0].Route", fault);
+        Assert.Contains("route 7 does not exist", fault);
+        Assert.NotNull(host.Find("Faults"));
+    }
 }
