@@ -19,9 +19,7 @@ public class TutorialTests
     {
         BattleFixture.ResetStatics();
         PlayerStats.DifficultyLevelIndex = difficulty;
-        var f = BattleFixture.WithRealContent();
-        f.Host.Scenes.LoadNow(SceneCatalog.Tutorial);
-        f.Host.RunFrame(1f / 60f);
+        var f = StartIn(SceneCatalog.Tutorial);
         var t = f.Host.FindObjectOfType<TutorialManager>()!;
         return (f, new ScriptedPlayer(f), t);
     }
@@ -139,8 +137,20 @@ public class TutorialTests
         Assert.Equal(1, LevelLoader.LevelToLoad);
     }
 
-    private static float Authored(string kind) =>
-        Game.Content.BattleContent.LoadEnemies(BattleFixture.RealContent, new List<Game.Content.ContentFault>())!.Find(kind)!.MaxHP;
+    private static Game.Content.EnemyKindsData Enemies =>
+        Game.Content.BattleContent.LoadEnemies(BattleFixture.RealContent, new List<Game.Content.ContentFault>())!;
+
+    private static float Authored(string kind) => Enemies.Find(kind)!.MaxHP;
+
+    /// <summary>The tutorial, or map 1 of the battle scene, over the shipped content.</summary>
+    private static BattleFixture StartIn(int scene)
+    {
+        var f = BattleFixture.WithRealContent();
+        if (scene == SceneCatalog.Battle) return f.Start(1);
+        f.Host.Scenes.LoadNow(scene);
+        f.Host.RunFrame(1f / 60f);
+        return f;
+    }
 
     [Theory]
     [InlineData(SceneCatalog.Tutorial, 1, 1f)]
@@ -150,14 +160,8 @@ public class TutorialTests
     {
         BattleFixture.ResetStatics();
         PlayerStats.DifficultyLevelIndex = difficulty;
-        using var f = BattleFixture.WithRealContent();
-        if (scene == SceneCatalog.Battle) f.Start(1);
-        else
-        {
-            f.Host.Scenes.LoadNow(scene);
-            f.Host.RunFrame(1f / 60f);
-            f.Host.FindObjectOfType<TutorialManager>()!.Spawner1!.SetActive(true);
-        }
+        using var f = StartIn(scene);
+        f.Host.FindObjectOfType<TutorialManager>()?.Spawner1!.SetActive(true);
         EnemyBehaviour? First() => f.Host.All<EnemyBehaviour>().Cast<EnemyBehaviour>().FirstOrDefault(e => !e.IsDestroyed && e.HP > 0);
         Assert.True(f.StepUntil(() => First() != null, 30), "no enemy came");
         var e = First()!;
@@ -170,15 +174,8 @@ public class TutorialTests
     public void Crystals_dropped_in_the_tutorial_vanish_one_a_frame(int scene, int leftAfterTwoFrames)
     {
         BattleFixture.ResetStatics();
-        using var f = BattleFixture.WithRealContent();
-        if (scene == SceneCatalog.Battle) f.Start(1);
-        else
-        {
-            f.Host.Scenes.LoadNow(scene);
-            f.Host.RunFrame(1f / 60f);
-        }
-        var enemies = Game.Content.BattleContent.LoadEnemies(BattleFixture.RealContent, new List<Game.Content.ContentFault>())!;
-        var crystal = new Game.Battle.Templates.PickupTemplates(enemies).Crystal(0)!;
+        using var f = StartIn(scene);
+        var crystal = new Game.Battle.Templates.PickupTemplates(Enemies).Crystal(0)!;
         var at = f.Links.Castle!.Transform.Position + new Vector3(4, 0, 6);
         f.Host.Instantiate(crystal, at, Quaternion.Identity);
         f.Host.Instantiate(crystal, at + Vector3.UnitX, Quaternion.Identity);
