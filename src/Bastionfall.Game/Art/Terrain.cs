@@ -38,6 +38,14 @@ public static class Terrain
         return root;
     }
 
+    /// <summary>Plain land of the ground's colour far round the map, a little below it, so a camera
+    /// looking out past the map's edge sees the country go on rather than the sky under the horizon.</summary>
+    public static SceneObject BuildSkirt(GameHost host, Transform parent, MapTheme? theme = null, float size = 640f)
+    {
+        theme ??= MapTheme.Meadow;
+        return Part(host, parent, "Skirt", PrimitiveMesh.Box, theme.Ground, new Vector3(0, -0.3f, 0), new Vector3(size, 0.5f, size), shadows: false);
+    }
+
     /// <summary>The most grass patches along one side of the ground.</summary>
     public const int MaxPatchesPerSide = 60;
 

@@ -11,12 +11,14 @@ namespace Bastionfall.Game.Battle;
 [ExecutionOrder(StartOrder.MapSettings)]
 public sealed class MapSetting : Behaviour
 {
-    /// <summary>The touch camera, in touch-camera mode (a camera behaviour of its own).</summary>
-    public Behaviour? touchCamera;
+    /// <summary>The touch camera, in touch-camera mode.</summary>
+    public TouchCamera? touchCamera;
     /// <summary>The area the camera may cover along x.</summary>
     public int CameraFieldSizeX;
     /// <summary>The area the camera may cover along z.</summary>
     public int CameraFieldSizeY;
+    /// <summary>The middle of the area the touch camera may occupy.</summary>
+    public Vector3 CameraFieldCentre;
     /// <summary>World position imposed on the map root every frame.</summary>
     public Vector3 Offset;
     /// <summary>The camera's position at the start, used with <see cref="UseStartOffset"/>.</summary>
@@ -72,11 +74,12 @@ public sealed class MapSetting : Behaviour
         SceneObject? cameraObject;
         if (UseTouchCamera)
         {
-            touchCamera = links.TouchCamera?.GetComponent<ITouchCameraLimits>() as Behaviour;
-            if (touchCamera is ITouchCameraLimits limits)
+            touchCamera = links.TouchCamera?.GetComponent<TouchCamera>();
+            if (touchCamera != null)
             {
-                limits.XStop = CameraFieldSizeX;
-                limits.ZStop = CameraFieldSizeY;
+                touchCamera.XStop = CameraFieldSizeX;
+                touchCamera.ZStop = CameraFieldSizeY;
+                touchCamera.Centre = CameraFieldCentre;
             }
             cameraObject = touchCamera?.SceneObject;
         }

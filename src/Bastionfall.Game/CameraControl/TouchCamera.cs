@@ -6,7 +6,7 @@ namespace Bastionfall.Game.CameraControl;
 
 /// <summary>The battle's camera: one finger (a held left button) pans over the ground, two fingers (the
 /// wheel) pinch the field of view, and W A S D or the arrow keys pan too. After every frame the camera is
-/// held inside a rectangle around the middle of the map whose half-extents grow as the view zooms in and
+/// held inside a rectangle around <see cref="Centre"/> whose half-extents grow as the view zooms in and
 /// shrink as it zooms out, so the map stays on screen at every zoom.</summary>
 public sealed class TouchCamera : Behaviour, IFreezableCamera, ITouchCameraLimits
 {
@@ -31,6 +31,10 @@ public sealed class TouchCamera : Behaviour, IFreezableCamera, ITouchCameraLimit
     public int XStop { get; set; } = 20;
     /// <inheritdoc cref="XStop"/>
     public int ZStop { get; set; } = 20;
+    /// <summary>The middle of the area the camera may occupy (on the ground plane; the map sets it). A
+    /// camera that looks down at an angle stands well behind what it looks at, so the area it may occupy
+    /// is seldom centred on the map itself.</summary>
+    public Vector3 Centre;
     /// <summary>The half-extents in force this frame.</summary>
     public float XStopToUse, ZStopToUse;
     /// <summary>World units each half-extent shrinks per degree of field of view above 60.</summary>
@@ -89,15 +93,13 @@ public sealed class TouchCamera : Behaviour, IFreezableCamera, ITouchCameraLimit
 
     protected override void LateUpdate()
     {
-        // Held in the frame of the rig it hangs from (the world, while the rig stands at the origin), so a
-        // scripted flight of the whole rig is not undone.
-        var local = Transform.LocalPosition;
-        var held = local;
-        if (held.X > XStopToUse) held.X = XStopToUse;
-        if (held.X < -XStopToUse) held.X = -XStopToUse;
-        if (held.Z > ZStopToUse) held.Z = ZStopToUse;
-        if (held.Z < -ZStopToUse) held.Z = -ZStopToUse;
-        if (held != local) Transform.LocalPosition = held;
+        var p = Transform.Position;
+        var held = p;
+        if (held.X > Centre.X + XStopToUse) held.X = Centre.X + XStopToUse;
+        if (held.X < Centre.X - XStopToUse) held.X = Centre.X - XStopToUse;
+        if (held.Z > Centre.Z + ZStopToUse) held.Z = Centre.Z + ZStopToUse;
+        if (held.Z < Centre.Z - ZStopToUse) held.Z = Centre.Z - ZStopToUse;
+        if (held != p) Transform.Position = held;
     }
 
     /// <summary>Clears <see cref="Waited"/> for <paramref name="Time"/> seconds of game time.</summary>
@@ -126,6 +128,10 @@ public sealed class TouchCamera : Behaviour, IFreezableCamera, ITouchCameraLimit
             XStopToUse = XStop;
             ZStopToUse = ZStop;
         }
+        // Zoomed far out the shrink can pass zero; the area then closes on the middle instead of
+        // turning inside out (which would throw the camera from one edge to the other).
+        if (XStopToUse < 0f) XStopToUse = 0f;
+        if (ZStopToUse < 0f) ZStopToUse = 0f;
     }
 
     private void Pinch(Touch t0, Touch t1)

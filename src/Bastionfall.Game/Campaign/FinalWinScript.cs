@@ -82,6 +82,13 @@ public sealed class FinalWinScript : Behaviour
         var strategy = Camera.SceneObject.GetComponent<StrategyCamera>();
         if (strategy != null) strategy.Enabled = false;
         if (Camera.ChildCount > 0 && Camera.GetChild(0).SceneObject.GetComponent<IFreezableCamera>() is { } touch) touch.isFreezed = true;
+        // The battle's rig may be the camera itself. Frozen, the touch camera would still hold the
+        // camera inside the area the map lets the player look over; the viewpoint may lie outside it.
+        if (Camera.SceneObject.GetComponent<IFreezableCamera>() is { } own)
+        {
+            own.isFreezed = true;
+            if (own is Behaviour control) control.Enabled = false;
+        }
     }
 
     /// <summary>The panel's button: the campaign is finished; back to the menu (the flag is saved with

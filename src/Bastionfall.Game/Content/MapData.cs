@@ -50,6 +50,9 @@ public sealed class MapSettingData
     /// <summary>How far the camera's view centre may go along z, world units.</summary>
     [ContentRange(ContentLimits.World)]
     public int CameraFieldSizeY = 20;
+    /// <summary>The middle of the area the camera may occupy, world units (the field sizes are its
+    /// half-extents at a 60 degree view).</summary>
+    public Vector3 CameraFieldCentre;
     /// <summary>World position the map root is pinned to every frame.</summary>
     public Vector3 Offset;
     /// <summary>The camera's position at the start, used with UseStartOffset.</summary>

@@ -39,14 +39,22 @@ public static class BattleScene
         Build(host, content, level);
     }
 
-    /// <summary>Builds the scene around already loaded content (tests and the bench use this directly).</summary>
-    public static void Build(GameHost host, BattleContent content, int level) =>
-        Build(host, content, level, Settings.SceneAudio.AddBattleMusic, tutorial: false);
+    /// <summary>The camera's downward angle, degrees.</summary>
+    public const float CameraPitch = 55f;
+    /// <summary>The field of view a battle starts with, degrees (the wheel zooms from 30 to 65).</summary>
+    public const float StartFieldOfView = 52f;
+    /// <summary>Where the camera stands when the map does not ask for a start position of its own.</summary>
+    public static readonly Vector3 DefaultCameraPosition = new(0, 58, -40);
+
+    /// <summary>Builds the scene around already loaded content (tests and the bench use this directly).
+    /// <paramref name="touchCamera"/> false plays it with the strategy camera instead of the touch camera.</summary>
+    public static void Build(GameHost host, BattleContent content, int level, bool touchCamera = true) =>
+        Build(host, content, level, Settings.SceneAudio.AddBattleMusic, tutorial: false, touchCamera);
 
     /// <summary>The battle around map <paramref name="level"/> of <paramref name="content"/> with the music
     /// <paramref name="music"/> makes. The tutorial plays its own map (the map list's only entry) and its
     /// restart buttons play the tutorial again.</summary>
-    internal static LinksContainer Build(GameHost host, BattleContent content, int level, Func<GameHost, Settings.MusicManager> music, bool tutorial)
+    internal static LinksContainer Build(GameHost host, BattleContent content, int level, Func<GameHost, Settings.MusicManager> music, bool tutorial, bool touchCamera = true)
     {
         var map = content.Maps[level];
         var pickups = new PickupTemplates(content.Enemies);
@@ -66,16 +74,11 @@ public static class BattleScene
         sun.Transform.Rotation = Mathx.Euler(52f, -35f, 0f);
         (Art.MapTheme.Find(map.Ground.Theme) ?? Art.MapTheme.Meadow).Light(host, light);
 
-        var cameraObject = host.CreateObject("MainCamera");
-        var camera = cameraObject.AddComponent<Platform.Camera>();
-        camera.FieldOfView = 45f;
-        camera.FarClipPlane = 400f;
-        var strategy = cameraObject.AddComponent<StrategyCamera>();
-        strategy.Centre = map.MapSetting.Offset;
-        cameraObject.Transform.Position = map.MapSetting.StartCameraOffset;
+        var cameraObject = BuildCamera(host, map, touchCamera);
         var viewPoint = host.CreateObject("CameraViewPoint", cameraObject);
         links.CameraViewPoint = viewPoint;
         links.RTSCamera = cameraObject;
+        links.TouchCamera = cameraObject;
         links.CameraControl = cameraObject;
 
         var mapPosition = host.CreateObject("MapPosition");
@@ -84,7 +87,7 @@ public static class BattleScene
         starter.Config = config;
         starter.MapPosition = mapPosition.Transform;
         starter.Camera = cameraObject;
-        starter.TouchCamera = false;
+        starter.TouchCamera = touchCamera;
         var firstKind = content.Enemies.Kinds[0];
         starter.StartOrc = EnemyTemplates.ModelOnly(firstKind);
         if (tutorial) starter.SceneMap = level;
@@ -118,5 +121,29 @@ public static class BattleScene
         if (content.Shop != null) Menu.ShopPanel.BuildForBattle(host, links, content.Shop);
         if (level == MainMenuButtons.LastLevel) FinaleScene.Build(host, links, map);
         return links;
+    }
+
+    /// <summary>The battle's camera: the touch camera (dragging, the wheel and the keys) or the strategy
+    /// camera, whichever the battle plays with; the map's settings give it its limits and start view.</summary>
+    private static SceneObject BuildCamera(GameHost host, MapData map, bool touchCamera)
+    {
+        var cameraObject = host.CreateObject("MainCamera");
+        var camera = cameraObject.AddComponent<Platform.Camera>();
+        camera.FieldOfView = StartFieldOfView;
+        camera.FarClipPlane = 400f;
+        // The pan moves the view by the height of the screen over this many world units, twice over.
+        camera.OrthographicSize = 22f;
+        cameraObject.Transform.Position = DefaultCameraPosition;
+        cameraObject.Transform.Rotation = Mathx.Euler(CameraPitch, 0f, 0f);
+        var touch = cameraObject.AddComponent<TouchCamera>();
+        touch.camera = camera;
+        touch.ModificatorForPlus = 1f;
+        touch.ModificatorForMinus = 0.4f;
+        touch.Enabled = touchCamera;
+        var strategy = cameraObject.AddComponent<StrategyCamera>();
+        strategy.Centre = map.MapSetting.Offset;
+        strategy.Pitch = CameraPitch;
+        strategy.Enabled = !touchCamera;
+        return cameraObject;
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Bastionfall.Game.CameraControl;
+using Bastionfall.Game.Campaign;
+using Bastionfall.Game.Content;
+using Bastionfall.Game.Scenes;
 using Bastionfall.Game.Tests.Battle;
 using Bastionfall.Platform;
 
@@ -11,7 +14,11 @@ public sealed class StrategyCameraTests
     private static (BattleFixture F, StrategyCamera Cam) Battle()
     {
         BattleFixture.ResetStatics();
-        var f = BattleFixture.WithRealContent().Start(1);
+        var f = BattleFixture.WithRealContent();
+        // The battle plays on the touch camera; this one is the other mode of the same scene.
+        var content = BattleContent.Load(f.ContentDirectory, new List<ContentFault>())!;
+        f.Host.Scenes.Register(SceneCatalog.Battle, SceneCatalog.BattleName, h => BattleScene.Build(h, content, LevelLoader.LevelToLoad, touchCamera: false));
+        f.Start(1);
         f.Host.RunFrame(1f / 60f);
         return (f, f.Host.Find("MainCamera")!.GetComponent<StrategyCamera>()!);
     }
@@ -27,9 +34,10 @@ public sealed class StrategyCameraTests
     {
         var (f, cam) = Battle();
         using var _ = f;
-        Assert.Equal(18f, cam.MapLimitX);
-        Assert.Equal(18f, cam.MapLimitZ);
-        Assert.Equal(new Vector3(0, 30, -38), cam.Transform.Position);
+        Assert.Equal(f.Map.CameraFieldSizeX, cam.MapLimitX);
+        Assert.Equal(f.Map.CameraFieldSizeY, cam.MapLimitZ);
+        Assert.Equal(f.Map.StartCameraOffset, cam.Transform.Position);
+        Assert.False(f.Host.Find("MainCamera")!.GetComponent<TouchCamera>()!.Enabled); // one camera control at a time
         Assert.Same(cam.SceneObject, f.Links.RTSCamera);
         Assert.NotNull(f.Host.MainCamera);
     }
@@ -50,7 +58,7 @@ public sealed class StrategyCameraTests
         f.Host.Input.SetKey(Key.D, false);
         f.Host.RunFrame(1f / 60f);
         var focus = Focus(cam);
-        Assert.InRange(MathF.Abs(focus.X), 17.9f, 18.01f);
+        Assert.InRange(MathF.Abs(focus.X), cam.MapLimitX - 0.1f, cam.MapLimitX + 0.01f);
         Assert.True(Vector3.Dot(cam.Transform.Right, focus - before) > 0f); // D moves toward screen-right
     }
 

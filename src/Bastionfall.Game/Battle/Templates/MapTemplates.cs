@@ -22,6 +22,7 @@ public static class MapTemplates
         var s = map.MapSetting;
         setting.CameraFieldSizeX = s.CameraFieldSizeX;
         setting.CameraFieldSizeY = s.CameraFieldSizeY;
+        setting.CameraFieldCentre = s.CameraFieldCentre;
         setting.Offset = s.Offset;
         setting.StartCameraOffset = s.StartCameraOffset;
         setting.UseStartOffset = s.UseStartOffset;
@@ -34,6 +35,7 @@ public static class MapTemplates
 
         var theme = MapTheme.Find(map.Ground.Theme) ?? MapTheme.Meadow;
         Terrain.BuildGround(host, rt, map.Ground.SizeX, map.Ground.SizeZ, theme);
+        Terrain.BuildSkirt(host, rt, theme);
 
         // The route table and its waypoints.
         var wayObject = host.CreateObject("WayManager", rt);
