@@ -77,8 +77,8 @@ dict(level=5, name="Mirefen", theme="swamp", seed=5, size=(100, 76), gold=230, r
      squads=[[(10, 8, I, 0, 1.0, 0), (8, 6, A, 0, 1.1, 0), (10, 1, G, 0, 1.0, 1), (2, 10, I, 0, 0.8, 0), (10, 4, H, 0, 1.5, 0), (10, 7, C, 0, 1.0, 0)],
              [(16, 8, C, 1, 1.0, 0), (12, 3, K, 1, 2.5, 0), (10, 1, G, 1, 1.0, 0), (2, 12, I, 1, 0.7, 0), (12, 6, A, 1, 1.0, 0)]]),
 
-dict(level=6, name="Frostpeak Highlands", theme="snow", seed=6, size=(92, 72), gold=250, reward=50, cap=3,
-     cards=[0, 1, 2, 3, 4], start_message=False,
+dict(level=6, name="Frostpeak Highlands", theme="snow", seed=6, size=(92, 72), gold=250, reward=50, cap=3, gate_cells=[(6, -16.5)],
+     cards=[0, 1, 2, 3, 4, 6], start_message=True,
      gates=[(-22, 31), (32, 24)], route_gate=[0, 0, 1],
      routes=[[(-22, 23), (-30, 12), (-22, 2), (-10, -6), (0, -17.5)],
              [(-22, 23), (-8, 16), (-4, 6), (0, -4), (0, -17.5)],
@@ -88,15 +88,15 @@ dict(level=6, name="Frostpeak Highlands", theme="snow", seed=6, size=(92, 72), g
      fixed=[{"Kind": "Cliff", "Position": [x, 0, z], "Variant": v, "RotationY": r} for x, z, v, r in
             [(-40, 28, 0, 20), (38, -20, 1, 70), (14, 24, 2, 10), (-38, -14, 3, 100), (42, 32, 1, 0)]],
      scatter=[('Tree', 64, 4.2), ('Rock', 22, 3.8), ('Bush', 4, 3.5)],
-     messages=[msg("Frostpeak Highlands", "Every orc tribe marches together now. Mix your towers.",
-                   "Морозные нагорья", "Теперь все племена орков идут вместе. Смешивайте башни."),
+     messages=[msg("The flame thrower", "It pours fire on every orc in front of its nozzle and sets them burning. It reaches only a short way: build it right beside the road, where the squads bunch up.",
+                   "Огнемёт", "Он обдаёт огнём всех орков перед соплом и поджигает их. Бьёт недалеко: ставьте его у самой дороги, где отряды идут плотнее."),
                msg("Mixed squads", "Riders, archers and healers march side by side. No single tower answers them all.",
                    "Смешанные отряды", "Всадники, лучники и лекари идут бок о бок. Одной башней их не остановить.", "healer")],
      squads=[[(10, 8, I, 0, 0.9, 0), (6, 6, C, 1, 1.0, 1), (8, 6, A, 0, 1.0, 0), (8, 4, H, 1, 1.3, 0), (8, 12, I, 0, 0.7, 0), (8, 1, G, 1, 1.0, 0), (2, 8, C, 1, 0.9, 0), (8, 3, K, 0, 2.2, 0)],
              [(18, 8, I, 2, 0.9, 0), (12, 6, A, 2, 1.0, 0), (12, 3, K, 2, 2.2, 0), (10, 8, C, 2, 0.9, 0)]]),
 
 dict(level=7, name="Redrock Canyon", theme="canyon", seed=7, size=(92, 72), gold=270, reward=55, cap=3,
-     cards=[0, 1, 2, 3, 4], start_message=False,
+     cards=[0, 1, 2, 3, 4, 6], start_message=False,
      gates=[(-10, 32), (12, 32)], route_gate=[0, 1],
      routes=[[(-10, 24), (-22, 16), (-26, 4), (-14, -2), (-6, -10), (0, -17.5)],
              [(12, 24), (21, 14), (10, 6), (16, -4), (6, -10), (0, -17.5)]],
@@ -113,8 +113,8 @@ dict(level=7, name="Redrock Canyon", theme="canyon", seed=7, size=(92, 72), gold
      squads=[[(10, 9, I, 0, 0.9, 0), (8, 6, A, 0, 1.0, 0), (10, 1, GO, 0, 1.0, 1), (6, 8, C, 0, 0.9, 0), (10, 4, H, 0, 1.2, 0), (8, 12, I, 0, 0.7, 0)],
              [(16, 8, C, 1, 0.9, 0), (10, 3, K, 1, 2.2, 0), (12, 10, I, 1, 0.8, 0), (10, 1, G, 1, 1.0, 0), (2, 6, A, 1, 1.0, 0), (12, 8, MG, 1, 0.8, 0)]]),
 
-dict(level=8, name="Duskpine Wood", theme="dusk", seed=8, size=(92, 72), gold=290, reward=60, cap=3,
-     cards=[0, 1, 2, 3, 4], start_message=False,
+dict(level=8, name="Duskpine Wood", theme="dusk", seed=8, size=(92, 72), gold=290, reward=60, cap=3, gate_cells=[(-6.5, -17), (6.5, -17)],
+     cards=[0, 1, 2, 3, 4, 6], start_message=False,
      gates=[(-33, 27), (0, 33), (33, 27)], route_gate=[0, 1, 2],
      routes=[[(-33, 19), (-25, 7), (-14, -3), (-5, -11), (0, -17.5)],
              [(0, 25), (-7, 14), (4, 4), (0, -6), (0, -17.5)],
@@ -130,7 +130,7 @@ dict(level=8, name="Duskpine Wood", theme="dusk", seed=8, size=(92, 72), gold=29
              [(22, 8, C, 2, 0.9, 0), (10, 12, I, 2, 0.7, 0), (10, 4, K, 2, 2.0, 0), (10, 8, C, 2, 0.8, 0)]]),
 
 dict(level=9, name="Ashfall Plain", theme="ash", seed=9, size=(92, 110), gold=310, reward=70, cap=3,
-     cards=[0, 1, 2, 3, 4], start_message=False, field=[20, 18],
+     cards=[0, 1, 2, 3, 4, 6], start_message=False, field=[20, 18],
      gates=[(-30, 30), (6, 33), (34, 20)], route_gate=[0, 1, 2],
      routes=[[(-30, 22), (-34, 8), (-22, 0), (-12, -8), (-4, -11), (0, -17.5)],
              [(6, 25), (-4, 16), (-10, 8), (0, 0), (0, -17.5)],
@@ -150,7 +150,7 @@ dict(level=9, name="Ashfall Plain", theme="ash", seed=9, size=(92, 110), gold=31
              [(22, 12, I, 2, 0.7, 0), (10, 8, C, 2, 0.8, 0), (10, 4, K, 2, 2.0, 0), (10, 10, MG, 2, 0.7, 0)]]),
 
 dict(level=10, name="The Last Bastion", theme="fortress", seed=10, size=(96, 76), gold=340, reward=100, cap=3,
-     cards=[0, 1, 2, 3, 4], start_message=False,
+     cards=[0, 1, 2, 3, 4, 6], start_message=False,
      gates=[(-35, 29), (0, 35), (35, 29)], route_gate=[0, 1, 1, 2],
      routes=[[(-35, 21), (-31, 7), (-19, -2), (-8, -10), (0, -17.5)],
              [(0, 27), (-10, 17), (-6, 5), (-1, -6), (0, -17.5)],

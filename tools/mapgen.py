@@ -7,6 +7,8 @@ import json, math, random, os, sys
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', 'content')
 CASTLE_GATE = (0, -17.5)
+GATE_CELLS = [(-6.5, -15.5), (6.5, -15.5), (-9.5, -11.5), (9.5, -11.5)]
+FIXED_KINDS = ("Water", "Bridge", "Cliff", "Volcano", "Lava", "Wall", "Tower", "Fence")
 
 def seg_dist(p, a, b):
     ax, az = a; bx, bz = b; px, pz = p
@@ -111,6 +113,14 @@ def build(m):
                     if hit:
                         ryaw = math.degrees(math.atan2(road[j + 1][0] - road[j][0], road[j + 1][1] - road[j][1]))
                         scenery.append({"Kind": "Bridge", "Position": [round(hit[0], 2), 0, round(hit[1], 2)], "Variant": 0, "RotationY": round(ryaw, 1)})
+    # cells flanking the castle gate, from where towers reach the orcs that strike the walls; added
+    # last, so the scenery keeps its places (a piece standing on one of them gives way)
+    for gx, gz in m.get('gate_cells', GATE_CELLS):
+        p = (gx, gz)
+        if road_dist(p, roads) < 4.0 or not free_of_blocks(p, 2.2): continue
+        if any(math.hypot(gx - c["Position"][0], gz - c["Position"][2]) < 4.5 for c in out_cells): continue
+        out_cells.append({"Position": [gx, 0, gz], "Type": 1, "Decoration": "none", "Selectable": True})
+        scenery = [s for s in scenery if s.get("Kind") in FIXED_KINDS or math.hypot(s["Position"][0] - gx, s["Position"][2] - gz) > 2.8]
     squads = []
     spawners = []
     for g, (gx, gz) in enumerate(gates):

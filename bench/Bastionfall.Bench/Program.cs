@@ -23,11 +23,13 @@ switch (which)
         return AudioBench.Run(rest);
     case "soak":
         return SoakBench.Run(rest);
+    case "campaign":
+        return CampaignBench.Run(rest);
     case "all":
         int code = EngineBench.Run(rest);
         BattleBench.Run(rest);
         return code;
     default:
-        Console.Error.WriteLine($"unknown bench '{args[0]}'; use engine, battle, sim, audio, soak MINUTES or nothing for engine and battle");
+        Console.Error.WriteLine($"unknown bench '{args[0]}'; use engine, battle, sim, campaign, audio, soak MINUTES or nothing for engine and battle");
         return 2;
 }

@@ -111,7 +111,7 @@ public sealed partial class GameUIManager : IBuildingHud
         var C = b.BuildingCard;
         SetNumber(SellCost, SellCostShadow, At(C.SellCost, L), ref _shownSell);
         if (C.BuildingId == Kinds.BuildingKinds.BuildingIdWithoutUpgrades) HideImproveButton();
-        if (L == C.AmountOfLevels || L + 1 == ImprovingAvaiableLevel)
+        if (UpgradeCapped(C, L, ImprovingAvaiableLevel))
         {
             ImproveButtonBlack?.SetActive(true);
             LevelUpCostString?.SetActive(false);
@@ -135,6 +135,10 @@ public sealed partial class GameUIManager : IBuildingHud
             SetNumber(ImprovingCost, ImprovingCostShadow, price, ref _shownCost);
         }
     }
+
+    /// <summary>No improvement past this level: the card's top level, or the map's cap (with a cap of L a
+    /// building reaches at most level L - 1).</summary>
+    public static bool UpgradeCapped(CardScriptableObject card, int level, int cap) => level == card.AmountOfLevels || level + 1 == cap;
 
     private void SetLevel(int shown)
     {
