@@ -124,8 +124,12 @@ def build(m):
     squads = []
     spawners = []
     for g, (gx, gz) in enumerate(gates):
-        sq = [{"SquadTime": t, "Amount": n, "Enemy": e, "Route": r, "SpawningTime": st, "MessageTrigger": msg}
-              for (t, n, e, r, st, msg) in m['squads'][g]]
+        # pace stretches the pauses before the squads; a later gate may open later than the first
+        pace, late = m.get('pace', 1.0), m.get('late_gates', 0) if g > 0 else 0
+        # crowd scales the squads (a lone general or golem stays alone)
+        crowd = m.get('crowd', 1.0)
+        sq = [{"SquadTime": round(t * pace) + (late if k == 0 else 0), "Amount": n if n == 1 else max(1, round(n * crowd)), "Enemy": e, "Route": r, "SpawningTime": st, "MessageTrigger": msg}
+              for k, (t, n, e, r, st, msg) in enumerate(m['squads'][g])]
         spawners.append({"Position": [gx, 0, gz], "Squads": sq})
     avail = [False] * 10
     for c in m['cards']: avail[c] = True

@@ -7,7 +7,7 @@ namespace Bastionfall.Bench;
 /// lost, castle hit points left, seconds of battle, gold spent, real seconds of the run); then the same
 /// maps played by the plan held back (no upgrades or no golden cells on hardcore, the naive plan on
 /// normal, the weak plan on easy, no defence). `--maps 1,4` plays only those, `--plans DIR` reads the
-/// plans from elsewhere, `--no-variants` skips the second table, `--trace` prints
+/// plans from elsewhere, `--content DIR` the level data, `--no-variants` skips the second table, `--trace` prints
 /// every step of every run.</summary>
 public static class CampaignBench
 {
@@ -26,7 +26,7 @@ public static class CampaignBench
 
     public static int Run(string[] args)
     {
-        string content = SceneCatalog.DefaultContentDirectory;
+        string content = Arg(args, "--content") ?? SceneCatalog.DefaultContentDirectory;
         string? plans = Arg(args, "--plans") ?? FindPlans();
         if (plans == null || !Directory.Exists(plans))
         {
