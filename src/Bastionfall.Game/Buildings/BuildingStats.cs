@@ -155,6 +155,24 @@ public sealed class BuildingStats : Behaviour
         if (cell != null) cell.BuildingFiled = BuildCellTypes.Empty;
     }
 
+    /// <summary>A trap that has used itself up (a mine that went off, a barricade that fell): it frees its
+    /// cell at once, leaves the selection and can no longer be tapped, so the remains that linger a moment
+    /// can never be sold, nor free a cell that already holds a new building.</summary>
+    public void Retire()
+    {
+        if (UIManager != null && ReferenceEquals(UIManager.BuildingToImprove, this))
+        {
+            BuildingHighLightRemove();
+            UIManager.BuildingToImprove = null;
+        }
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
+        SceneObject.Tag = "Untagged";
+        var cell = Cell;
+        if (cell != null) cell.BuildingFiled = BuildCellTypes.Empty;
+        FilledCube = null;
+    }
+
     /// <summary>Gold refunded when sold now.</summary>
     public int SellRefund => PriceAt(BuildingCard.SellCost, Currentlevel);
 

@@ -93,6 +93,9 @@ public sealed class EnemyBehaviour : Behaviour
     public Material? DarkVersionMaterial;
     /// <summary>The renderer whose material is swapped; may be unset.</summary>
     public MeshRenderer? Renderer;
+    /// <summary>The obstacle holding the unit (a barricade), or null. While it is set the unit does not
+    /// walk, and its blows land on the obstacle instead of the castle.</summary>
+    public IEnemyObstacle? Obstacle { get; private set; }
 
     private EffectsResistance? _effects;
     private float _uninspiredDamage;
@@ -187,7 +190,7 @@ public sealed class EnemyBehaviour : Behaviour
         }
 
         float dt = (_clock ?? Time).DeltaTime;
-        if (Go && _walker != null && WayIndex < WayPoints.Length)
+        if (Go && Obstacle == null && _walker != null && WayIndex < WayPoints.Length)
         {
             Vector3 target = RouteTarget();
             Vector3 now = Mathx.MoveTowards(_walker.Position, target, speed * 50f * dt);
@@ -272,9 +275,33 @@ public sealed class EnemyBehaviour : Behaviour
         yield return Wait.Seconds(0.5f);
     }
 
-    /// <summary>One strike on the castle (the model's blow event).</summary>
+    /// <summary>Stops the unit at <paramref name="obstacle"/>: it stands and strikes it.</summary>
+    public void HoldAt(IEnemyObstacle obstacle)
+    {
+        if (AlreadyDead || Obstacle == obstacle) return;
+        Obstacle = obstacle;
+        if (IsFlagAnimated) EnemyAnimator?.SetBool("Attack", true);
+        else AnimationIndex = 0;
+    }
+
+    /// <summary>The obstacle is gone: the unit walks on (or goes on with the attack on the castle it had begun).</summary>
+    public void Release(IEnemyObstacle obstacle)
+    {
+        if (Obstacle != obstacle) return;
+        Obstacle = null;
+        if (AlreadyDead || AlreadyAttack) return;
+        if (IsFlagAnimated) EnemyAnimator?.SetBool("Attack", false);
+        else AnimationIndex = 1;
+    }
+
+    /// <summary>One strike (the model's blow event): on the obstacle that holds the unit, else on the castle.</summary>
     public void OnAttack()
     {
+        if (Obstacle is { Standing: true } obstacle)
+        {
+            obstacle.Struck(EnemyDamage, this);
+            return;
+        }
         if (Castle == null) return;
         Castle.DamageReceive(EnemyDamage, Transform.Position);
         Castle.HitSound(_attackSounds?.AttackSound ?? Array.Empty<AudioClip>());

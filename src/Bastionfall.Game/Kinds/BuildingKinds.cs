@@ -1,10 +1,13 @@
 using Bastionfall.Game.Kinds.Towers.ArcherTower;
+using Bastionfall.Game.Kinds.Towers.Barricade;
 using Bastionfall.Game.Kinds.Towers.CannonTower;
 using Bastionfall.Game.Kinds.Towers.FlameThrower;
 using Bastionfall.Game.Kinds.Towers.FreezingTower;
 using Bastionfall.Game.Kinds.Towers.GoldMine;
 using Bastionfall.Game.Kinds.Towers.MagicRayTower;
 using Bastionfall.Game.Kinds.Towers.PoisonTower;
+using Bastionfall.Game.Kinds.Towers.RoadMine;
+using Bastionfall.Game.Kinds.Towers.Spikes;
 
 namespace Bastionfall.Game.Kinds;
 
@@ -19,7 +22,10 @@ public static class BuildingKinds
         FreezingTowerKind.Kind,
         PoisonTowerKind.Kind,
         FlameThrowerKind.Kind,
-        MagicRayTowerKind.Kind);
+        MagicRayTowerKind.Kind,
+        SpikesKind.Kind,
+        RoadMineKind.Kind,
+        BarricadeKind.Kind);
 
     /// <summary>The HUD offers no upgrade for a building whose card has this BuildingId (the gold mine's).</summary>
     public const int BuildingIdWithoutUpgrades = 2;

@@ -20,6 +20,7 @@ public static class DefenceShowcaseScene
 {
     public const float Spacing = 3.4f;
     public const float RowOffset = 4.6f;
+    private const string BarricadeTemplateName = "Barricade";
 
     public static void Build(GameHost host) => Build(host, SceneCatalog.DefaultContentDirectory);
 
@@ -69,9 +70,13 @@ public static class DefenceShowcaseScene
             var at = new Vector3(-perRow * Spacing * 0.5f + Spacing * (column + 0.5f), 0, z);
             Place(host, world.Transform, $"Field{i:00}", at, BuildCellTypes.Field, field[i], frame);
         }
+        // Traps along the middle of the road; what stops the stream (the barricade) stands at its far end,
+        // beyond the towers, so the orcs it holds do not keep the others from their work.
+        int laid = 0;
         for (int i = 0; i < road.Count; i++)
         {
-            var at = new Vector3(-road.Count * Spacing * 0.5f + Spacing * (i + 0.5f), 0, 0);
+            bool blocks = road[i].Template.Name == BarricadeTemplateName;
+            var at = blocks ? new Vector3(end.X - 5f, 0, 0) : new Vector3(-road.Count * Spacing * 0.5f + Spacing * (laid++ + 0.5f), 0, 0);
             Place(host, world.Transform, $"Road{i:00}", at, BuildCellTypes.Road, road[i], frame);
         }
 
@@ -102,8 +107,11 @@ public static class DefenceShowcaseScene
 
     private static void Place(GameHost host, Transform parent, string name, Vector3 at, int cellType, (Template Template, int Level) building, Template frame)
     {
-        BuildCellBuilder.Build(host, parent, name, at, cellType, "none", false, frame, BattleGrid.CellSize);
-        var placed = host.Instantiate(building.Template, at + new Vector3(0, cellType == BuildCellTypes.Road ? 0.08f : 0.22f, 0), Quaternion.Identity);
-        placed.AddComponent<ShowcaseTower>().Levels = building.Level;
+        var cell = BuildCellBuilder.Build(host, parent, name, at, cellType, "none", false, frame, BattleGrid.CellSize);
+        var relay = cell.SceneObject.AddComponent<ShowcaseRelay>();
+        relay.Building = building.Template;
+        relay.Level = building.Level;
+        relay.At = at + new Vector3(0, cellType == BuildCellTypes.Road ? 0.08f : 0.22f, 0);
+        relay.Lay();
     }
 }

@@ -45,6 +45,12 @@ public sealed class ArcherDistanceAttack : Behaviour, IRangedAttack
     public void MakeArrow()
     {
         if (OrcArrow == null || ArrowSpawnPoint == null || Enemy == null) return;
+        // Held at a barricade, the archer looses point-blank into it.
+        if (Enemy.Obstacle != null)
+        {
+            Enemy.OnAttack();
+            return;
+        }
         var arrow = Instantiate(OrcArrow, ArrowSpawnPoint.Transform);
         var flight = arrow.GetComponent<OrcArrowScipt>();
         if (flight != null)

@@ -44,6 +44,12 @@ public sealed class CatapultDistanceAttack : Behaviour, IRangedAttack
     public void Shot()
     {
         Audio?.Play();
+        // Held at a barricade, the throw smashes into it instead of flying to the walls.
+        if (Enemy?.Obstacle != null)
+        {
+            Enemy.OnAttack();
+            return;
+        }
         if (CatapultStone == null || CatapultStoneAppearPoint == null) return;
         var stone = Instantiate(CatapultStone, CatapultStoneAppearPoint.Transform);
         stone.Transform.SetParent(null, true);
