@@ -15,6 +15,9 @@ public sealed class ShowcaseRelay : Behaviour
     public int Level;
     public Vector3 At;
     public SceneObject? Current;
+    /// <summary>The card of what stands here, and how many times it has been laid.</summary>
+    public string? Card { get; private set; }
+    public int Laid { get; private set; }
     private float _since = -1f;
 
     /// <summary>Waiting to lay the trap again.</summary>
@@ -25,6 +28,8 @@ public sealed class ShowcaseRelay : Behaviour
         if (Building == null) return;
         Current = Instantiate(Building, At, Quaternion.Identity);
         Current.AddComponent<ShowcaseTower>().Levels = Level;
+        Card = Current.GetComponent<BuildingStats>()?.BuildingCard.Name;
+        Laid++;
         _since = -1f;
     }
 

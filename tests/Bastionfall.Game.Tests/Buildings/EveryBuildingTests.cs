@@ -4,6 +4,8 @@ using Bastionfall.Game.Buildings.Shells;
 using Bastionfall.Game.Campaign;
 using Bastionfall.Game.Enemies;
 using Bastionfall.Game.Kinds;
+using Bastionfall.Game.Kinds.Towers.Barricade;
+using Bastionfall.Game.Kinds.Towers.Spikes;
 using Bastionfall.Game.Scenes;
 using Bastionfall.Game.Tests.Battle;
 using Bastionfall.Game.Tests.EndToEnd;
@@ -33,9 +35,14 @@ public sealed class EveryBuildingTests
         var cards = Tests.Buildings.DefenceRig.Cards();
         var expected = BuildingKinds.Game.All.Select(k => cards.Find(k.Key)).Where(c => c != null)
             .SelectMany(c => Enumerable.Range(0, c!.AmountOfLevels + 1).Select(l => (c.Name, l))).OrderBy(x => x).ToList();
-        var standing = host.All<BuildingStats>().Cast<BuildingStats>().Select(b => (b.BuildingCard.Name, b.Currentlevel)).OrderBy(x => x).ToList();
+        // A trap that used itself up is being laid again by its spot.
+        var relays = host.All<ShowcaseRelay>().Cast<ShowcaseRelay>().ToList();
+        var standing = host.All<BuildingStats>().Cast<BuildingStats>().Where(b => b.SceneObject.Tag == "Tower").Select(b => (b.BuildingCard.Name, b.Currentlevel))
+            .Concat(relays.Where(r => r.Pending).Select(r => (r.Card!, r.Level))).OrderBy(x => x).ToList();
         Assert.Equal(expected, standing);
         Assert.All(host.All<Behaviour>().OfType<IAimingTower>(), t => Assert.True(t.ShotsFired > 0, t.GetType().Name + " never shot"));
+        Assert.All(host.All<SpikesScript>().Cast<SpikesScript>(), s => Assert.True(s.EnemiesHurt > 0, "the spikes never struck"));
+        Assert.Contains(relays, r => r.Card == "RoadMine" && (r.Laid > 1 || r.Pending));
         Assert.Contains(host.All<EnemyBehaviour>().Cast<EnemyBehaviour>(), u => u.HP < u.MaxHP);
         Assert.DoesNotContain(host.Log.Recent, l => l.Contains(" error "));
 
@@ -70,5 +77,61 @@ public sealed class EveryBuildingTests
             killed = f.Host.All<EnemyBehaviour>().Cast<EnemyBehaviour>().Count(u => u.AlreadyDead);
         }
         Assert.True(killed >= 3, $"{kind} killed {killed} in {f.Host.Time.GameTime:0} s");
+    }
+
+    // Each trap alone on a road cell where map 1's roads meet: spikes and a mine kill the orcs that come,
+    // a barricade holds them and takes their blows until it falls.
+    [Theory]
+    [InlineData("Spikes", 3)]
+    [InlineData("RoadMine", 1)]
+    [InlineData("Barricade", 0)]
+    public void Each_trap_alone_on_map_1_does_its_work(string kind, int kills)
+    {
+        BattleFixture.ResetStatics();
+        PlayerStats.GameWasFinished = true;
+        PlayerStats.DifficultyLevelIndex = 2;
+        ShopProductsScriptableObject.purchases.BoughtProducts.Add("Spikes");
+        using var f = BattleFixture.WithRealContent().Start(1);
+        var p = new ScriptedPlayer(f);
+        f.Links.resourcesManager!.Gold = 1000;
+        var cell = p.CellsNear(new Vector3(-3f, 0, -11f), BuildCellTypes.Road).First();
+        Assert.True(p.Build(cell, kind), $"no {kind} card on the road cell's panel");
+        var wall = p.BuildingOn(cell)!.GetComponent<StopTowerScript>();
+        float wallHp = wall?.HP ?? 0f;
+        bool held = false, fell = false;
+        int killed = 0;
+        for (int i = 0; i < 480 && (kind == "Barricade" ? !fell : killed < kills); i++)
+        {
+            p.Step(0.5f);
+            killed = f.Host.All<EnemyBehaviour>().Cast<EnemyBehaviour>().Count(u => u.AlreadyDead);
+            if (wall != null)
+            {
+                held |= wall.Held.Count > 0;
+                fell |= !wall.Standing;
+            }
+        }
+        Assert.True(killed >= kills, $"{kind} killed {killed} in {f.Host.Time.GameTime:0} s");
+        if (wall == null) return;
+        Assert.True(held, "no enemy was held");
+        Assert.True(fell, $"the barricade still stands with {wall.HP} of {wallHp}");
+        Assert.Equal(BuildCellTypes.Empty, cell.BuildingFiled);
+    }
+
+    // The road cell's panel: the mine and the barricade, and the spikes only once "Spikes" is bought.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_road_cells_offer_the_traps_and_the_spikes_only_with_the_product(bool bought)
+    {
+        BattleFixture.ResetStatics();
+        PlayerStats.GameWasFinished = true;
+        if (bought) ShopProductsScriptableObject.purchases.BoughtProducts.Add("Spikes");
+        using var f = BattleFixture.WithRealContent().Start(1);
+        var p = new ScriptedPlayer(f);
+        p.TapCell(p.CellsNear(new Vector3(-3f, 0, -11f), BuildCellTypes.Road).First());
+        Assert.True(p.Shown("Card_RoadMine"));
+        Assert.True(p.Shown("Card_Barricade"));
+        Assert.Equal(bought, p.Shown("Card_Spikes"));
+        Assert.False(p.Shown("Card_ArcherTower"));
     }
 }
