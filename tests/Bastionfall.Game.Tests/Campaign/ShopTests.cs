@@ -41,11 +41,11 @@ public sealed class ShopTests : IDisposable
     private static Product Entry(GameHost host, string id) => host.Objects.First(o => o.Name == "Product_" + id).GetComponent<Product>()!;
 
     [Fact]
-    public void TheShopSellsTheSevenProductsInBothLanguages()
+    public void TheShopSellsTheEightProductsInBothLanguages()
     {
         var shop = LoadShop(out int cost);
         Assert.Equal(200, cost);
-        Assert.Equal(new[] { "BigBalls", "BurningArrows", "GoldFever", "Spikes", "StartUpCapital", "StrongWalls", "SuperMine" },
+        Assert.Equal(new[] { "BigBalls", "BurningArrows", "FullFreeze", "GoldFever", "Spikes", "StartUpCapital", "StrongWalls", "SuperMine" },
             shop.ProductsList.Select(p => p.ID).OrderBy(s => s, StringComparer.Ordinal));
         foreach (var p in shop.ProductsList)
         {

@@ -27,8 +27,8 @@ public static class RoadMineSounds
     private static float[] MakeBlast()
     {
         var s = new SfxSynth(91);
-        var b = Buffer(1.3f);
-        s.LowNoise(b, 0, 1.2f, 1800f, 120f, 1f, 0.001f, 4f);
+        var b = Buffer(1.0f);
+        s.LowNoise(b, 0, 1.0f, 1800f, 120f, 1f, 0.001f, 3.5f);
         Tone(b, 0, 0.6f, Wave.Sine, 70f, 32f, 0.9f, 0.002f, 5f);
         s.BandNoise(b, 0.02f, 0.5f, 2500f, 900f, 1.5f, 0.4f, 0.001f, 7f);
         return b;
