@@ -169,9 +169,25 @@ def write_all(maps):
     for m in maps:
         data = build(m)
         path = os.path.join(ROOT, 'maps', 'map%02d.json' % m['level'])
+        keep_camera(data, path)
         with open(path, 'w') as f:
             f.write(dump(data))
         print(path, len(data['Cells']), 'cells', len(data['Scenery']), 'scenery')
+
+# The camera's area and start view are set by hand per map (looked at in the window, and checked by the
+# battle camera tests); a fresh build of the map keeps the ones the file already has.
+CAMERA_FIELDS = ("CameraFieldSizeX", "CameraFieldSizeY", "CameraFieldCentre", "StartCameraOffset", "UseStartOffset")
+
+def keep_camera(data, path):
+    if not os.path.exists(path): return
+    with open(path) as f:
+        old = json.load(f).get("MapSetting", {})
+    fresh = data["MapSetting"]
+    kept = {k: old[k] for k in CAMERA_FIELDS if k in old}
+    # keep the file's order: the camera fields first, as written
+    data["MapSetting"] = {**{k: kept.get(k, fresh.get(k)) for k in ("CameraFieldSizeX", "CameraFieldSizeY") },
+                          **({"CameraFieldCentre": kept["CameraFieldCentre"]} if "CameraFieldCentre" in kept else {}),
+                          **{k: (kept[k] if k in kept else v) for k, v in fresh.items() if k not in ("CameraFieldSizeX", "CameraFieldSizeY")}}
 
 def dump(data):
     # one cell, squad or scenery piece a line, as the hand-written map 1 reads
