@@ -30,6 +30,11 @@ public static class BattleBench
             RunWindow(args, content);
             return;
         }
+        if (args.Contains("--big-only"))
+        {
+            Print("battle_headless_1000_ms", BigMilliseconds(content, frames).ToString("0.000"));
+            return;
+        }
 
         // ---- headless: 500 enemies walking the roads of map 1 back and forth
         var host = BattleHost(content);
@@ -94,6 +99,13 @@ public static class BattleBench
         // ---- the same crowd under the fire of 60 archer towers
         DefenceBench.Run(args, content, BattleHost, Crowd.Fill);
 
+        bool headlessOnly = args.Contains("--headless-only");
+        if (headlessOnly)
+        {
+            Print("battle_headless_1000_ms", BigMilliseconds(content, frames).ToString("0.000"));
+            return;
+        }
+
         // ---- map load: building the battle scene and cloning map 1, warm (median of 7)
         var loads = new List<double>();
         for (int i = 0; i < 8; i++)
@@ -116,11 +128,13 @@ public static class BattleBench
         Print("sim_speedup_battle", $"{gameSeconds:0} s of game, {ending}");
 
         // ---- 1,000 enemies under 50 towers, headless
-        double bigMs = DefenceBench.MillisecondsPerFrame(content, BattleHost, Crowd.Fill, 1000, 50, Math.Max(100, frames / 5));
-        Print("battle_headless_1000_ms", bigMs.ToString("0.000"));
+        Print("battle_headless_1000_ms", BigMilliseconds(content, frames).ToString("0.000"));
 
         RunWindow(args, content);
     }
+
+    private static double BigMilliseconds(string content, int frames) =>
+        DefenceBench.MillisecondsPerFrame(content, BattleHost, Crowd.Fill, 1000, 50, Math.Max(100, frames / 5));
 
     /// <summary>The windowed figures alone (`battle --window-only` runs just these).</summary>
     private static void RunWindow(string[] args, string content)
