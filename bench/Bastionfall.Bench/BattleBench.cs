@@ -33,6 +33,7 @@ public static class BattleBench
         if (args.Contains("--big-only"))
         {
             Print("battle_headless_1000_ms", BigMilliseconds(content, frames).ToString("0.000"));
+            Print("battle_headless_1000_cpu_ms", DefenceBench.LastCpuMilliseconds.ToString("0.000"));
             return;
         }
 
@@ -103,6 +104,7 @@ public static class BattleBench
         if (headlessOnly)
         {
             Print("battle_headless_1000_ms", BigMilliseconds(content, frames).ToString("0.000"));
+            Print("battle_headless_1000_cpu_ms", DefenceBench.LastCpuMilliseconds.ToString("0.000"));
             return;
         }
 
@@ -129,6 +131,7 @@ public static class BattleBench
 
         // ---- 1,000 enemies under 50 towers, headless
         Print("battle_headless_1000_ms", BigMilliseconds(content, frames).ToString("0.000"));
+        Print("battle_headless_1000_cpu_ms", DefenceBench.LastCpuMilliseconds.ToString("0.000"));
 
         RunWindow(args, content);
     }

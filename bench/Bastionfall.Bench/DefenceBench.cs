@@ -88,14 +88,36 @@ public static class DefenceBench
         using var host = Build(content, battleHost, fillCrowd, enemies, towers);
         for (int i = 0; i < 300; i++) host.RunFrame(Frame);
         var runs = new List<double>();
+        var cpuRuns = new List<double>();
         for (int run = 0; run < 5; run++)
         {
+            double cpu = ThreadCpuMilliseconds();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++) host.RunFrame(Frame);
             runs.Add(watch.Elapsed.TotalMilliseconds / frames);
+            cpuRuns.Add((ThreadCpuMilliseconds() - cpu) / frames);
         }
         runs.Sort();
+        cpuRuns.Sort();
+        LastCpuMilliseconds = cpuRuns[2];
         return runs[2];
+    }
+
+    /// <summary>The processor time the main thread spent in each frame of the last <see cref="MillisecondsPerFrame"/>
+    /// (median run): on a shared machine the wall clock also counts the time other programs held the core.</summary>
+    public static double LastCpuMilliseconds { get; private set; } = double.NaN;
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    private static double ThreadCpuMilliseconds()
+    {
+        const int ThreadCpuClock = 3;
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuClock, out var t) != 0) return double.NaN;
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
     }
 
     private static GameHost Build(string content, Func<string, GameHost> battleHost, Action<GameHost, int> fillCrowd, int enemies, int towers)

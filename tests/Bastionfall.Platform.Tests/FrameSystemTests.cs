@@ -129,4 +129,25 @@ public class AnimatorCullingTests
         Assert.True(poses > 0);
         Assert.True(a.IsPosing);
     }
+    [Theory]
+    [InlineData(20f, 40)]  // about 125 pixels tall: every frame
+    [InlineData(200f, 20)] // about 12 pixels tall: every other frame
+    public void A_model_small_on_screen_is_posed_every_other_frame_and_keeps_its_events(float distance, int expectedPoses)
+    {
+        var host = TestHosts.Headless();
+        host.CreateObject("MainCamera").AddComponent<Camera>().Transform.LookAt(new System.Numerics.Vector3(0, 0, 1));
+        var orc = host.CreateObject("orc");
+        orc.Transform.Position = new System.Numerics.Vector3(0, 0, distance);
+        var a = orc.AddComponent<Animator>();
+        int poses = 0, blows = 0;
+        a.AddState(new AnimationState("Run", 0.5f, true, (_, _) => poses++).On(0.25f, _ => blows++));
+        a.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        a.HalfRateBelowPixels = 60f;
+        host.Step(0.5f, 0.05f);
+        poses = blows = 0;
+        host.Step(2f, 0.05f);
+        Assert.Equal(expectedPoses, poses);
+        Assert.Equal(4, blows);
+        Assert.True(a.IsPosing);
+    }
 }

@@ -133,4 +133,50 @@ public class MathsTests
         Near(Vector3.UnitZ, b.Transform.Forward);
         Near(new Vector3(-1, 0, 0), b.Transform.Right);
     }
+    // Replays are checked by running them again, so a world placement must come out the same to the last
+    // bit however it is worked out: the composed matrix against the three matrices multiplied.
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f)]
+    [InlineData(2.5f, 2.5f, 2.5f, 30f, 45f, 60f)]
+    [InlineData(0.3f, -1.7f, 4f, 170f, 10f, 350f)]
+    [InlineData(0f, 1f, 1e-7f, 89.9f, 0.1f, 271f)]
+    [InlineData(1e4f, 3e-5f, 7f, 12.5f, 300f, 45f)]
+    public void Composed_placement_matrix_is_the_product_of_scale_rotation_and_translation_bit_for_bit(
+        float sx, float sy, float sz, float ex, float ey, float ez)
+    {
+        var random = new Random(3);
+        for (int i = 0; i < 2000; i++)
+        {
+            var scale = new Vector3(sx, sy, sz) * (i == 0 ? 1f : (float)random.NextDouble() * 3f);
+            var rotation = i == 0 ? Mathx.Euler(ex, ey, ez)
+                : Quaternion.Normalize(new Quaternion((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f));
+            var position = new Vector3((float)random.NextDouble() * 200f - 100f, (float)random.NextDouble() * 10f, (float)random.NextDouble() * -300f);
+            var product = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            Assert.Equal(product, Transform.Compose(scale, rotation, position));
+        }
+    }
+    [Fact]
+    public void A_point_placed_from_the_local_placements_is_where_the_world_matrices_put_it()
+    {
+        var host = TestHosts.Headless();
+        var a = host.CreateObject("a");
+        var b = host.CreateObject("b", a.Transform);
+        var c = host.CreateObject("c", b.Transform);
+        a.Transform.SetLocalPositionAndRotation(new Vector3(3, 1, -7), Mathx.Euler(0, 40, 0));
+        a.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+        b.Transform.SetLocalPositionAndRotation(new Vector3(0, 2, 1), Mathx.Euler(15, 0, 30));
+        b.Transform.LocalScale = new Vector3(1f, 0.5f, 2f);
+        c.Transform.SetLocalPositionAndRotation(new Vector3(0.4f, -0.2f, 0.9f), Mathx.Euler(-20, 70, 5));
+        var local = new Vector3(0.3f, 1.1f, -0.6f);
+        // Dirty all the way up, then with the top's matrix up to date, then with every matrix up to date.
+        var fromLocals = c.Transform.WorldPointFromLocals(local);
+        _ = a.Transform.LocalToWorld;
+        var fromTop = c.Transform.WorldPointFromLocals(local);
+        var expected = c.Transform.TransformPoint(local);
+        Near(expected, fromLocals, 1e-4f);
+        Near(expected, fromTop, 1e-4f);
+        Near(expected, c.Transform.WorldPointFromLocals(local), 1e-5f);
+        a.Transform.Position += new Vector3(0, 0, 5);
+        Near(c.Transform.TransformPoint(local), c.Transform.WorldPointFromLocals(local), 1e-4f);
+    }
 }

@@ -12,5 +12,11 @@ public static class OrcModels
         anim.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
         anim.CullingCentre = new System.Numerics.Vector3(0, centreHeight, 0);
         anim.CullingRadius = radius;
+        // The sphere is a little over twice as tall as the model: models under about 45 pixels tall, the
+        // size the window draws their far versions at, have their limbs moved every other frame.
+        anim.HalfRateBelowPixels = SmallModelPixels * radius / centreHeight;
     }
+
+    /// <summary>How tall on screen (in pixels) a model stands when its limbs start moving every other frame.</summary>
+    public const float SmallModelPixels = 45f;
 }

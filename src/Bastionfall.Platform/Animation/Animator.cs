@@ -56,6 +56,7 @@ public sealed class Animator : Behaviour, IFrameSystem
     private float _time;
     private bool _entered; // the state has just begun: an event at its very start time is still to fire
     private bool _seen = true;
+    private bool _small; // seen, but smaller on screen than HalfRateBelowPixels
     private long _nextCullCheck;
     private GameClock? _clock; // the host's, kept here so the per-frame check needs no trip through the object
 
@@ -68,6 +69,10 @@ public sealed class Animator : Behaviour, IFrameSystem
     public Vector3 CullingCentre { get; set; }
     /// <summary>Radius of that sphere in world units; keep it generous, as it is tested only every few frames.</summary>
     public float CullingRadius { get; set; } = 2f;
+    /// <summary>With culling on, a model whose culling sphere stands fewer pixels tall than this on screen is
+    /// posed every other frame (a crowd far off, a few pixels a limb); 0 poses every frame at any size.
+    /// The clock, transitions and events keep every frame either way.</summary>
+    public float HalfRateBelowPixels { get; set; }
     /// <summary>False while culling keeps the model unposed.</summary>
     public bool IsPosing => CullingMode == AnimatorCullingMode.AlwaysAnimate || _seen;
 
@@ -190,10 +195,12 @@ public sealed class Animator : Behaviour, IFrameSystem
         }
         if (_current != s) return; // an event switched state
         _time = after;
-        if (s.Pose != null && Seen()) s.Pose(this, _time);
+        if (s.Pose != null && PoseDue()) s.Pose(this, _time);
     }
 
-    private bool Seen()
+    /// <summary>Whether this frame poses the model: always without culling; with it, while a camera sees
+    /// the model, and then every other frame (half the crowd on each) while it is small on screen.</summary>
+    private bool PoseDue()
     {
         if (CullingMode == AnimatorCullingMode.AlwaysAnimate) return true;
         long frame = (_clock ??= Time).FrameCount;
@@ -201,9 +208,13 @@ public sealed class Animator : Behaviour, IFrameSystem
         {
             // Spread the checks of a crowd over the frames rather than testing all of them at once.
             _nextCullCheck = frame + CullCheckInterval - (_nextCullCheck == 0 ? Sequence % CullCheckInterval : 0);
-            _seen = Host.IsInAnyCameraView(Transform.TransformPoint(CullingCentre), CullingRadius);
+            bool wasSeen = _seen, wasSmall = _small;
+            _seen = Host.IsInAnyCameraView(Transform.WorldPointFromLocals(CullingCentre), CullingRadius, out float pixels);
+            _small = _seen && pixels < HalfRateBelowPixels;
+            // Just come into view or just grown: posed at once, not a frame late.
+            if (_seen && (!wasSeen || (wasSmall && !_small))) return true;
         }
-        return _seen;
+        return _seen && (!_small || ((frame + Sequence) & 1) == 0);
     }
 
     private void FireEvents(AnimationState s, float from, float to)

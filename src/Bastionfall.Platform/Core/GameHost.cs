@@ -263,8 +263,13 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Whether a world sphere is inside the view of any active camera, for animation culling.
     /// With no camera at all nothing can be judged, so everything counts as seen.</summary>
-    internal bool IsInAnyCameraView(Vector3 centre, float radius)
+    internal bool IsInAnyCameraView(Vector3 centre, float radius) => IsInAnyCameraView(centre, radius, out _);
+
+    /// <summary>As <see cref="IsInAnyCameraView(Vector3, float)"/>, with the most pixels tall the sphere stands
+    /// in any camera that sees it (unbounded when there is no camera).</summary>
+    internal bool IsInAnyCameraView(Vector3 centre, float radius, out float pixels)
     {
+        pixels = 0f;
         if (_cullFrame != Time.FrameCount)
         {
             _cullFrame = Time.FrameCount;
@@ -277,10 +282,15 @@ public sealed class GameHost : IDisposable
                         _cullCameras.Add(cam);
                     }
         }
-        if (_cullCameras.Count == 0) return true;
+        if (_cullCameras.Count == 0) { pixels = float.MaxValue; return true; }
+        bool seen = false;
         for (int i = 0; i < _cullCameras.Count; i++)
-            if (_cullCameras[i].IsVisiblePrepared(centre, radius)) return true;
-        return false;
+            if (_cullCameras[i].IsVisiblePrepared(centre, radius, out float px))
+            {
+                seen = true;
+                pixels = MathF.Max(pixels, px);
+            }
+        return seen;
     }
 
     // ------------------------------------------------------------------ the frame

@@ -17,8 +17,6 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _activeAll = new();
     private readonly List<Collider> _activeListeners = new();
     private Collider? _hovered;
-    private readonly Dictionary<Behaviour, bool> _visible = new();
-    private readonly List<Behaviour> _visibilityScratch = new();
 
     internal PhysicsWorld(GameHost host) { _host = host; }
 
@@ -30,11 +28,6 @@ public sealed class PhysicsWorld
     {
         _colliders.RemoveAll(static c => c.IsDestroyed);
         if (_hovered is { IsDestroyed: true }) _hovered = null;
-        if (_visible.Count == 0) return;
-        _visibilityScratch.Clear();
-        foreach (var b in _visible.Keys) if (b.IsDestroyed) _visibilityScratch.Add(b);
-        for (int i = 0; i < _visibilityScratch.Count; i++) _visible.Remove(_visibilityScratch[i]);
-        _visibilityScratch.Clear();
     }
 
     private static bool Live(Collider c) => !c.IsDestroyed && c.Enabled && c.SceneObject.ActiveInHierarchy;
@@ -369,20 +362,27 @@ public sealed class PhysicsWorld
             var b = listeners[i];
             if (b.IsDestroyed) continue;
             bool now = false;
-            var r = anyCamera ? b.SceneObject.GetComponent<MeshRenderer>() : null;
+            var r = anyCamera ? SightRenderer(b) : null;
             if (r != null && r.IsActiveAndEnabled)
             {
                 var (centre, radius) = r.WorldBounds;
                 // The cameras' views are taken once a frame, not once for every listener.
                 now = _host.IsInAnyCameraView(centre, radius);
             }
-            bool was = _visible.TryGetValue(b, out var v) && v;
-            if (now == was) continue;
-            _visible[b] = now;
+            if (now == b.SeenByCamera) continue;
+            b.SeenByCamera = now;
             if (!b.IsActiveAndEnabled) continue;
             try { if (now) b.OnBecameVisible(); else b.OnBecameInvisible(); }
             catch (Exception ex) { _host.ReportHookFailure(b, ex); }
         }
+    }
+
+    /// <summary>The renderer a listener is seen by: the first on its object, looked up again only once it is gone.</summary>
+    private static MeshRenderer? SightRenderer(Behaviour b)
+    {
+        var r = b.SightRenderer;
+        if (r == null || r.IsDestroyed) b.SightRenderer = r = b.SceneObject.GetComponent<MeshRenderer>();
+        return r;
     }
 }
 

@@ -66,8 +66,9 @@ public sealed class MeshRenderer : Behaviour
     {
         get
         {
+            // A point is all a bound needs: the matrices of a moving object are left for whoever wants them.
             var t = Transform;
-            return (t.Position, Collider.MaxAbs(t.LossyScale) * 0.87f);
+            return (t.WorldPointFromLocals(Vector3.Zero), Collider.MaxAbs(t.LossyScale) * 0.87f);
         }
     }
 

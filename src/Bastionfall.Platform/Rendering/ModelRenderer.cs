@@ -143,7 +143,7 @@ public sealed class ModelRenderer : Behaviour
     }
 
     private static Matrix4x4 LocalMatrix(Transform t) =>
-        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        Transform.Compose(t.LocalScale, t.LocalRotation, t.LocalPosition);
 
     private void MeasureBounds()
     {

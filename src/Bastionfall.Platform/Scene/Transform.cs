@@ -160,6 +160,21 @@ public sealed class Transform
             : Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
     }
 
+    /// <summary>A point of this transform's space in world space, placed level by level from the local
+    /// placements (scaled, turned, moved) up to the first level whose world matrix is up to date, instead of
+    /// building the matrices: for tests that want only a point (what a camera sees) and would otherwise
+    /// refresh a moving unit's matrices every frame for nobody. The point of <see cref="TransformPoint"/> up to rounding.</summary>
+    public Vector3 WorldPointFromLocals(Vector3 local)
+    {
+        var p = local;
+        for (var t = this; t != null; t = t._parent)
+        {
+            if (!t._dirty) return Vector3.Transform(p, t._world);
+            p = t._localPosition + Vector3.Transform(p * t._localScale, t._localRotation);
+        }
+        return p;
+    }
+
     /// <summary>A local direction turned into world space (rotation only, no scale).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
@@ -273,10 +288,23 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale, then rotation, then translation as one matrix: the rotation's rows scaled and the
+    /// translation written in, the very numbers the three matrices multiplied give (the products with the
+    /// zeros add nothing), for a third of the work.</summary>
+    internal static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
+    }
+
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = Compose(_localScale, _localRotation, _localPosition);
         if (_parent == null)
         {
             _world = local;
