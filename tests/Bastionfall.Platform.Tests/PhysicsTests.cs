@@ -183,4 +183,40 @@ public class PhysicsTests
         host.RunFrame(0.02f);
         Assert.Equal(expected, probe.Events.Count > 0);
     }
+    private sealed class SightJournal : Behaviour
+    {
+        public readonly List<string> Events = new();
+        protected internal override void OnBecameVisible() => Events.Add("visible");
+        protected internal override void OnBecameInvisible() => Events.Add("invisible");
+    }
+
+    [Fact]
+    public void Visibility_events_follow_the_camera_once_per_change_and_survive_a_renderer_being_replaced()
+    {
+        var host = TestHosts.Headless();
+        var cam = host.CreateObject("MainCamera");
+        cam.AddComponent<Camera>();
+        var unit = host.CreateObject("unit");
+        unit.Transform.Position = new Vector3(0, 0, 20);
+        var proxy = host.CreateObject("proxy", unit);
+        var first = proxy.AddComponent<MeshRenderer>();
+        var journal = proxy.AddComponent<SightJournal>();
+        var gone = host.CreateObject("gone");
+        gone.AddComponent<MeshRenderer>();
+        gone.AddComponent<SightJournal>();
+
+        cam.Transform.LookAt(unit.Transform.Position);
+        host.Step(0.3f, 0.1f);
+        Assert.Equal(new[] { "visible" }, journal.Events);
+        host.Destroy(gone);
+        // The unit walks out of view, its renderer is swapped for a new one, and it walks back.
+        unit.Transform.Position = new Vector3(0, 0, -20);
+        host.Step(0.2f, 0.1f);
+        host.Destroy(first);
+        proxy.AddComponent<MeshRenderer>();
+        host.Step(0.2f, 0.1f);
+        unit.Transform.Position = new Vector3(1, 0, 25);
+        host.Step(0.2f, 0.1f);
+        Assert.Equal(new[] { "visible", "invisible", "visible" }, journal.Events);
+    }
 }

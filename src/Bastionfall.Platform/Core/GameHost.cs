@@ -31,7 +31,6 @@ public sealed class GameHost : IDisposable
     private List<Behaviour> _destroyBehaviourSpare = new();
     private readonly Stack<List<SceneObject>> _treePool = new();
     // Behaviours with visibility or overlay hooks, so the per-frame passes never scan every behaviour.
-    private readonly List<Behaviour> _visibilityListeners = new();
     private readonly List<Behaviour> _guiPainters = new();
     private Camera? _mainCamera;
     private double _nextNotificationCheck;
@@ -69,7 +68,6 @@ public sealed class GameHost : IDisposable
     public double NotificationCheckInterval { get; set; } = 5.0;
 
     /// <summary>Behaviours that receive became-visible / became-invisible events.</summary>
-    internal IReadOnlyList<Behaviour> VisibilityListeners => _visibilityListeners;
 
     /// <summary>Behaviours that paint full-screen overlays.</summary>
     internal IReadOnlyList<Behaviour> GuiPainters => _guiPainters;
@@ -521,7 +519,7 @@ public sealed class GameHost : IDisposable
         if (b is IFrameSystem) b.SystemKind = b is Animator ? SystemKind.Animator : b is ParticleSystem ? SystemKind.Particles : SystemKind.Other;
         if (b is Collider c) Physics.Register(c);
         if ((b.Hooks & HookSet.Trigger) != 0) b.SceneObject.TriggerListeners++;
-        if ((b.Hooks & HookSet.Visibility) != 0) _visibilityListeners.Add(b);
+        if ((b.Hooks & HookSet.Visibility) != 0) Physics.AddVisibilityListener(b);
         if (b is IOnGui) _guiPainters.Add(b);
         if (b.SceneObject.ActiveInHierarchy) Wake(b);
     }
@@ -716,13 +714,12 @@ public sealed class GameHost : IDisposable
                 list.RemoveAll(static b => b.IsDestroyed);
                 _sweptAt[type] = _destroyEpoch;
             }
+            // Their readers skip the destroyed too.
+            Physics.SweepVisibilityListeners();
+            _guiPainters.RemoveAll(static b => b.IsDestroyed);
         }
-        _updates.RemoveDestroyed();
-        _fixedUpdates.RemoveDestroyed();
-        _lateUpdates.RemoveDestroyed();
-        if (!_inSystemsPass) _liveSystems.RemoveAll(static b => b.IsDestroyed);
-        _visibilityListeners.RemoveAll(static b => b.IsDestroyed);
-        _guiPainters.RemoveAll(static b => b.IsDestroyed);
+        // A destroyed behaviour was disabled first, which has its tick lists sweep it out before their next
+        // pass, and the systems' pass drops whatever has no more work: nothing to walk here.
         if (_mainCamera is { IsDestroyed: true }) _mainCamera = null;
         Physics.Compact();
     }

@@ -79,12 +79,6 @@ internal sealed class TickList(HookSet hook)
         _items.RemoveRange(write, _items.Count - write);
     }
 
-    public void RemoveDestroyed()
-    {
-        if (_inPass) { _sweepDue = true; return; }
-        _items.RemoveAll(static b => b.IsDestroyed);
-    }
-
     private int SortedPosition(Behaviour b)
     {
         int lo = 0, hi = _items.Count;

@@ -17,8 +17,22 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _activeAll = new();
     private readonly List<Collider> _activeListeners = new();
     private Collider? _hovered;
+    // Behaviours told when their object comes into view or goes out of it, each with its last state and
+    // the renderer it is seen by (the first on its object, looked up again only once that one is gone).
+    private readonly List<VisibilityListener> _sight = new();
+
+    private struct VisibilityListener(Behaviour b)
+    {
+        public readonly Behaviour Behaviour = b;
+        public MeshRenderer? Renderer;
+        public bool Seen;
+    }
 
     internal PhysicsWorld(GameHost host) { _host = host; }
+
+    internal void AddVisibilityListener(Behaviour b) => _sight.Add(new VisibilityListener(b));
+
+    internal void SweepVisibilityListeners() => _sight.RemoveAll(static l => l.Behaviour.IsDestroyed);
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
@@ -351,38 +365,36 @@ public sealed class PhysicsWorld
     /// <summary>Became visible / invisible events for behaviours beside a mesh renderer.</summary>
     internal void UpdateVisibility()
     {
-        var listeners = _host.VisibilityListeners;
-        if (listeners.Count == 0) return;
+        if (_sight.Count == 0) return;
         // Without a camera nothing is seen (animation culling counts it the other way round).
         bool anyCamera = false;
         var cams = _host.AllOf(typeof(Camera));
         for (int k = 0; k < cams.Count && !anyCamera; k++) anyCamera = cams[k].IsActiveAndEnabled;
-        for (int i = 0; i < listeners.Count; i++)
+        // By index: a hook may add a listener, which is looked at in this same pass.
+        for (int i = 0; i < _sight.Count; i++)
         {
-            var b = listeners[i];
+            var entry = _sight[i];
+            var b = entry.Behaviour;
             if (b.IsDestroyed) continue;
             bool now = false;
-            var r = anyCamera ? SightRenderer(b) : null;
-            if (r != null && r.IsActiveAndEnabled)
+            if (anyCamera)
             {
-                var (centre, radius) = r.WorldBounds;
-                // The cameras' views are taken once a frame, not once for every listener.
-                now = _host.IsInAnyCameraView(centre, radius);
+                if (entry.Renderer == null || entry.Renderer.IsDestroyed) entry.Renderer = b.SceneObject.GetComponent<MeshRenderer>();
+                var r = entry.Renderer;
+                if (r != null && r.IsActiveAndEnabled)
+                {
+                    var (centre, radius) = r.WorldBounds;
+                    // The cameras' views are taken once a frame, not once for every listener.
+                    now = _host.IsInAnyCameraView(centre, radius);
+                }
             }
-            if (now == b.SeenByCamera) continue;
-            b.SeenByCamera = now;
-            if (!b.IsActiveAndEnabled) continue;
+            bool changed = now != entry.Seen;
+            entry.Seen = now;
+            _sight[i] = entry;
+            if (!changed || !b.IsActiveAndEnabled) continue;
             try { if (now) b.OnBecameVisible(); else b.OnBecameInvisible(); }
             catch (Exception ex) { _host.ReportHookFailure(b, ex); }
         }
-    }
-
-    /// <summary>The renderer a listener is seen by: the first on its object, looked up again only once it is gone.</summary>
-    private static MeshRenderer? SightRenderer(Behaviour b)
-    {
-        var r = b.SightRenderer;
-        if (r == null || r.IsDestroyed) b.SightRenderer = r = b.SceneObject.GetComponent<MeshRenderer>();
-        return r;
     }
 }
 

@@ -20,8 +20,6 @@ public abstract class Behaviour
     internal SystemKind SystemKind;
     internal bool SystemListed; // in the host's per-frame list of engine systems
     internal HookSet Listed;    // the tick lists it is in
-    internal bool SeenByCamera;  // a visibility listener's last state (became visible / invisible)
-    internal MeshRenderer? SightRenderer; // and the renderer it is seen by
     private bool _updateSuspended;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
