@@ -93,6 +93,27 @@ public sealed class TouchCameraTests
         Assert.NotEqual(held, cam.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(Key.W, 0f, 1f)]
+    [InlineData(Key.Up, 0f, 1f)]
+    [InlineData(Key.S, 0f, -1f)]
+    [InlineData(Key.D, 1f, 0f)]
+    [InlineData(Key.Left, -1f, 0f)]
+    public void KeysPanOverTheGroundAtOnePace(Key key, float right, float ahead)
+    {
+        var (host, cam) = Rig();
+        using var _ = host;
+        cam.camera!.FieldOfView = 40f; // room to move
+        var start = cam.Transform.Position;
+        host.Input.SetKey(key, true);
+        for (int i = 0; i < 6; i++) host.RunFrame(0.05f);
+        var moved = cam.Transform.Position - start;
+        Assert.Equal(0f, moved.Y, 4);
+        float step = cam.KeySpeed * MathF.Tan(20f * Mathx.Deg2Rad) / MathF.Tan(30f * Mathx.Deg2Rad) * 0.3f;
+        Assert.Equal(right * step, Vector3.Dot(moved, cam.Transform.Right), 2);
+        Assert.Equal(ahead * step, moved.Z, 2);
+    }
+
     [Fact]
     public void FrozenItIgnoresEveryGestureButTheLimitsStillFollowTheZoom()
     {
