@@ -21,6 +21,8 @@ public static class TutorialScene
     public const int TaskCount = 16;
     /// <summary>The cards the lessons hand out, by card number (0 to 4).</summary>
     public const int LessonCards = 5;
+    /// <summary>Width of the task line, reference units.</summary>
+    public const float TaskWidth = 650;
 
     public static void Build(GameHost host, string contentDirectory)
     {
@@ -78,12 +80,13 @@ public static class TutorialScene
         blocker.Transform.SetSiblingIndex(at++);
         manager.DoNotTouchPanel = blocker;
 
-        var task = WidgetKit.Node(host, "TaskTextObj", canvas, 0.5f, 1f, 1160, 120, 0, -24);
+        // In the top row between the gold counter and the game speed button, where the squad counter stands in a battle.
+        var task = WidgetKit.Node(host, "TaskTextObj", canvas, 0.5f, 1f, TaskWidth, 120, -165, -24);
         WidgetKit.AddImage(task, new Color(0.10f, 0.09f, 0.12f, 0.86f), ImageStyle.Panel, blocksPresses: false).OutlineColor = BattleHudKit.PanelEdge;
-        var shadowNode = WidgetKit.Node(host, "Shadow", task.Transform, 0.5f, 0.5f, 1100, 104, 3, -3);
-        manager.TaskTextBlack = WidgetKit.Label(host, "Text", shadowNode.Transform, "", 44, new Color(0, 0, 0, 0.75f));
-        var textNode = WidgetKit.Node(host, "Line", task.Transform, 0.5f, 0.5f, 1100, 104);
-        manager.TaskText = WidgetKit.Label(host, "Text", textNode.Transform, "", 44, WidgetKit.Gold);
+        var shadowNode = WidgetKit.Node(host, "Shadow", task.Transform, 0.5f, 0.5f, TaskWidth - 40, 104, 3, -3);
+        manager.TaskTextBlack = WidgetKit.Label(host, "Text", shadowNode.Transform, "", 40, new Color(0, 0, 0, 0.75f));
+        var textNode = WidgetKit.Node(host, "Line", task.Transform, 0.5f, 0.5f, TaskWidth - 40, 104);
+        manager.TaskText = WidgetKit.Label(host, "Text", textNode.Transform, "", 40, WidgetKit.Gold);
         task.Transform.SetSiblingIndex(at++);
         task.SetActive(false);
         manager.TaskTextObj = task;

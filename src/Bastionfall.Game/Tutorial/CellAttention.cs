@@ -25,8 +25,8 @@ public sealed class CellAttention : Behaviour
         Art.ModelKit.Part(host, rt, "E", PrimitiveMesh.Box, Glow, new Vector3(h, 0.3f, 0), new Vector3(t, t, size + 0.4f), shadows: false);
         Art.ModelKit.Part(host, rt, "W", PrimitiveMesh.Box, Glow, new Vector3(-h, 0.3f, 0), new Vector3(t, t, size + 0.4f), shadows: false);
         var arrow = host.CreateObject("Arrow", root.Transform);
-        Art.ModelKit.Part(host, arrow.Transform, "Head", PrimitiveMesh.Cone, Glow, new Vector3(0, 0, 0), new Vector3(1.1f, 1.2f, 1.1f), new Vector3(180, 0, 0), shadows: false);
-        Art.ModelKit.Part(host, arrow.Transform, "Shaft", PrimitiveMesh.Cylinder, Rim, new Vector3(0, 1.1f, 0), new Vector3(0.45f, 1.2f, 0.45f), shadows: false);
+        Art.ModelKit.Part(host, arrow.Transform, "Head", PrimitiveMesh.Cone, Glow, new Vector3(0, 0, 0), new Vector3(1.8f, 1.9f, 1.8f), new Vector3(180, 0, 0), shadows: false);
+        Art.ModelKit.Part(host, arrow.Transform, "Shaft", PrimitiveMesh.Cylinder, Rim, new Vector3(0, 1.7f, 0), new Vector3(0.7f, 1.8f, 0.7f), shadows: false);
         var a = root.AddComponent<CellAttention>();
         a.Ring = rt;
         a.Arrow = arrow.Transform;

@@ -14,7 +14,7 @@ public sealed class TutorialArrow : Behaviour
     /// <summary>A world object to stand over; its position is followed every frame.</summary>
     public Func<Vector3?>? WorldTarget;
     /// <summary>Reference units between the target's screen point and the arrow's tip.</summary>
-    public float Lift = 90f;
+    public float Lift = 16f;
 
     private Vector2 _rest;
     private bool _restTaken;

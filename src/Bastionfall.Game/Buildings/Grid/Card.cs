@@ -82,12 +82,14 @@ public sealed class Card : Behaviour
     {
         bool affordable = manager != null && manager.Gold >= CardInfo.GoldPrice;
         if (CardButton != null) CardButton.Interactable = affordable;
+        // A button a script has switched off (a lesson of the tutorial) takes nothing, whatever the gold.
+        bool held = CardButton != null && !CardButton.Enabled;
         // The picture greys out with the button, so a card the gold does not cover reads as such.
-        bool available = affordable && Refusal == null;
+        bool available = affordable && !held && Refusal == null;
         if (BuildingImage != null) BuildingImage.Color = available ? Color.White : Greyed;
         // A press on a card that takes none (too little gold) still deserves an answer.
         var input = Host.Input;
-        if (input.PointerPressed && !affordable && Host.UI.Raycast(input.PointerPosition)?.SceneObject.GetComponentInParent<Card>() == this) Refused();
+        if (input.PointerPressed && !affordable && !held && Host.UI.Raycast(input.PointerPosition)?.SceneObject.GetComponentInParent<Card>() == this) Refused();
         double now = Time.UnscaledTimeAsDouble;
         bool flashing = now < _flashUntil;
         // Red while the gold is short; a refused press blinks it red and white for a moment.
