@@ -27,7 +27,7 @@ public sealed class TutorialManager : Behaviour
     public StrategyCamera? MainCameraC;
 #pragma warning restore CS0649
     /// <summary>The battle camera, frozen until the player has built a second tower.</summary>
-    public IFreezableCamera? TouchCameraC;
+    public TouchCamera? TouchCameraC;
     public SceneObject? ArrowUnderGoldenMineCard;
     public SceneObject? ArrowTowerArcherCard;
     public SceneObject? ArrowBelowMomey;
@@ -89,7 +89,7 @@ public sealed class TutorialManager : Behaviour
     {
         WinManager ??= links?.winScript;
         Music ??= links?.musicManager;
-        TouchCameraC ??= links?.TouchCamera?.GetComponent<IFreezableCamera>() ?? links?.RTSCamera?.GetComponent<IFreezableCamera>();
+        TouchCameraC ??= links?.TouchCamera?.GetComponent<TouchCamera>();
         var level = links?.Level;
         if (level == null) return;
         var golden = level.GetComponentsInChildren<BuilderManager>(true).Where(c => c.CubeTypeIndex == BuildCellTypes.Golden).ToList();

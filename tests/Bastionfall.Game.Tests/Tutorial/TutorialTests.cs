@@ -40,6 +40,8 @@ public class TutorialTests
         Assert.True(t.DoNotTouchPanel!.ActiveSelf);
         Assert.False(t.PlayingUIElements!.ActiveSelf);
         Assert.False(p.Shown("TutorialMessage0"));
+        var camera = t.TouchCameraC!;
+        Assert.True(camera.isFreezed);
         p.Step(1.9f);
         Assert.True(p.Shown("TutorialMessage0"));
         p.TapCell(cube1); // the blocker takes it
@@ -86,7 +88,9 @@ public class TutorialTests
         Assert.False(cube2.BuildAbility);
         Assert.False(p.Shown("Card_CannonTower"));
         Assert.False(t.Spawner1.ActiveSelf);
+        Assert.True(camera.isFreezed); // frozen until a second tower stands
         p.Press("Card_ArcherTower");
+        Assert.False(camera.isFreezed);
         Assert.True(t.Spawner1.ActiveSelf);
         Assert.Equal(TaskText(6), Task(t));
         Assert.False(p.Shown("Card_ArcherTower"));
