@@ -62,6 +62,7 @@ public static class TutorialScene
         var playing = links.PlayingUIElements!;
         var manager = host.CreateObject("TutorialManager").AddComponent<TutorialManager>();
         manager.PlayingUIElements = playing;
+        manager.ArrowCanvas = canvas;
         manager.ConsoleMessages = Enumerable.Range(0, TaskCount).Select(i => TranslationStore.Get("tutorial.task" + i)).ToArray();
         if (cards != null)
         {
@@ -98,15 +99,13 @@ public static class TutorialScene
         manager.ArrowUnderBombTower = CardArrow(host, grid?.GoldenBuildings, 2);
 
         // Under the gold counter, pointing up at it.
-        manager.ArrowBelowMomey = Arrow(host, "ArrowBelowMomey", canvas, up: true);
+        manager.ArrowBelowMomey = TutorialArrow.Create(host, "ArrowBelowMomey", canvas, up: true);
         manager.ArrowBelowMomey.GetComponent<RectTransform>()!.Anchor(0f, 1f, 96, 110, 150, -224, 0.5f, 1f);
         manager.ArrowBelowMomey.Transform.SetSiblingIndex(at++);
 
         // Over the tutorial coin wherever it lies on screen.
-        manager.ArrowGoldenCoin = Arrow(host, "ArrowGoldenCoin", canvas, up: false);
-        manager.ArrowGoldenCoin.GetComponent<RectTransform>()!.Anchor(0f, 0f, 96, 110, 0, 0, 0.5f, 0f);
-        manager.ArrowGoldenCoin.GetComponent<TutorialArrow>()!.WorldTarget = () =>
-            host.Find("Mine(Clone)")?.GetComponent<MineScript>()?.LastCoin is { IsDestroyed: false } coin ? coin.Transform.Position + new Vector3(0, 1.2f, 0) : null;
+        manager.ArrowGoldenCoin = TutorialArrow.Following(host, "ArrowGoldenCoin", canvas, () =>
+            host.Find("Mine(Clone)")?.GetComponent<MineScript>()?.LastCoin is { IsDestroyed: false } coin ? coin.Transform.Position + new Vector3(0, 0.6f, 0) : null);
         manager.ArrowGoldenCoin.Transform.SetSiblingIndex(at++);
 
         manager.Messages = new SceneObject[6];
@@ -151,19 +150,9 @@ public static class TutorialScene
     {
         var card = panel?.GetComponentsInChildren<Card>(true).FirstOrDefault(c => c.CardID == cardId);
         if (card == null) return null;
-        var arrow = Arrow(host, "Arrow", card.Transform, up: false);
+        var arrow = TutorialArrow.Create(host, "Arrow", card.Transform, up: false);
         arrow.GetComponent<RectTransform>()!.Anchor(0.5f, 1f, 96, 110, 0, 16, 0.5f, 0f);
         return arrow;
     }
 
-    private static SceneObject Arrow(GameHost host, string name, Transform parent, bool up)
-    {
-        var o = WidgetKit.Node(host, name, parent, 0.5f, 0.5f, 96, 110);
-        var raw = o.AddComponent<RawImage>();
-        raw.Texture = up ? TutorialArrowPictures.Up : TutorialArrowPictures.Down;
-        raw.RaycastTarget = false;
-        o.AddComponent<TutorialArrow>().Direction = up ? new Vector2(0, 1) : new Vector2(0, -1);
-        o.SetActive(false);
-        return o;
-    }
 }

@@ -14,7 +14,28 @@ public sealed class TutorialArrow : Behaviour
     /// <summary>A world object to stand over; its position is followed every frame.</summary>
     public Func<Vector3?>? WorldTarget;
     /// <summary>Reference units between the target's screen point and the arrow's tip.</summary>
-    public float Lift = 16f;
+    public float Lift = 6f;
+
+    /// <summary>A hidden arrow under <paramref name="parent"/>, pointing up or down.</summary>
+    public static SceneObject Create(GameHost host, string name, Transform parent, bool up)
+    {
+        var o = BattleUI.WidgetKit.Node(host, name, parent, 0.5f, 0.5f, 96, 110);
+        var raw = o.AddComponent<RawImage>();
+        raw.Texture = up ? TutorialArrowPictures.Up : TutorialArrowPictures.Down;
+        raw.RaycastTarget = false;
+        o.AddComponent<TutorialArrow>().Direction = up ? new Vector2(0, 1) : new Vector2(0, -1);
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>A hidden arrow on <paramref name="canvas"/> that stands over <paramref name="target"/>'s place on screen.</summary>
+    public static SceneObject Following(GameHost host, string name, Transform canvas, Func<Vector3?> target)
+    {
+        var o = Create(host, name, canvas, up: false);
+        o.GetComponent<RectTransform>()!.Anchor(0f, 0f, 96, 110, 0, 0, 0.5f, 0f);
+        o.GetComponent<TutorialArrow>()!.WorldTarget = target;
+        return o;
+    }
 
     private Vector2 _rest;
     private bool _restTaken;

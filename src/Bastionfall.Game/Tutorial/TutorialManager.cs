@@ -70,6 +70,9 @@ public sealed class TutorialManager : Behaviour
 
     private int _towers;
 
+    /// <summary>Where the arrows over the golden cells stand (the interface canvas).</summary>
+    public Transform? ArrowCanvas;
+
     protected override void Start()
     {
         var links = LinksContainer.instance;
@@ -96,7 +99,12 @@ public sealed class TutorialManager : Behaviour
         GoldenCube1 ??= golden.ElementAtOrDefault(0)?.SceneObject;
         GoldenCube2 ??= golden.ElementAtOrDefault(1)?.SceneObject;
         foreach (var cell in golden)
-            if (cell.GetComponentInChildren<CellAttention>(true) == null) CellAttention.Build(Host, cell.Transform, BattleGrid.CellSize);
+            if (cell.GetComponentInChildren<CellAttention>(true) == null)
+            {
+                // The cell's arrow goes over the battle's interface but under every panel.
+                var arrow = CellAttention.Build(Host, cell.Transform, BattleGrid.CellSize, ArrowCanvas).ScreenArrow;
+                if (arrow != null && PlayingUIElements != null) arrow.Transform.SetSiblingIndex(PlayingUIElements.Transform.SiblingIndex + 1);
+            }
         var spawners = level.GetComponentsInChildren<CripsSpawner>(true);
         Spawner1 ??= spawners.ElementAtOrDefault(0)?.SceneObject;
         Spawner2 ??= spawners.ElementAtOrDefault(1)?.SceneObject;

@@ -108,6 +108,9 @@ public class TutorialTests
         p.TapCell(cube2);
         Assert.True(t.ArrowUnderBombTower!.ActiveInHierarchy);
         Assert.True(p.Shown("Card_PoisonTower"));
+        var poison = p.Find("Card_PoisonTower")!.GetComponent<Card>()!;
+        Assert.True(p.Gold >= poison.CardInfo.GoldPrice);
+        Assert.NotEqual(Color.White, poison.BuildingImage!.Color); // switched off: greyed though the gold covers it
         p.Press("Card_PoisonTower");
         Assert.Equal(-1, cube2.BuildingFiled);
         p.Press("Card_CannonTower");
