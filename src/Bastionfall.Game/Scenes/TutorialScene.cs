@@ -121,6 +121,9 @@ public static class TutorialScene
             };
             manager.Messages[i] = Message(host, canvas, i, (MessagesManager.OkButtonName, Text(i, "button"), next));
         }
+        // The orcs' own faces on the messages about them.
+        manager.Messages[0].GetComponent<MessageWindow>()!.ShowPortrait("infantry");
+        manager.Messages[3].GetComponent<MessageWindow>()!.ShowPortrait("infantry");
         manager.Messages[5] = Message(host, canvas, 5,
             ("RestartTutorialButton", Text(5, "restart"), manager.Restart),
             (MessagesManager.OkButtonName, Text(5, "next"), manager.NextWin));
