@@ -96,7 +96,7 @@ public static class SoakBench
             if (now >= nextSample)
             {
                 nextSample = now + SampleEvery;
-                var sample = (now, ResidentMb(), GC.GetTotalMemory(false) / 1048576.0, Detail());
+                var sample = (now, ResidentMb(), GC.GetTotalMemory(false) / 1048576.0, Detail() + " " + window.HeldSummary);
                 samples.Add(sample);
                 samplesFile?.WriteLine(FormattableString.Invariant($"{sample.Item1:0.0} {sample.Item2:0.00} {sample.Item3:0.00} {sample.Item4}"));
             }

@@ -29,6 +29,9 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     public SceneRenderer Scene => _scene;
+
+    /// <summary>What the window holds for the game (the soak bench logs it beside the memory).</summary>
+    internal string HeldSummary => $"model_meshes {_scene.Models.MeshesHeld} model_batches {_scene.Models.BatchesHeld} textures {_textures.Count}";
     public UiRenderer Ui => _ui;
 
     /// <summary>Opens the window, or returns null when there is no display or it cannot be opened.</summary>

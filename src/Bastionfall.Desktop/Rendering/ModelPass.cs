@@ -30,6 +30,9 @@ internal sealed unsafe class ModelPass : IDisposable
     /// <summary>Models whose shape was taken again this frame, and meshes built for new shapes (the bench's spike hunt reads them).</summary>
     public int ShapesTaken { get; private set; }
     public int MeshesBaked => _library.BakedThisFrame;
+    /// <summary>Meshes held for model shapes and instance batches kept for them (the soak bench reads them).</summary>
+    public int MeshesHeld => _library.Count;
+    public int BatchesHeld => _batches.Count;
 
     private sealed class Batch(BakedModel model)
     {

@@ -22,6 +22,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Matrix4x4[] _single = new Matrix4x4[64];
     private readonly EffectsRenderer _effects = new();
     private readonly ModelPass _models = new();
+
+    internal ModelPass Models => _models;
     private readonly BarPass _bars = new();
     private ShadowMap? _shadow;
     private long _frame;
