@@ -20,6 +20,12 @@ internal sealed class XPointer : IDisposable
         return new XPointer(d);
     }
 
+    /// <summary>How long the button stays down. The window reads the button once a frame, and a press
+    /// let go between two reads is never seen (keys have a queue, the mouse has none); on a busy machine
+    /// a frame of the software rasteriser takes a few hundred milliseconds, so a 120 ms click went
+    /// unseen and the window tests waited for a battle that was never asked for.</summary>
+    private const int ButtonHeldMs = 500;
+
     public void Click(int x, int y)
     {
         XTestFakeMotionEvent(_display, -1, x, y, 0);
@@ -27,7 +33,7 @@ internal sealed class XPointer : IDisposable
         Thread.Sleep(150);
         XTestFakeButtonEvent(_display, 1, true, 0);
         XFlush(_display);
-        Thread.Sleep(120);
+        Thread.Sleep(ButtonHeldMs);
         XTestFakeButtonEvent(_display, 1, false, 0);
         XFlush(_display);
         Thread.Sleep(300);
