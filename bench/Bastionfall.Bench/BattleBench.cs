@@ -25,6 +25,11 @@ public static class BattleBench
             MixBench.Run(frames, () => BattleHost(content), enemies);
             return;
         }
+        if (args.Contains("--defence-mix-only"))
+        {
+            DefenceMixBench.Run(args, content, BattleHost, Crowd.Fill);
+            return;
+        }
         if (args.Contains("--window-only"))
         {
             RunWindow(args, content);
@@ -99,6 +104,9 @@ public static class BattleBench
 
         // ---- the same crowd under the fire of 60 archer towers
         DefenceBench.Run(args, content, BattleHost, Crowd.Fill);
+
+        // ---- every tower kind at every level and traps on the roads against the same crowd
+        DefenceMixBench.Run(args, content, BattleHost, Crowd.Fill);
 
         bool headlessOnly = args.Contains("--headless-only");
         if (headlessOnly)

@@ -151,8 +151,9 @@ public static class DefenceBench
         return n;
     }
 
-    /// <summary>Evenly spaced points along every route, three units off the road, alternating sides.</summary>
-    internal static List<Vector3> RoadsideSpots(WayManager.Way[] ways, int count)
+    /// <summary>Evenly spaced points along every route, <paramref name="side"/> units off the road (three by
+    /// default; 0 on the road itself), alternating sides.</summary>
+    internal static List<Vector3> RoadsideSpots(WayManager.Way[] ways, int count, float side = 3f)
     {
         var segments = new List<(Vector3 A, Vector3 B)>();
         foreach (var w in ways)
@@ -168,8 +169,8 @@ public static class DefenceBench
                 float len = Vector3.Distance(a, b);
                 if (d > len) { d -= len; continue; }
                 var along = Vector3.Normalize(b - a);
-                var side = Vector3.Normalize(new Vector3(-along.Z, 0, along.X)) * (k % 2 == 0 ? 3f : -3f);
-                spots.Add((Vector3.Lerp(a, b, len <= 0 ? 0 : d / len) + side) with { Y = 0f });
+                var off = Vector3.Normalize(new Vector3(-along.Z, 0, along.X)) * (k % 2 == 0 ? side : -side);
+                spots.Add((Vector3.Lerp(a, b, len <= 0 ? 0 : d / len) + off) with { Y = 0f });
                 break;
             }
         }

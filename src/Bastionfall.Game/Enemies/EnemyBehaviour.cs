@@ -347,24 +347,28 @@ public sealed class EnemyBehaviour : Behaviour
         speed = NormalSpeed;
     }
 
+    // A fifth of the damage every 0.2 s for as long as the unit burns. One routine loops rather than
+    // starting a new one at each step: a crowd on fire would otherwise make two objects per unit each step.
     private IEnumerator Burn(float Damage)
     {
-        if (!Burning) yield break;
-        float before = HP;
-        HP -= Damage * 0.2f;
-        Comforts.BattleStatistics.Hit(this, before, _effects?.BurnCaster);
-        yield return Wait.Seconds(0.2f);
-        StartCoroutine(nameof(Burn), Burn(Damage));
+        while (Burning)
+        {
+            float before = HP;
+            HP -= Damage * 0.2f;
+            Comforts.BattleStatistics.Hit(this, before, _effects?.BurnCaster);
+            yield return Wait.Seconds(0.2f);
+        }
     }
 
     private IEnumerator Poison(float Damage)
     {
-        if (!Poisoned) yield break;
-        float before = HP;
-        HP -= Damage * 0.2f;
-        Comforts.BattleStatistics.Hit(this, before, _effects?.PoisonCaster);
-        yield return Wait.Seconds(0.2f);
-        StartCoroutine(nameof(Poison), Poison(Damage));
+        while (Poisoned)
+        {
+            float before = HP;
+            HP -= Damage * 0.2f;
+            Comforts.BattleStatistics.Hit(this, before, _effects?.PoisonCaster);
+            yield return Wait.Seconds(0.2f);
+        }
     }
 
     public void Heal(float AddedHp)

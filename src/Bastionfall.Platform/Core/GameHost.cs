@@ -96,6 +96,9 @@ public sealed class GameHost : IDisposable
 
     public int ObjectCount { get { SweepObjects(); return _objects.Count; } }
 
+    /// <summary>Scene objects and behaviours made so far (never goes down): a frame that made one cloned or added something.</summary>
+    public long ObjectsMade => _sequence;
+
     private void SweepObjects()
     {
         if (_objectsSweptAt == _destroyEpoch) return;
