@@ -119,13 +119,20 @@ public sealed class TutorialManager : Behaviour
     /// <summary>Shows task <paramref name="n"/> in the interface language.</summary>
     private void Task(int n)
     {
+        _task = n;
+        _taskLanguage = GlobalLanguageManager.Language;
         if (TaskText != null && n >= 0 && n < ConsoleMessages.Length) TaskText.Value = ConsoleMessages[n].GetTranslatedText();
     }
 
     private void Say(string text)
     {
+        _task = -1;
         if (TaskText != null) TaskText.Value = text;
     }
+
+    // The task shown, so a language switch in the settings rewrites it (-1: the countdown's own figures).
+    private int _task = -1;
+    private GlobalLanguageManager.GloabalLanguage _taskLanguage;
 
     private void Freeze(bool frozen)
     {
@@ -149,6 +156,7 @@ public sealed class TutorialManager : Behaviour
 
     protected override void Update()
     {
+        if (_task >= 0 && _taskLanguage != GlobalLanguageManager.Language) Task(_task);
         if (TaskTextBlack != null && TaskText != null) TaskTextBlack.Value = TaskText.Value;
         _towers = CountTowers();
         var crystal = Host.FindWithTag("Crystal");

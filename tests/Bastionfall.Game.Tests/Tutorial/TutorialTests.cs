@@ -5,6 +5,7 @@ using Bastionfall.Game.Buildings.Grid;
 using Bastionfall.Game.Campaign;
 using Bastionfall.Game.Enemies;
 using Bastionfall.Game.Scenes;
+using Bastionfall.Game.Settings;
 using Bastionfall.Game.Tests.Battle;
 using Bastionfall.Game.Tests.EndToEnd;
 using Bastionfall.Game.Tutorial;
@@ -56,6 +57,12 @@ public class TutorialTests
         Assert.True(t.PlayingUIElements.ActiveSelf);
         Assert.Equal(TaskText(0), Task(t));
         Assert.Equal(Task(t), t.TaskTextBlack!.Value);
+        // The task line follows a language switch made in the settings.
+        GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.Russian;
+        p.Step(0.1f);
+        Assert.Equal(Settings.TranslationStore.Get("tutorial.task0").RussianVersion, t.TaskTextBlack.Value);
+        GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.English;
+        p.Step(0.1f);
 
         // The golden cell: only the mine's card comes up, with its arrow; the mine pays one tutorial coin.
         p.TapCell(cube1);
@@ -254,5 +261,21 @@ public class TutorialTests
         Assert.Contains("Spawners[1].Squads[0].Route", fault);
         Assert.Contains("route 7 does not exist", fault);
         Assert.NotNull(host.Find("Faults"));
+    }
+
+    [Fact]
+    public void The_menus_play_button_opens_the_tutorial_on_a_first_launch()
+    {
+        BattleFixture.ResetStatics();
+        using var f = new Campaign.MenuFixture(standInBattle: false);
+        f.Open();
+        Assert.Equal(0, PlayerStats.CampaignProgressIndex);
+        f.Button("PlayButton").Click();
+        f.Host.Step(1.6f);
+        Assert.Equal(SceneCatalog.Tutorial, f.Host.Scenes.ActiveSceneIndex);
+        var t = f.Host.FindObjectOfType<TutorialManager>()!;
+        Assert.Equal(3, new[] { t.Spawner1, t.Spawner2, t.Spawner3 }.Count(s => s != null && !s.ActiveSelf));
+        Assert.NotNull(t.GoldenCube1);
+        Assert.NotNull(t.GoldenCube2);
     }
 }
