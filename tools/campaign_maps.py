@@ -24,7 +24,7 @@ dict(level=2, name="Birchwater Crossing", theme="birch", seed=2, size=(92, 72), 
      squads=[[(10, 6, I, 0, 1.1, 0), (6, 4, C, 1, 1.3, 0), (8, 5, A, 0, 1.4, 1), (8, 8, I, 1, 0.9, 0), (8, 5, A, 1, 1.2, 0),
               (8, 6, C, 0, 1.0, 0), (10, 10, I, 0, 0.8, 0), (8, 6, A, 1, 1.0, 0), (10, 8, C, 1, 0.9, 0)]]),
 
-dict(level=3, name="Greystone Pass", theme="hills", seed=3, size=(92, 72), gold=260, reward=35, cap=2, pace=1.5, crowd=0.8,
+dict(level=3, name="Greystone Pass", theme="hills", seed=3, size=(92, 72), gold=340, reward=35, cap=2, pace=1.5, crowd=0.85,
      cards=[0, 1, 2, 4], start_message=True,
      gates=[(-27, 30), (25, 30)], route_gate=[0, 1],
      routes=[[(-27, 22), (-21, 12), (-9, 7), (-2, -1), (-1, -10), (0, -17.5)],
@@ -42,7 +42,7 @@ dict(level=3, name="Greystone Pass", theme="hills", seed=3, size=(92, 72), gold=
      squads=[[(10, 7, I, 0, 1.0, 0), (8, 6, A, 0, 1.2, 0), (10, 2, K, 0, 3.0, 1), (8, 9, I, 0, 0.8, 0), (10, 6, C, 0, 1.0, 0), (10, 3, K, 0, 2.5, 0)],
              [(14, 6, C, 1, 1.1, 0), (10, 7, A, 1, 1.1, 0), (12, 10, I, 1, 0.8, 0), (12, 3, K, 1, 2.5, 0)]]),
 
-dict(level=4, name="Harvest Fields", theme="autumn", seed=4, size=(92, 72), gold=300, reward=40, cap=3, pace=1.5, crowd=0.9,
+dict(level=4, name="Harvest Fields", theme="autumn", seed=4, size=(92, 72), gold=380, reward=40, cap=3, pace=1.5, crowd=0.85,
      cards=[0, 1, 2, 4], start_message=False,
      gates=[(-30, 29), (28, 30)], route_gate=[0, 0, 1],
      routes=[[(-30, 21), (-29, 9), (-17, 1), (-7, -8), (0, -17.5)],
@@ -60,7 +60,7 @@ dict(level=4, name="Harvest Fields", theme="autumn", seed=4, size=(92, 72), gold
      squads=[[(10, 8, I, 0, 1.0, 0), (8, 6, C, 1, 1.1, 0), (10, 3, H, 0, 2.0, 1), (4, 10, I, 0, 0.8, 0), (10, 7, A, 1, 1.1, 0), (10, 3, H, 1, 1.8, 0), (4, 12, I, 1, 0.7, 0)],
              [(18, 7, C, 2, 1.0, 0), (14, 3, K, 2, 2.5, 0), (14, 10, I, 2, 0.8, 0)]]),
 
-dict(level=5, name="Mirefen", theme="swamp", seed=5, size=(100, 76), gold=340, reward=45, cap=3, pace=1.5, crowd=0.8,
+dict(level=5, name="Mirefen", theme="swamp", seed=5, size=(100, 76), gold=500, reward=45, cap=3, pace=1.5, crowd=0.85,
      cards=[0, 1, 2, 3, 4], start_message=True,
      gates=[(-36, 31), (36, 31)], route_gate=[0, 1],
      routes=[[(-36, 23), (-38, 11), (-27, 5), (-31, -5), (-20, -12), (-10, -6), (-4, -12), (0, -17.5)],
@@ -77,7 +77,7 @@ dict(level=5, name="Mirefen", theme="swamp", seed=5, size=(100, 76), gold=340, r
      squads=[[(10, 8, I, 0, 1.0, 0), (8, 6, A, 0, 1.1, 0), (10, 1, G, 0, 1.0, 1), (2, 10, I, 0, 0.8, 0), (10, 4, H, 0, 1.5, 0), (10, 7, C, 0, 1.0, 0)],
              [(16, 8, C, 1, 1.0, 0), (12, 3, K, 1, 2.5, 0), (10, 1, G, 1, 1.0, 0), (2, 12, I, 1, 0.7, 0), (12, 6, A, 1, 1.0, 0)]]),
 
-dict(level=6, name="Frostpeak Highlands", theme="snow", seed=6, size=(92, 72), gold=380, reward=50, cap=3, gate_cells=[(6, -16.5)], pace=1.5, crowd=0.8,
+dict(level=6, name="Frostpeak Highlands", theme="snow", seed=6, size=(92, 72), gold=460, reward=50, cap=3, gate_cells=[(6, -16.5)], pace=1.5, crowd=0.85,
      cards=[0, 1, 2, 3, 4, 6], start_message=True,
      gates=[(-22, 31), (32, 24)], route_gate=[0, 0, 1],
      routes=[[(-22, 23), (-30, 12), (-22, 2), (-10, -6), (0, -17.5)],
@@ -95,7 +95,7 @@ dict(level=6, name="Frostpeak Highlands", theme="snow", seed=6, size=(92, 72), g
      squads=[[(10, 8, I, 0, 0.9, 0), (6, 6, C, 1, 1.0, 1), (8, 6, A, 0, 1.0, 0), (8, 4, H, 1, 1.3, 0), (8, 12, I, 0, 0.7, 0), (8, 1, G, 1, 1.0, 0), (2, 8, C, 1, 0.9, 0), (8, 3, K, 0, 2.2, 0)],
              [(18, 8, I, 2, 0.9, 0), (12, 6, A, 2, 1.0, 0), (12, 3, K, 2, 2.2, 0), (10, 8, C, 2, 0.9, 0)]]),
 
-dict(level=7, name="Redrock Canyon", theme="canyon", seed=7, size=(92, 72), gold=420, reward=55, cap=3, pace=1.5, crowd=0.9,
+dict(level=7, name="Redrock Canyon", theme="canyon", seed=7, size=(92, 72), gold=580, reward=55, cap=3, pace=1.5, crowd=0.85,
      cards=[0, 1, 2, 3, 4, 6], start_message=False,
      gates=[(-10, 32), (12, 32)], route_gate=[0, 1],
      routes=[[(-10, 24), (-22, 16), (-26, 4), (-14, -2), (-6, -10), (0, -17.5)],
@@ -113,7 +113,7 @@ dict(level=7, name="Redrock Canyon", theme="canyon", seed=7, size=(92, 72), gold
      squads=[[(10, 9, I, 0, 0.9, 0), (8, 6, A, 0, 1.0, 0), (10, 1, GO, 0, 1.0, 1), (6, 8, C, 0, 0.9, 0), (10, 4, H, 0, 1.2, 0), (8, 12, I, 0, 0.7, 0)],
              [(16, 8, C, 1, 0.9, 0), (10, 3, K, 1, 2.2, 0), (12, 10, I, 1, 0.8, 0), (10, 1, G, 1, 1.0, 0), (2, 6, A, 1, 1.0, 0), (12, 8, MG, 1, 0.8, 0)]]),
 
-dict(level=8, name="Duskpine Wood", theme="dusk", seed=8, size=(92, 72), gold=460, reward=60, cap=3, gate_cells=[(-6.5, -17), (6.5, -17)], pace=1.5, crowd=0.8,
+dict(level=8, name="Duskpine Wood", theme="dusk", seed=8, size=(92, 72), gold=620, reward=60, cap=3, gate_cells=[(-6.5, -17), (6.5, -17)], pace=1.5, crowd=0.85,
      cards=[0, 1, 2, 3, 4, 6], start_message=False,
      gates=[(-33, 27), (0, 33), (33, 27)], route_gate=[0, 1, 2],
      routes=[[(-33, 19), (-25, 7), (-14, -3), (-5, -11), (0, -17.5)],
@@ -129,7 +129,7 @@ dict(level=8, name="Duskpine Wood", theme="dusk", seed=8, size=(92, 72), gold=46
              [(16, 8, A, 1, 0.9, 1), (10, 3, K, 1, 2.0, 0), (10, 1, G, 1, 1.0, 0), (2, 12, I, 1, 0.7, 0)],
              [(22, 8, C, 2, 0.9, 0), (10, 12, I, 2, 0.7, 0), (10, 4, K, 2, 2.0, 0), (10, 8, C, 2, 0.8, 0)]]),
 
-dict(level=9, name="Ashfall Plain", theme="ash", seed=9, size=(92, 110), gold=500, reward=70, cap=3, pace=1.5, crowd=0.8, castle_hp=1200,
+dict(level=9, name="Ashfall Plain", theme="ash", seed=9, size=(92, 110), gold=660, reward=70, cap=3, pace=1.5, crowd=0.85, castle_hp=1200,
      cards=[0, 1, 2, 3, 4, 6], start_message=False, field=[20, 18],
      gates=[(-30, 30), (6, 33), (34, 20)], route_gate=[0, 1, 2],
      routes=[[(-30, 22), (-34, 8), (-22, 0), (-12, -8), (-4, -11), (0, -17.5)],
@@ -149,7 +149,7 @@ dict(level=9, name="Ashfall Plain", theme="ash", seed=9, size=(92, 110), gold=50
              [(16, 8, C, 1, 0.9, 0), (10, 4, K, 1, 2.0, 0), (10, 1, G, 1, 1.0, 0), (2, 10, A, 1, 0.8, 0), (10, 1, GO, 1, 1.0, 0)],
              [(22, 12, I, 2, 0.7, 0), (10, 8, C, 2, 0.8, 0), (10, 4, K, 2, 2.0, 0), (10, 10, MG, 2, 0.7, 0)]]),
 
-dict(level=10, name="The Last Bastion", theme="fortress", seed=10, size=(96, 76), gold=560, reward=100, cap=3, pace=1.5, crowd=0.9, castle_hp=1500,
+dict(level=10, name="The Last Bastion", theme="fortress", seed=10, size=(96, 76), gold=640, reward=100, cap=3, pace=1.5, crowd=0.85, castle_hp=1500,
      cards=[0, 1, 2, 3, 4, 6], start_message=False,
      gates=[(-35, 29), (0, 35), (35, 29)], route_gate=[0, 1, 1, 2],
      routes=[[(-35, 21), (-31, 7), (-19, -2), (-8, -10), (0, -17.5)],

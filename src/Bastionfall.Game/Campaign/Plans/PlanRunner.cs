@@ -66,13 +66,21 @@ public static class PlanRunner
             host.RunFrame(Frame);
             if (++frames % FramesPerAction == 0) player.Act(host.Time.GameTime - start);
             if (trace != null && frames % 300 == 0)
-                trace($"{host.Time.GameTime - start:0.0} s: castle {castle.HP:0}, {win.Enemies.Count} orcs about, gold {links.resourcesManager!.Gold}");
+                trace($"{host.Time.GameTime - start:0.0} s: castle {castle.HP:0}, {Crowd(win)}, gold {links.resourcesManager!.Gold}");
         }
         trace?.Invoke($"{host.Time.GameTime - start:0.0} s: {(win.HasWon ? "won" : castle.HP <= 0 ? "lost" : "stopped")}, castle {castle.HP:0}, {player.Next}/{player.Steps.Count} steps");
         float seconds = host.Time.GameTime - start;
         watch.Stop();
         return new PlanOutcome(win.HasWon, castle.HP, castle.MaxHP, seconds, player.GoldSpent, watch.Elapsed.TotalSeconds,
             player.Built, player.Upgrades, player.MessagesRead, player.Next, player.Steps.Count);
+    }
+
+    /// <summary>How many orcs are about; a few are named with where they stand.</summary>
+    private static string Crowd(WinScript win)
+    {
+        var alive = win.Enemies.Where(e => !e.IsDestroyed).ToList();
+        if (alive.Count == 0 || alive.Count > 3) return $"{alive.Count} orcs about";
+        return string.Join(", ", alive.Select(e => $"{e.GetComponent<Enemies.EnemyBehaviour>()?.EnemyId ?? e.Name} at ({e.Transform.Position.X:0.0}, {e.Transform.Position.Z:0.0})"));
     }
 
     /// <summary>Whether the HUD offers to improve a building at <paramref name="level"/> of
