@@ -35,6 +35,11 @@ public static class BattleBench
             RunWindow(args, content);
             return;
         }
+        if (args.Contains("--defence-only"))
+        {
+            DefenceBench.Run(args, content, BattleHost, Crowd.Fill);
+            return;
+        }
         if (args.Contains("--big-only"))
         {
             Print("battle_headless_1000_ms", BigMilliseconds(content, frames).ToString("0.000"));

@@ -13,6 +13,11 @@ public sealed class GlobalEnemiesManager : Behaviour
     // The unit behind each entry, looked up once at registration rather than on every frame.
     private readonly List<EnemyBehaviour?> _units = new();
     private readonly List<Transform> _placements = new();
+    // A copy of every registered placement side by side, taken again only once one of them has moved:
+    // an aura, a healer or a tower asking again within the same tick reads the copy, not every unit.
+    private readonly PlacementWatch _moves = new();
+    private Vector3[] _positions = Array.Empty<Vector3>();
+    private long _positionsAt = -1; // the watch's count when the copy was taken; -1 while it is to be taken
 
     /// <summary>The castle's reach, added to each enemy's own attack range.</summary>
     public float CastleRadius;
@@ -27,6 +32,8 @@ public sealed class GlobalEnemiesManager : Behaviour
         EnemiesOnTheMap.Add(Enemy);
         _units.Add(Enemy.GetComponent<EnemyBehaviour>());
         _placements.Add(Enemy.Transform);
+        Enemy.Transform.Watch = _moves;
+        _positionsAt = -1;
     }
 
     public void UnRegisterEnemy(SceneObject Enemy)
@@ -35,14 +42,36 @@ public sealed class GlobalEnemiesManager : Behaviour
         if (i < 0) return;
         EnemiesOnTheMap.RemoveAt(i);
         _units.RemoveAt(i);
+        if (_placements[i].Watch == _moves) _placements[i].Watch = null;
         _placements.RemoveAt(i);
+        _positionsAt = -1;
+    }
+
+    /// <summary>Where every registered enemy stands, by registration index. Exact: the copy is used only
+    /// while no registered placement has changed since it was taken, and only while every one of them is
+    /// a root (a unit under a parent moves with it, unseen by the watch).</summary>
+    private Vector3[] Positions()
+    {
+        if (_positionsAt == _moves.Changes) return _positions;
+        int n = _placements.Count;
+        if (_positions.Length < n) _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
+        bool roots = true;
+        for (int i = 0; i < n; i++)
+        {
+            var t = _placements[i];
+            roots &= t.Parent == null;
+            _positions[i] = t.Position;
+        }
+        _positionsAt = roots ? _moves.Changes : -1;
+        return _positions;
     }
 
     /// <summary>The earliest-registered enemy inside the range box, or null.</summary>
     public SceneObject? EnemyToAttack(Vector3 TowerPosition, float AttackRange)
     {
+        var at = Positions();
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
-            if (InBox(TowerPosition, AttackRange, _placements[i].Position)) return EnemiesOnTheMap[i];
+            if (InBox(TowerPosition, AttackRange, at[i])) return EnemiesOnTheMap[i];
         return null;
     }
 
@@ -53,8 +82,9 @@ public sealed class GlobalEnemiesManager : Behaviour
     /// <summary>Whether any enemy stands inside the ground square (height ignored).</summary>
     public bool IsEnemyInRadius(Vector3 ObjectPosition, float Range)
     {
+        var at = Positions();
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
-            if (InSquare(ObjectPosition, Range, _placements[i].Position)) return true;
+            if (InSquare(ObjectPosition, Range, at[i])) return true;
         return false;
     }
 
@@ -70,8 +100,9 @@ public sealed class GlobalEnemiesManager : Behaviour
     public void EnemiesInRadius(Vector3 ObjectPosition, float Range, List<SceneObject> into)
     {
         into.Clear();
+        var at = Positions();
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
-            if (InBox(ObjectPosition, Range, _placements[i].Position)) into.Add(EnemiesOnTheMap[i]);
+            if (InBox(ObjectPosition, Range, at[i])) into.Add(EnemiesOnTheMap[i]);
     }
 
     /// <summary>The units standing closer than <paramref name="radius"/> to <paramref name="centre"/> (a true
@@ -80,8 +111,9 @@ public sealed class GlobalEnemiesManager : Behaviour
     {
         into.Clear();
         float rr = radius * radius;
+        var at = Positions();
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
-            if (_units[i] is { } unit && Vector3.DistanceSquared(_placements[i].Position, centre) < rr) into.Add(unit);
+            if (_units[i] is { } unit && Vector3.DistanceSquared(at[i], centre) < rr) into.Add(unit);
     }
 
     /// <summary>The axis-aligned cube of half-edge <paramref name="r"/> around <paramref name="p"/>, strict on every face.</summary>
@@ -98,7 +130,8 @@ public sealed class GlobalEnemiesManager : Behaviour
         {
             var unit = _units[i];
             if (unit == null) continue;
-            float d = Vector3.Distance(_placements[i].Position, CastlePosition);
+            // Asked again for each unit: an attack begun may change the list.
+            float d = Vector3.Distance(Positions()[i], CastlePosition);
             if (d < unit.AttackRange + CastleRadius) unit.Attack();
         }
     }

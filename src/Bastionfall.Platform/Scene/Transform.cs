@@ -29,6 +29,11 @@ public sealed class Transform
     /// <summary>The model whose shape holds this part where it is under its joint; told when the part moves by itself.</summary>
     internal ModelRenderer? ShapeOwner;
 
+    /// <summary>Counts every change of this transform's own placement (not its parent's), for a registry that
+    /// keeps copies of many placements and wants to know at a glance whether any of them moved. One watch
+    /// may be shared by many transforms; a transform has one watch at a time.</summary>
+    public PlacementWatch? Watch { get; set; }
+
     /// <summary>Bumped whenever the world placement may have changed; renderers use it to skip work.</summary>
     public int Version { get; private set; }
 
@@ -269,6 +274,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        if (Watch != null) Watch.Changes++;
         if (_dirty) return;
         _dirty = true;
         if (_parent != null) _parent._cleanChildren--;
@@ -318,4 +324,10 @@ public sealed class Transform
         }
         _dirty = false;
     }
+}
+
+/// <summary>A count of placement changes of the transforms that carry it (see <see cref="Transform.Watch"/>).</summary>
+public sealed class PlacementWatch
+{
+    public long Changes { get; internal set; }
 }

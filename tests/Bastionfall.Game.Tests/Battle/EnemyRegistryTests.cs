@@ -91,5 +91,35 @@ public sealed class EnemyRegistryTests
         Assert.False(exactly.GetComponent<EnemyBehaviour>()!.AlreadyAttack);
         Assert.True(closer.GetComponent<EnemyBehaviour>()!.AlreadyAttack);
     }
-}
+    // The registry answers from a copy of the placements between moves: every way a unit can move must
+    // reach the answer at once (a step of its own, a parent it is put under moving, leaving the registry).
+    [Fact]
+    public void EveryMoveReachesTheNextAnswerAtOnce()
+    {
+        var reg = Registry();
+        var a = Enemy(new Vector3(1, 0, 0));
+        var b = Enemy(new Vector3(30, 0, 0));
+        reg.RegisterEnemy(a);
+        reg.RegisterEnemy(b);
+        var units = new List<EnemyBehaviour>();
+        Assert.Same(a, reg.EnemyToAttack(Vector3.Zero, 5));
 
+        a.Transform.Position = new Vector3(40, 0, 0);
+        Assert.Null(reg.EnemyToAttack(Vector3.Zero, 5));
+        b.Transform.LocalPosition = new Vector3(2, 0, 0);
+        reg.UnitsWithin(Vector3.Zero, 5, units);
+        Assert.Equal(new[] { b.GetComponent<EnemyBehaviour>() }, units);
+
+        var cart = _host.CreateObject("Cart").At(new Vector3(100, 0, 0));
+        b.Transform.SetParent(cart.Transform, keepWorld: true);
+        Assert.Same(b, reg.EnemyToAttack(new Vector3(0, 0, 0), 5));
+        cart.Transform.Position = new Vector3(50, 0, 0); // only the parent moves
+        Assert.Null(reg.EnemyToAttack(Vector3.Zero, 5));
+        Assert.Same(b, reg.EnemyToAttack(new Vector3(-48, 0, 0), 5));
+
+        reg.UnRegisterEnemy(a);
+        Assert.False(reg.IsEnemyInRadius(new Vector3(40, 0, 0), 5));
+        a.Transform.Position = Vector3.Zero; // no longer watched, no longer counted
+        Assert.False(reg.IsEnemyInRadius(Vector3.Zero, 5));
+    }
+}
