@@ -47,12 +47,14 @@ public sealed class GlobalEnemiesManager : Behaviour
         _positionsAt = -1;
     }
 
+    private bool PositionsFresh => _positionsAt == _moves.Changes;
+
     /// <summary>Where every registered enemy stands, by registration index. Exact: the copy is used only
     /// while no registered placement has changed since it was taken, and only while every one of them is
     /// a root (a unit under a parent moves with it, unseen by the watch).</summary>
     private Vector3[] Positions()
     {
-        if (_positionsAt == _moves.Changes) return _positions;
+        if (PositionsFresh) return _positions;
         int n = _placements.Count;
         if (_positions.Length < n) _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
         bool roots = true;
@@ -69,9 +71,15 @@ public sealed class GlobalEnemiesManager : Behaviour
     /// <summary>The earliest-registered enemy inside the range box, or null.</summary>
     public SceneObject? EnemyToAttack(Vector3 TowerPosition, float AttackRange)
     {
-        var at = Positions();
+        // A search that stops at the first one found reads the units themselves unless the copy is fresh.
+        if (!PositionsFresh)
+        {
+            for (int i = 0; i < EnemiesOnTheMap.Count; i++)
+                if (InBox(TowerPosition, AttackRange, _placements[i].Position)) return EnemiesOnTheMap[i];
+            return null;
+        }
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
-            if (InBox(TowerPosition, AttackRange, at[i])) return EnemiesOnTheMap[i];
+            if (InBox(TowerPosition, AttackRange, _positions[i])) return EnemiesOnTheMap[i];
         return null;
     }
 
@@ -82,9 +90,14 @@ public sealed class GlobalEnemiesManager : Behaviour
     /// <summary>Whether any enemy stands inside the ground square (height ignored).</summary>
     public bool IsEnemyInRadius(Vector3 ObjectPosition, float Range)
     {
-        var at = Positions();
+        if (!PositionsFresh)
+        {
+            for (int i = 0; i < EnemiesOnTheMap.Count; i++)
+                if (InSquare(ObjectPosition, Range, _placements[i].Position)) return true;
+            return false;
+        }
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
-            if (InSquare(ObjectPosition, Range, at[i])) return true;
+            if (InSquare(ObjectPosition, Range, _positions[i])) return true;
         return false;
     }
 
