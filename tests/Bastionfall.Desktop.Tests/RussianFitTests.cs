@@ -52,7 +52,14 @@ public sealed unsafe class RussianFitTests : IDisposable
             foreach (var b in host.All<LanguageText>())
             {
                 if (b is not LanguageText source || !source.SceneObject.ActiveInHierarchy || source.SceneObject.GetComponent<Text>() is not { } text) continue;
-                if (text.Rect is not { } rt) continue; // drawn by someone else's layout
+                Fit(text, source.Translation);
+            }
+        }
+        void Fit(Text text, Translation translation)
+        {
+            {
+                var source = new { Translation = translation };
+                if (text.Rect is not { } rt) return; // drawn by someone else's layout
                 measured++;
                 var rect = rt.ScreenRect;
                 float size = text.FontSize * (rt.Canvas?.ScaleFactor ?? 1f);
@@ -99,6 +106,19 @@ public sealed unsafe class RussianFitTests : IDisposable
             Measure();
             ui.MessageManager.HideMessageButton();
         }
+        // The tutorial's messages, and every task its task line shows (written there by the script).
+        host.Scenes.LoadNow(SceneCatalog.Tutorial);
+        host.Step(0.1f);
+        var tutorial = host.FindObjectOfType<Game.Tutorial.TutorialManager>()!;
+        tutorial.TaskTextObj!.SetActive(true);
+        foreach (var message in tutorial.Messages)
+        {
+            message.SetActive(true);
+            host.Step(0.05f);
+            Measure();
+            message.SetActive(false);
+        }
+        foreach (var task in tutorial.ConsoleMessages) Fit(tutorial.TaskText!, task);
         host.Scenes.LoadNow(SceneCatalog.MainMenu);
         host.Step(0.1f);
         Measure();

@@ -22,7 +22,7 @@ public static class TutorialScene
     /// <summary>The cards the lessons hand out, by card number (0 to 4).</summary>
     public const int LessonCards = 5;
     /// <summary>Width of the task line, reference units.</summary>
-    public const float TaskWidth = 650;
+    public const float TaskWidth = 680;
 
     public static void Build(GameHost host, string contentDirectory)
     {
@@ -82,7 +82,7 @@ public static class TutorialScene
         manager.DoNotTouchPanel = blocker;
 
         // In the top row between the gold counter and the game speed button, where the squad counter stands in a battle.
-        var task = WidgetKit.Node(host, "TaskTextObj", canvas, 0.5f, 1f, TaskWidth, 120, -165, -24);
+        var task = WidgetKit.Node(host, "TaskTextObj", canvas, 0.5f, 1f, TaskWidth, 120, -163, -24);
         WidgetKit.AddImage(task, new Color(0.10f, 0.09f, 0.12f, 0.86f), ImageStyle.Panel, blocksPresses: false).OutlineColor = BattleHudKit.PanelEdge;
         var shadowNode = WidgetKit.Node(host, "Shadow", task.Transform, 0.5f, 0.5f, TaskWidth - 40, 104, 3, -3);
         manager.TaskTextBlack = WidgetKit.Label(host, "Text", shadowNode.Transform, "", 40, new Color(0, 0, 0, 0.75f));
