@@ -57,24 +57,21 @@ public sealed unsafe class RussianFitTests : IDisposable
         }
         void Fit(Text text, Translation translation)
         {
-            {
-                var source = new { Translation = translation };
-                if (text.Rect is not { } rt) return; // drawn by someone else's layout
-                measured++;
-                var rect = rt.ScreenRect;
-                float size = text.FontSize * (rt.Canvas?.ScaleFactor ?? 1f);
-                var font = text.Bold ? bold : regular;
-                var en = new TextLayout();
-                var ru = new TextLayout();
-                layouter.Layout(en, font, source.Translation.EnglishVersion, size, rect.Width, rect.Height, text.Bold, text.BestFit);
-                layouter.Layout(ru, font, source.Translation.RussianVersion, size, rect.Width, rect.Height, text.Bold, text.BestFit);
-                float widest = ru.Widths.DefaultIfEmpty(0).Max();
-                string where = $"{text.Transform.Parent?.SceneObject.Name}/{text.SceneObject.Name} '{source.Translation.RussianVersion}'";
-                if (widest > rect.Width + 1 || ru.BlockHeight > rect.Height + 1) faults.Add($"{where} overflows its {rect.Width:0}×{rect.Height:0} box");
-                else if (ru.Size < en.Size * 0.72f) faults.Add($"{where} shrinks to {ru.Size:0.0} px where English has {en.Size:0.0} px");
-                // A label that is one line in English stays one line: a button label broken in two looks broken.
-                else if (en.Lines.Count == 1 && ru.Lines.Count > 1) faults.Add($"{where} breaks into {ru.Lines.Count} lines where English has one");
-            }
+            if (text.Rect is not { } rt) return; // drawn by someone else's layout
+            measured++;
+            var rect = rt.ScreenRect;
+            float size = text.FontSize * (rt.Canvas?.ScaleFactor ?? 1f);
+            var font = text.Bold ? bold : regular;
+            var en = new TextLayout();
+            var ru = new TextLayout();
+            layouter.Layout(en, font, translation.EnglishVersion, size, rect.Width, rect.Height, text.Bold, text.BestFit);
+            layouter.Layout(ru, font, translation.RussianVersion, size, rect.Width, rect.Height, text.Bold, text.BestFit);
+            float widest = ru.Widths.DefaultIfEmpty(0).Max();
+            string where = $"{text.Transform.Parent?.SceneObject.Name}/{text.SceneObject.Name} '{translation.RussianVersion}'";
+            if (widest > rect.Width + 1 || ru.BlockHeight > rect.Height + 1) faults.Add($"{where} overflows its {rect.Width:0}×{rect.Height:0} box");
+            else if (ru.Size < en.Size * 0.72f) faults.Add($"{where} shrinks to {ru.Size:0.0} px where English has {en.Size:0.0} px");
+            // A label that is one line in English stays one line: a button label broken in two looks broken.
+            else if (en.Lines.Count == 1 && ru.Lines.Count > 1) faults.Add($"{where} breaks into {ru.Lines.Count} lines where English has one");
         }
         host.Scenes.LoadNow(SceneCatalog.Battle);
         host.Step(3f);
