@@ -41,6 +41,30 @@ public class PreferencesStoreTests
     }
 
     [Theory]
+    [InlineData("\"777\"", "string")]
+    [InlineData("null", "null")]
+    [InlineData("true", "true")]
+    public void An_entry_that_is_not_a_number_costs_that_entry_and_the_file_as_it_was_is_kept(string stored, string kind)
+    {
+        string dir = TestHosts.TempDir();
+        string path = Path.Combine(dir, PreferencesStore.FileName);
+        string text = "{\"Version\":1,\"Ints\":{\"Gold\":" + stored + ",\"Level\":4},\"Strings\":{\"Name\":\"kept\"}}";
+        File.WriteAllText(path, text);
+
+        var store = Open(dir, out var log);
+
+        Assert.False(store.HasKey("Gold"));
+        Assert.Equal((4, "kept"), (store.GetInt("Level"), store.GetString("Name")));
+        Assert.Null(store.SetAsidePath);
+        Assert.True(log.Contains($"Gold ({kind}) cannot be read as a number"), string.Join("\n", log.Recent));
+        store.SetInt("Level", 5);
+        store.Save();
+        string kept = Assert.Single(Directory.GetFiles(dir, PreferencesStore.FileName + ".damaged-*"));
+        Assert.Equal(text, File.ReadAllText(kept));
+        Assert.Equal(5, Open(dir, out _).GetInt("Level"));
+    }
+
+    [Theory]
     [InlineData("truncated")]
     [InlineData("garbage")]
     [InlineData("empty")]

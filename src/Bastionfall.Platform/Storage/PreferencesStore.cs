@@ -330,8 +330,17 @@ public sealed class PreferencesStore
             // Editors on some systems save UTF-8 with a byte-order mark; the reader would reject it.
             if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
             var doc = JsonSerializer.Deserialize<ReadPrefs>(bytes) ?? throw new JsonException("empty document");
-            foreach (var (k, v) in doc.Ints ?? new()) _ints[k] = WholeNumber(path, k, v);
+            List<string>? unreadable = null;
+            foreach (var (k, v) in doc.Ints ?? new())
+            {
+                if (WholeNumber(path, k, v) is int n) _ints[k] = n;
+                else (unreadable ??= new()).Add($"{k} ({v.ValueKind.ToString().ToLowerInvariant()})");
+            }
             foreach (var (k, v) in doc.Strings ?? new()) _strings[k] = v ?? "";
+            // One entry that is not a number costs that entry, not the whole record; the file as it was
+            // is kept beside it, since the next save writes the record without the entry.
+            if (unreadable != null)
+                KeepAside(path, bytes.ToArray(), $"player record {Path.GetFileName(path)}: {string.Join(", ", unreadable)} cannot be read as a number and is read as absent");
             return true;
         }
         catch (Exception ex) when (ex is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or DecoderFallbackException or NotSupportedException)
@@ -344,11 +353,10 @@ public sealed class PreferencesStore
     /// <summary>A stored count as the game holds it. Only editing writes a fraction or a number past
     /// what a count can hold (99999999999 crystals); that one value is brought to the nearest whole
     /// count, with a log line, instead of the whole record being judged damaged. Anything that is not a
-    /// number is damage.</summary>
-    private int WholeNumber(string path, string key, JsonElement value)
+    /// number is read as absent (see <see cref="TryRead"/>).</summary>
+    private int? WholeNumber(string path, string key, JsonElement value)
     {
-        if (value.ValueKind != JsonValueKind.Number)
-            throw new JsonException($"Ints.{key}: expected a whole number, found {value.ValueKind.ToString().ToLowerInvariant()}");
+        if (value.ValueKind != JsonValueKind.Number) return null;
         if (value.TryGetInt32(out int whole)) return whole;
         // A number too big even for a double is read as infinity, which clamps like any other.
         double d = value.TryGetDouble(out var parsed) ? parsed : value.GetRawText().TrimStart().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
@@ -361,13 +369,14 @@ public sealed class PreferencesStore
     /// for a part of the record the game cannot read (it must start without it, and its next save
     /// would otherwise replace it unseen). Returns the copy's path, or null when it could not be
     /// written or there is no folder.</summary>
-    public string? KeepCopyAside(string why)
+    public string? KeepCopyAside(string why) => FilePath == null ? null : KeepAside(FilePath, Serialize(), why);
+
+    private string? KeepAside(string path, byte[] bytes, string why)
     {
-        if (FilePath == null) return null;
-        string aside = FreeAsidePath(FilePath);
+        string aside = FreeAsidePath(path);
         try
         {
-            WriteAtomically(aside, Serialize(), keepBackup: false);
+            WriteAtomically(aside, bytes, keepBackup: false);
             _log.Warn($"{why}; the record as it was read is kept as {aside}");
             return aside;
         }
