@@ -94,61 +94,17 @@ public sealed class Camera : Behaviour
         ? OrthographicSize * 2f / MathF.Max(1, PixelHeight)
         : 2f * distance * MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f) / MathF.Max(1, PixelHeight);
 
-    private ViewShape _cull;
+    private ViewFrustum _cull;
 
-    /// <summary>Takes the view once, for many <see cref="IsVisiblePrepared"/> tests in one frame.</summary>
-    internal void PrepareCulling() => _cull = new ViewShape(this);
+    /// <summary>Takes the view once, for many <see cref="IsVisiblePrepared(Vector3, float)"/> tests in one frame.</summary>
+    internal void PrepareCulling() => _cull = new ViewFrustum(this);
 
     internal bool IsVisiblePrepared(Vector3 centre, float radius) => _cull.IsVisible(centre, radius);
 
-    /// <summary>As <see cref="IsVisiblePrepared"/>, with how many pixels tall the sphere stands on screen
+    /// <summary>As <see cref="IsVisiblePrepared(Vector3, float)"/>, with how many pixels tall the sphere stands on screen
     /// (0 when it is out of view).</summary>
     internal bool IsVisiblePrepared(Vector3 centre, float radius, out float pixels) => _cull.IsVisible(centre, radius, out pixels);
 
     /// <summary>Whether a sphere is at least partly inside the view.</summary>
-    public bool IsVisible(Vector3 centre, float radius) => new ViewShape(this).IsVisible(centre, radius);
-
-    /// <summary>What a visibility test needs of the camera, worked out once: the view matrix, the clip
-    /// distances and the slopes of the side planes.</summary>
-    private readonly struct ViewShape
-    {
-        private readonly Matrix4x4 _view;
-        private readonly float _near, _far, _tanHalf, _aspect, _slackY, _slackX, _halfPixels, _orthoSize;
-        private readonly bool _orthographic;
-
-        public ViewShape(Camera c)
-        {
-            _view = c.ViewMatrix;
-            _near = c.NearClipPlane;
-            _far = c.FarClipPlane;
-            _aspect = c.Aspect;
-            _orthographic = c.Orthographic;
-            _orthoSize = c.OrthographicSize;
-            _tanHalf = MathF.Tan(c.FieldOfView * Mathx.Deg2Rad * 0.5f);
-            // The radius measured across the slanted side planes.
-            _slackY = MathF.Sqrt(1 + _tanHalf * _tanHalf);
-            _slackX = MathF.Sqrt(1 + _tanHalf * _tanHalf * _aspect * _aspect);
-            _halfPixels = MathF.Max(1, c.PixelHeight) * 0.5f;
-        }
-
-        public bool IsVisible(Vector3 centre, float radius) => IsVisible(centre, radius, out _);
-
-        public bool IsVisible(Vector3 centre, float radius, out float pixels)
-        {
-            pixels = 0f;
-            var view = Vector3.Transform(centre, _view);
-            float depth = -view.Z;
-            if (depth + radius < _near || depth - radius > _far) return false;
-            if (_orthographic)
-            {
-                if (!(MathF.Abs(view.X) - radius <= _orthoSize * _aspect && MathF.Abs(view.Y) - radius <= _orthoSize)) return false;
-                pixels = radius / MathF.Max(1e-6f, _orthoSize) * _halfPixels * 2f;
-                return true;
-            }
-            float halfH = MathF.Max(depth, 0f) * _tanHalf, halfW = halfH * _aspect;
-            if (!(MathF.Abs(view.Y) <= halfH + radius * _slackY && MathF.Abs(view.X) <= halfW + radius * _slackX)) return false;
-            pixels = depth <= radius ? float.MaxValue : radius / (depth * _tanHalf) * _halfPixels * 2f;
-            return true;
-        }
-    }
+    public bool IsVisible(Vector3 centre, float radius) => new ViewFrustum(this).IsVisible(centre, radius);
 }
