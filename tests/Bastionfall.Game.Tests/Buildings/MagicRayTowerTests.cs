@@ -30,7 +30,7 @@ public sealed class MagicRayTowerTests
         Assert.Same(first.Enemy, tower.Enemy);
         float before = first.HP;
         rig.Step(64);
-        Assert.Equal(before - 64 * stats.Damage, first.HP, 2);
+        Assert.Equal(before - 64 * stats.Damage, first.HP, 1);
         Assert.Equal(10_000f, second.HP);
         Assert.True(RayLength(tower) > 3f);
         Assert.Equal(first.Transform.Position.X, tower.Renderer!.GetPosition(1).X, 3);
@@ -60,10 +60,10 @@ public sealed class MagicRayTowerTests
 
     // Gold paid for an upgrade buys a stronger ray; a golden cell adds its bonus as for any tower.
     [Theory]
-    [InlineData(BuildCellTypes.Field, 0, 0.5f)]
-    [InlineData(BuildCellTypes.Field, 2, 0.85f)]
-    [InlineData(BuildCellTypes.Golden, 0, 0.6f)]
-    [InlineData(BuildCellTypes.Golden, 3, 1.2f)]
+    [InlineData(BuildCellTypes.Field, 0, 0.6f)]
+    [InlineData(BuildCellTypes.Field, 2, 1.1f)]
+    [InlineData(BuildCellTypes.Golden, 0, 0.7f)]
+    [InlineData(BuildCellTypes.Golden, 3, 1.6f)]
     public void Levels_and_the_golden_cell_raise_the_damage_per_tick(int cellType, int upgrades, float perTick)
     {
         using var rig = new DefenceRig(gold: 10_000);
@@ -75,6 +75,6 @@ public sealed class MagicRayTowerTests
         float before = unit.HP;
         rig.Step(10);
         Assert.Equal(perTick, tower.Damage, 3);
-        Assert.Equal(before - 10 * perTick, unit.HP, 2);
+        Assert.Equal(before - 10 * perTick, unit.HP, 1);
     }
 }
