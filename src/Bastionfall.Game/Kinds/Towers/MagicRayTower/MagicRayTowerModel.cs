@@ -33,11 +33,12 @@ public static class MagicRayTowerModel
         float top = CrystalHeight(level) - 0.75f;
         if (level == 0)
         {
-            Box(host, t, "Base", Palette.StoneDark, new Vector3(0, 0.15f, 0), new Vector3(1.5f, 0.3f, 1.5f));
-            Part(host, t, "Mast", PrimitiveMesh.Cylinder, Palette.Wood, new Vector3(0, top * 0.5f, 0), new Vector3(0.32f, top, 0.32f));
+            // A squat stone pillar with a wooden mast on top, lashed with struts.
+            Box(host, t, "Base", Palette.StoneDark, new Vector3(0, 0.2f, 0), new Vector3(1.5f, 0.4f, 1.5f));
+            Box(host, t, "Pillar", Palette.Stone, new Vector3(0, 0.95f, 0), new Vector3(0.8f, 1.1f, 0.8f));
+            Part(host, t, "Mast", PrimitiveMesh.Cylinder, Palette.Wood, new Vector3(0, (top + 1.5f) * 0.5f, 0), new Vector3(0.36f, top - 1.5f, 0.36f));
             for (int i = 0; i < 3; i++)
-                Box(host, t, "Strut", Palette.WoodDark, new Vector3(0, 0.7f, 0), new Vector3(0.12f, 1.5f, 0.12f),
-                    new Vector3(25f, i * 120f, 0));
+                Box(host, t, "Strut", Palette.WoodDark, new Vector3(0, 1.9f, 0), new Vector3(0.12f, 1.2f, 0.12f), new Vector3(25f, i * 120f, 0));
         }
         else
         {
