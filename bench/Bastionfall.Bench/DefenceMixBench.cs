@@ -39,6 +39,8 @@ internal static class DefenceMixBench
         Print("defence_mix_headless_fps", (frames / watch.Elapsed.TotalSeconds).ToString("0"));
         Print("defence_mix_buildings", $"{host.All<BuildingStats>().Count(b => !s_roadKinds.Contains(((BuildingStats)b).BuildingCard.Name))} beside the roads, traps on them {trapsBefore} standing after warm-up and {StandingTraps(host)} at the end of {frames} frames");
 
+        if (args.Contains("--defence-profile")) Profile(host);
+
         using var trace = Environment.GetEnvironmentVariable("BENCH_ALLOC_TRACE") != null ? new AllocTrace { On = true } : null;
         long bytes = 0;
         int counted = 0, cloning = 0;
@@ -56,6 +58,31 @@ internal static class DefenceMixBench
         Print("defence_mix_cloning_frames", $"{cloning} of {frames}");
         trace?.Report();
         host.Dispose();
+    }
+
+    // Frames per second with one more part of the battle switched off at each step: what each costs.
+    private static void Profile(GameHost host)
+    {
+        void Measure(string label)
+        {
+            for (int i = 0; i < 60; i++) host.RunFrame(Frame);
+            var w = Stopwatch.StartNew();
+            for (int i = 0; i < 600; i++) host.RunFrame(Frame);
+            Print("defence_mix_profile_" + label, (600 / w.Elapsed.TotalSeconds).ToString("0"));
+        }
+        void Off(string typeName)
+        {
+            foreach (var b in host.All<Behaviour>().ToArray())
+                if (b.GetType().Name == typeName) b.Enabled = false;
+        }
+        Print("defence_mix_profile_routines", host.Routines.PendingCount.ToString());
+        Measure("all");
+        foreach (var kind in new[] { "FrozenTowerScript", "PoisonTower", "CannonTower", "ArchersTower", "FlameThrower", "Flamer", "SauronTower",
+                     "MineScript", "SpikesScript", "MinaEnemyDetector", "MineExplosion", "StopTowerScript" })
+        {
+            Off(kind);
+            Measure("without_" + kind);
+        }
     }
 
     private static void Place(GameHost host, string content, int towers, int traps)
