@@ -148,11 +148,19 @@ public static class SoakBench
     [System.Runtime.InteropServices.DllImport("libc")]
     private static extern MallInfo2 mallinfo2();
 
-    /// <summary>Where the memory is, for the samples file: the GC's committed MB, then the C heap's MB in
-    /// use, held free and mapped in large blocks (glibc 2.33 and later).</summary>
+    /// <summary>Where the memory is, for the samples file: the resident MB that are the process's own
+    /// (anonymous) and those that are mapped files (libraries: the kernel drops and reads these again as
+    /// the machine needs memory, which moves the resident size without any growth), the GC's committed
+    /// MB, then the C heap's MB in use, held free and mapped in large blocks (glibc 2.33 and later).</summary>
     private static string Detail()
     {
         double gc = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+        string resident = FormattableString.Invariant($"rss_anon {StatusMb("RssAnon:"):0.0} rss_file {StatusMb("RssFile:"):0.0} ");
+        return resident + HeapDetail(gc);
+    }
+
+    private static string HeapDetail(double gc)
+    {
         try
         {
             var m = mallinfo2();
@@ -165,12 +173,16 @@ public static class SoakBench
     }
 
     /// <summary>The resident set size from the kernel (VmRSS), in MB.</summary>
-    internal static double ResidentMb()
+    internal static double ResidentMb() => StatusMb("VmRSS:") is var mb && mb >= 0 ? mb : Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
+
+    /// <summary>A "kB" line of /proc/self/status in MB; -1 where there is no such line.</summary>
+    private static double StatusMb(string key)
     {
+        if (!File.Exists("/proc/self/status")) return -1;
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return long.Parse(line.AsSpan(6).Trim().ToString().Split(' ')[0]) / 1024.0;
-        return Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
+            if (line.StartsWith(key, StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(key.Length).Trim().ToString().Split(' ')[0]) / 1024.0;
+        return -1;
     }
 
     private static void Print(string name, string value) => Console.WriteLine($"{name}: {value}");
