@@ -230,7 +230,7 @@ public sealed class EnemyBehaviour : Behaviour
             StartCoroutine(nameof(Death), Death());
             AlreadyDead = true;
         }
-        if (speed != NormalSpeed) StartCoroutine(nameof(SpeedRecover), SpeedRecover());
+        if (speed != NormalSpeed) QueueSpeedRecover();
         if (HP > MaxHP) HP = MaxHP;
     }
 
@@ -341,11 +341,51 @@ public sealed class EnemyBehaviour : Behaviour
         }
     }
 
+    // Every frame tick on which the speed differs from normal asks for one more reset FrozenRecover
+    // seconds later, so several resets can be due one after another. They are kept as due times, served
+    // by one "SpeedRecover" routine that sleeps until the earliest: a crowd of slowed units would
+    // otherwise hold a waiting routine per unit per frame (thousands at once).
+    private double[] _recoverDue = new double[16];
+    private int _recoverFirst, _recoverCount;
+    private Routine? _recoverRoutine;
+
+    private void QueueSpeedRecover()
+    {
+        // A stopped routine takes its waiting resets with it.
+        if (_recoverRoutine is { IsDone: true }) _recoverCount = 0;
+        if (_recoverCount == _recoverDue.Length)
+        {
+            var grown = new double[_recoverDue.Length * 2];
+            for (int i = 0; i < _recoverCount; i++) grown[i] = _recoverDue[(_recoverFirst + i) % _recoverDue.Length];
+            _recoverDue = grown;
+            _recoverFirst = 0;
+        }
+        _recoverDue[(_recoverFirst + _recoverCount) % _recoverDue.Length] = (_clock ?? Time).TimeAsDouble + FrozenRecover;
+        _recoverCount++;
+        if (_recoverRoutine == null || _recoverRoutine.IsDone) _recoverRoutine = StartCoroutine(nameof(SpeedRecover), SpeedRecover());
+    }
+
     private IEnumerator SpeedRecover()
     {
-        yield return Wait.Seconds(FrozenRecover);
-        speed = NormalSpeed;
+        var clock = _clock ?? Time;
+        while (_recoverCount > 0)
+        {
+            double now = clock.TimeAsDouble;
+            yield return Wait.Seconds((float)(_recoverDue[_recoverFirst] - now));
+            now = clock.TimeAsDouble;
+            bool due = false;
+            while (_recoverCount > 0 && _recoverDue[_recoverFirst] <= now)
+            {
+                _recoverFirst = (_recoverFirst + 1) % _recoverDue.Length;
+                _recoverCount--;
+                due = true;
+            }
+            if (due) speed = NormalSpeed;
+        }
     }
+
+    /// <summary>Speed resets waiting to happen.</summary>
+    public int SpeedResetsWaiting => _recoverCount;
 
     // A fifth of the damage every 0.2 s for as long as the unit burns. One routine loops rather than
     // starting a new one at each step: a crowd on fire would otherwise make two objects per unit each step.
