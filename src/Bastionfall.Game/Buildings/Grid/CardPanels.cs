@@ -29,13 +29,14 @@ public static class CardPanels
         // Bottom left: the middle of the bottom edge is where the castle stands in the battle's view.
         var panel = WidgetKit.Node(host, name, parent, 0f, 0f, width, CardHeight + 2 * Gap, 12, 8);
         for (int i = 0; i < cards.Count; i++)
-        {
-            float x = -width / 2 + Gap + CardWidth / 2 + i * (CardWidth + Gap);
-            CardButton(host, panel.Transform, cards[i], x);
-        }
+            CardButton(host, panel.Transform, cards[i], SlotX(width, i));
+        panel.AddComponent<CardStrip>().Width = width;
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>Where the card in slot <paramref name="slot"/> of a strip <paramref name="width"/> wide stands.</summary>
+    public static float SlotX(float width, int slot) => -width / 2 + Gap + CardWidth / 2 + slot * (CardWidth + Gap);
 
     private static Card CardButton(GameHost host, Transform panel, CardPanelEntry entry, float x)
     {
@@ -72,5 +73,36 @@ public static class CardPanels
         card.CardButton = button;
         entry.Card.BuildingImage ??= CardPictures.For(entry.Kind);
         return card;
+    }
+}
+
+/// <summary>Keeps the cards a panel shows side by side from its left end: a map that offers only some
+/// cards, or a lesson that hides some, leaves no empty slots between them (the number keys count the
+/// shown cards in the same order).</summary>
+public sealed class CardStrip : Behaviour
+{
+    public float Width;
+    private ulong _laidOut = ulong.MaxValue;
+
+    protected override void OnEnable() => LayOut();
+    protected override void LateUpdate() => LayOut();
+
+    private void LayOut()
+    {
+        var t = SceneObject.Transform;
+        int count = Math.Min(t.ChildCount, 64);
+        ulong shown = 0;
+        for (int i = 0; i < count; i++)
+            if (t.GetChild(i).SceneObject.ActiveSelf) shown |= 1UL << i;
+        if (shown == _laidOut) return;
+        _laidOut = shown;
+        int slot = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if ((shown & (1UL << i)) == 0) continue;
+            if (t.GetChild(i).SceneObject.GetComponent<RectTransform>() is { } rect)
+                rect.AnchoredPosition = new System.Numerics.Vector2(CardPanels.SlotX(Width, slot), rect.AnchoredPosition.Y);
+            slot++;
+        }
     }
 }
