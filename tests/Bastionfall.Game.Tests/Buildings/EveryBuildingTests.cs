@@ -1,5 +1,7 @@
 using System.Numerics;
+using Bastionfall.Game.Battle.Templates;
 using Bastionfall.Game.Buildings;
+using Bastionfall.Game.Content;
 using Bastionfall.Game.Buildings.Shells;
 using Bastionfall.Game.Campaign;
 using Bastionfall.Game.Enemies;
@@ -133,5 +135,41 @@ public sealed class EveryBuildingTests
         Assert.True(p.Shown("Card_Barricade"));
         Assert.Equal(bought, p.Shown("Card_Spikes"));
         Assert.False(p.Shown("Card_ArcherTower"));
+    }
+
+    // Ranged orcs held at a barricade loose into it point-blank instead of at the walls.
+    [Theory]
+    [InlineData("Archer")]
+    [InlineData("Catapult")]
+    public void Ranged_orcs_held_at_a_barricade_shoot_it_instead_of_the_walls(string kind)
+    {
+        BattleFixture.ResetStatics();
+        PlayerStats.GameWasFinished = true;
+        using var f = BattleFixture.WithRealContent().Start(1);
+        var p = new ScriptedPlayer(f);
+        f.Links.resourcesManager!.Gold = 1000;
+        var cell = p.CellsNear(new Vector3(-13f, 0, -1f), BuildCellTypes.Road).First();
+        Assert.True(p.Build(cell, "Barricade"));
+        var wall = p.BuildingOn(cell)!.GetComponent<StopTowerScript>()!;
+        var faults = new List<ContentFault>();
+        var enemies = BattleContent.LoadEnemies(BattleFixture.RealContent, faults)!;
+        var templates = EnemyTemplates.BuildAll(enemies, new PickupTemplates(enemies));
+        EnemyBehaviour unit = null!;
+        f.Host.Build(() =>
+        {
+            var root = f.Host.Instantiate(templates[kind], new Vector3(-14f, 0, 1f), System.Numerics.Quaternion.Identity);
+            unit = root.Transform.GetChild(EnemyTemplates.UnitChildIndex).SceneObject.GetComponent<EnemyBehaviour>()!;
+            var goal = f.Host.CreateObject("Goal");
+            goal.Transform.Position = new Vector3(-9f, 0, -9f);
+            unit.WayPoints = new[] { goal };
+            unit.MaxHP = 1e6f;
+        });
+        Assert.True(p.StepUntil(() => ReferenceEquals(unit.Obstacle, wall), 5f), $"{kind} never held");
+        unit.Attack(); // as if within its reach of the castle: it stops and shoots
+        float hp = wall.HP, castle = f.Links.Castle!.HP;
+        Assert.True(p.StepUntil(() => wall.HP < hp, 20f), $"{kind} never struck the barricade");
+        p.Step(1f);
+        Assert.Equal(castle, f.Links.Castle.HP);
+        Assert.DoesNotContain(f.Host.Objects, o => o.Name is "OrcArrow(Clone)" or "OrcStone(Clone)");
     }
 }
