@@ -18,6 +18,8 @@ public static class CampaignBench
         (PlanVariant.NoUpgrades, 3, "hardcore, no upgrades"),
         (PlanVariant.NoGolden, 3, "hardcore, no golden cells"),
         (PlanVariant.Naive, 2, "normal, ignoring the new enemy"),
+        (PlanVariant.NoUpgrades, 1, "easy, no upgrades"),
+        (PlanVariant.Naive, 1, "easy, ignoring the new enemy"),
         (PlanVariant.Weak, 1, "easy, weak plan"),
         (PlanVariant.Nothing, 1, "easy, no defence"),
     };
