@@ -11,7 +11,7 @@ public sealed class RosterContentTests
     [InlineData("\"ReleaseSound\": \"BowRelease\"", "\"ReleaseSound\": \"Twang\"", "Kinds[2].Tuning.ReleaseSound: unknown sound 'Twang'")]
     [InlineData("\"StoneHitSounds\": [\"StoneCrash1\", \"StoneCrash1\", \"StoneCrash2\"]", "\"StoneHitSounds\": [\"StoneCrash1\"]", "Kinds[3].Tuning.StoneHitSounds: expected at least 2 sounds")]
     [InlineData("\"RangeOfHealing\": 4.5", "\"RangeOfHealing\": \"wide\"", "Kinds[4].Tuning.RangeOfHealing")]
-    [InlineData("\"Tuning\": {\"HealingPower\": 25, \"RangeOfHealing\": 4.5, \"HealSound\": \"HealSpell\"}", "\"Tuning\": null", "Kinds[4].Tuning: missing: the tuning of the enemy kind \"healer\"")]
+    [InlineData("\"Tuning\": {\"HealingPower\": 30, \"RangeOfHealing\": 4.5, \"HealSound\": \"HealSpell\"}", "\"Tuning\": null", "Kinds[4].Tuning: missing: the tuning of the enemy kind \"healer\"")]
     public void ABrokenRosterTuningIsReportedWithItsPlace(string from, string to, string fault)
     {
         using var copy = new ContentCopy();

@@ -61,7 +61,7 @@ public sealed class SupportEnemyTests
         Assert.InRange(f.Host.Time.GameTime - start, 5.3f, 5.8f);
         Assert.True(first.EnemyAnimator!.GetBool("Heal"));
         Assert.True(f.StepUntil(() => second.HP > hurt, 1.3f));
-        Assert.Equal(hurt + 25f, second.HP, 3);
+        Assert.Equal(hurt + 30f, second.HP, 3);
         Assert.True(f.StepUntil(() => first.Go, 1.5f));
         // Frozen solid when its wait runs out: the cycle starts over instead of healing.
         first.FullFreeezeEnable();
