@@ -37,8 +37,8 @@ dict(level=3, name="Greystone Pass", theme="hills", seed=3, size=(92, 72), gold=
      scatter=[('Rock', 40, 4.0), ('Tree', 34, 4.2), ('Bush', 8, 3.5)],
      messages=[msg("The freezing tower", "Its frost shells slow every orc in the blast. Set it before your strongest towers so they get more shots.",
                    "Ледяная башня", "Ледяные снаряды замедляют всех орков рядом со взрывом. Ставьте её перед сильными башнями, чтобы те успели больше выстрелить."),
-               msg("Catapults!", "Catapults hurl stones at the castle from far down the road. Only towers that reach far stop them in time.",
-                   "Катапульты!", "Катапульты бросают камни в замок издалека. Остановить их успеют только дальнобойные башни.", "catapult")],
+               msg("Catapults!", "Catapults hurl stones at the castle from far down the road. Arrows barely scratch their timbers: cannon shells break them.",
+                   "Катапульты!", "Катапульты бросают камни в замок издалека. Стрелы их почти не берут, а пушечные ядра разбивают.", "catapult")],
      squads=[[(10, 7, I, 0, 1.0, 0), (8, 6, A, 0, 1.2, 0), (10, 2, K, 0, 3.0, 1), (8, 9, I, 0, 0.8, 0), (10, 6, C, 0, 1.0, 0), (10, 3, K, 0, 2.5, 0)],
              [(14, 6, C, 1, 1.1, 0), (10, 7, A, 1, 1.1, 0), (12, 10, I, 1, 0.8, 0), (12, 3, K, 1, 2.5, 0)]]),
 
@@ -72,8 +72,8 @@ dict(level=5, name="Mirefen", theme="swamp", seed=5, size=(100, 76), gold=500, r
      scatter=[('Tree', 80, 4.0), ('Reeds', 110, 3.4), ('Bush', 20, 3.5), ('Rock', 6, 3.5)],
      messages=[msg("The poison tower", "Its shells leave a poison that keeps hurting orcs after the blast. Strong against big crowds and the tough.",
                    "Ядовитая башня", "Её снаряды оставляют яд, который ранит орков и после взрыва. Хороша против толп и крепких врагов."),
-               msg("A general!", "Orc generals are tough and call their squad to march faster. Bring them down before the gate.",
-                   "Генерал!", "Генералы орков крепки и торопят свой отряд. Сразите их до ворот.", "general")],
+               msg("A general!", "Orc generals wear plate that turns arrows and hurry their squad on. Bring them down with cannon shells before the gate.",
+                   "Генерал!", "Латы генералов орков отражают стрелы, а сами генералы торопят свой отряд. Сразите их пушечными ядрами до ворот.", "general")],
      squads=[[(10, 8, I, 0, 1.0, 0), (8, 6, A, 0, 1.1, 0), (10, 1, G, 0, 1.0, 1), (2, 10, I, 0, 0.8, 0), (10, 4, H, 0, 1.5, 0), (10, 7, C, 0, 1.0, 0)],
              [(16, 8, C, 1, 1.0, 0), (12, 3, K, 1, 2.5, 0), (10, 1, G, 1, 1.0, 0), (2, 12, I, 1, 0.7, 0), (12, 6, A, 1, 1.0, 0)]]),
 
