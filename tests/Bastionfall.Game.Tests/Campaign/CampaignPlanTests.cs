@@ -45,6 +45,26 @@ public class CampaignPlanTests
         Assert.True(r.CastleHp <= 0, $"map {level}: the castle still stands with {r.CastleHp:0} after {r.BattleSeconds:0} s");
     }
 
+    /// <summary>From map 3 on every map brings an orc kind that archers alone don't answer (catapults,
+    /// healers, generals, golems): the archer-only list must lose there or leave the castle low.</summary>
+    public static TheoryData<int> MapsWithANewThreat => new() { 3, 4, 5, 6, 7, 8, 9, 10 };
+
+    [Theory]
+    [MemberData(nameof(MapsWithANewThreat))]
+    public void Ignoring_the_new_enemy_on_normal_loses_or_leaves_the_castle_low(int level)
+    {
+        var r = Play(level, PlanVariant.Naive);
+        Assert.True(!r.Won || r.CastleShare < 0.4f, $"map {level}: archers alone won with the castle at {r.CastleHp:0} of {r.CastleMaxHp:0}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Easy_forgives_a_plan_that_never_upgrades(int level)
+    {
+        var r = Play(level, PlanVariant.NoUpgrades, difficulty: 1);
+        Assert.True(r.Won, $"map {level}: lost at {r.BattleSeconds:0} s after {r.StepsDone} of {r.StepsTotal} steps");
+    }
+
     [Fact]
     public void The_plans_cover_the_campaign_and_use_each_map_s_cards()
     {
