@@ -44,7 +44,8 @@ public static class BuildingActionsPanel
         (ui.ImprovingCost, ui.ImprovingCostShadow) = ShadowedText(host, cost.Transform, 150 - 40, 50, 20, 0, 38, WidgetKit.Gold);
         ui.LevelUpCostString = cost;
 
-        // The cover greys the whole button but lets presses through to it: LevelUP refuses by itself.
+        // The cover greys the whole button but lets presses through to it: BuildingLevelUP refuses by itself
+        // (short of gold, the last level or the map's cap).
         var cover = WidgetKit.Stretched(host, "ImproveButtonBlack", button.Transform);
         WidgetKit.AddImage(cover, new Color(0.1f, 0.1f, 0.1f, 0.55f), ImageStyle.Circle, blocksPresses: false);
         ui.ImproveButtonBlack = cover;

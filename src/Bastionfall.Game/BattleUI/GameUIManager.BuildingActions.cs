@@ -170,7 +170,13 @@ public sealed partial class GameUIManager : IBuildingHud
     /// <summary>Upgrades the selected building; the building checks the level and the gold itself.</summary>
     public void BuildingLevelUP()
     {
-        if (BuildingToImprove != null && !BuildingToImprove.IsDestroyed) BuildingToImprove.LevelUP();
+        var b = BuildingToImprove;
+        if (b == null || b.IsDestroyed) return;
+        // The building checks its own last level and the gold, not the map's cap: a press on the greyed
+        // MAX button would otherwise raise it past what the map allows.
+        int cap = ImprovingAvaiableLevel;
+        if (cap <= 0 || b.Currentlevel + 1 >= cap || UpgradeCapped(b.BuildingCard, b.Currentlevel, cap)) return;
+        b.LevelUP();
     }
 
     /// <summary>Sells the selected building for the refund of its current level.</summary>

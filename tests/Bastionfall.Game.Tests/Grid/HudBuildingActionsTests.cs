@@ -39,6 +39,12 @@ public class HudBuildingActionsTests
         if (price != null) Assert.Equal(price, ui.ImprovingCost!.Value);
         Assert.Equal(new[] { "25", "60", "100" }[level], ui.SellCost!.Value);
         Assert.Equal(ui.SellCost.Value, ui.SellCostShadow!.Value);
+
+        // The greyed button still takes presses (it says why it refuses); at the map's cap the press,
+        // or the U key, must not raise the building past what the map allows, whatever the gold.
+        var tower = ui.BuildingToImprove!;
+        rig.Host.UI.FindButton("BuidlingImproveButton")!.Click();
+        if (max) Assert.Equal((level, gold), (tower.Currentlevel, rig.Gold.Gold));
     }
 
     [Fact]
