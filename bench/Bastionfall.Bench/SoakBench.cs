@@ -26,6 +26,8 @@ public static class SoakBench
         // --no-upkeep: without the game's hand-back of memory after a scene load, for comparison.
         bool upkeepOn = !args.Contains("--no-upkeep");
         var upkeep = new MemoryUpkeep();
+        // --no-trim: without the tidy-ups between scene loads, for comparison.
+        if (args.Contains("--no-trim")) upkeep.TrimEverySeconds = 0;
 
         string data = Directory.CreateTempSubdirectory("bastionfall-soak-").FullName;
         using var host = new GameHost(new GameHostOptions { DataDirectory = data, ScreenWidth = 1280, ScreenHeight = 720 });

@@ -43,4 +43,19 @@ public class MemoryUpkeepTests
         Assert.Equal(new[] { secondLoad + MemoryUpkeep.FramesAfterLoad }, settledAfter);
         Assert.Equal(2, upkeep.Settled);
     }
+
+    [Fact]
+    public void Between_loads_memory_is_tidied_now_and_then_without_a_full_collection()
+    {
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = 320, ScreenHeight = 200 });
+        host.Scenes.Register(0, "A", _ => { });
+        host.Scenes.LoadNow(0);
+        var upkeep = new MemoryUpkeep { TrimEverySeconds = 0 };
+        for (int i = 0; i < 20; i++) { host.RunFrame(1f / 60f); upkeep.AfterFrame(host); }
+        Assert.Equal((1, 0), (upkeep.Settled, upkeep.Trimmed)); // switched off: only the settle after the load
+
+        upkeep.TrimEverySeconds = 1e-6; // due at every frame from now on
+        for (int i = 0; i < 5; i++) { host.RunFrame(1f / 60f); upkeep.AfterFrame(host); }
+        Assert.Equal((1, 5), (upkeep.Settled, upkeep.Trimmed));
+    }
 }
