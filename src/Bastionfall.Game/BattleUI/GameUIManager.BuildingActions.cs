@@ -167,15 +167,14 @@ public sealed partial class GameUIManager : IBuildingHud
     public void ShowDestroyButton() => BuidlingDestroyButton?.SetActive(true);
     public void HideDestroyButton() => BuidlingDestroyButton?.SetActive(false);
 
-    /// <summary>Upgrades the selected building; the building checks the level and the gold itself.</summary>
+    /// <summary>Upgrades the selected building within the map's cap; the building checks its last level and the gold itself.</summary>
     public void BuildingLevelUP()
     {
         var b = BuildingToImprove;
         if (b == null || b.IsDestroyed) return;
-        // The building checks its own last level and the gold, not the map's cap: a press on the greyed
-        // MAX button would otherwise raise it past what the map allows.
-        int cap = ImprovingAvaiableLevel;
-        if (cap <= 0 || b.Currentlevel + 1 >= cap || UpgradeCapped(b.BuildingCard, b.Currentlevel, cap)) return;
+        // The building checks its own last level and the gold, not the map's cap (no upgrade at all on a
+        // map whose cap is 0): a press on the greyed MAX button would otherwise raise it past the cap.
+        if (ImprovingAvaiableLevel <= 0 || b.Currentlevel + 1 >= ImprovingAvaiableLevel) return;
         b.LevelUP();
     }
 
