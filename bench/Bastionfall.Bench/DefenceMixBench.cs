@@ -76,6 +76,15 @@ internal static class DefenceMixBench
                 if (b.GetType().Name == typeName) b.Enabled = false;
         }
         Print("defence_mix_profile_routines", host.Routines.PendingCount.ToString());
+        var playing = new Dictionary<string, (int Systems, int Particles)>();
+        foreach (var b in host.All<ParticleSystem>())
+            if (b is ParticleSystem { IsActiveAndEnabled: true, IsPlaying: true } p)
+            {
+                var (s, n) = playing.GetValueOrDefault(p.SceneObject.Name);
+                playing[p.SceneObject.Name] = (s + 1, n + p.ParticleCount);
+            }
+        foreach (var (name, (s, n)) in playing.OrderByDescending(kv => kv.Value.Particles))
+            Print("defence_mix_profile_particles_" + name, $"{s} playing, {n} particles");
         Measure("all");
         foreach (var kind in new[] { "FrozenTowerScript", "PoisonTower", "CannonTower", "ArchersTower", "FlameThrower", "Flamer", "SauronTower",
                      "MineScript", "SpikesScript", "MinaEnemyDetector", "MineExplosion", "StopTowerScript" })

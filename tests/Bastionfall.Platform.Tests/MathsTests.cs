@@ -179,4 +179,26 @@ public class MathsTests
         a.Transform.Position += new Vector3(0, 0, 5);
         Near(c.Transform.TransformPoint(local), c.Transform.WorldPointFromLocals(local), 1e-4f);
     }
+
+    [Fact]
+    public void Setting_the_placement_already_there_changes_nothing_but_a_new_bit_pattern_does()
+    {
+        var host = TestHosts.Headless();
+        var a = host.CreateObject("a");
+        var child = host.CreateObject("child", a.Transform);
+        a.Transform.SetLocalPositionAndRotation(new Vector3(1, 0, 2), Mathx.Euler(0, 30, 0));
+        _ = child.Transform.Position;
+        int parent = a.Transform.Version, below = child.Transform.Version;
+
+        a.Transform.LocalPosition = new Vector3(1, 0, 2);
+        a.Transform.LocalRotation = Mathx.Euler(0, 30, 0);
+        a.Transform.LocalScale = Vector3.One;
+        Assert.Equal(parent, a.Transform.Version);
+        Assert.Equal(below, child.Transform.Version);
+
+        // -0 is another number to whoever divides by it: it counts as a change, and reaches the child.
+        a.Transform.LocalPosition = new Vector3(1, -0f, 2);
+        Assert.NotEqual(parent, a.Transform.Version);
+        Assert.NotEqual(below, child.Transform.Version);
+    }
 }

@@ -7,6 +7,8 @@ public sealed class AudioSource : Behaviour
     private float _volume = 1f;
     internal double StartedAt;
     internal double PausedAt = -1;
+    /// <summary>In the audio system's list of playing sources.</summary>
+    internal bool InPlayingList;
     internal int Voice = -1;
 
     public AudioClip? Clip { get; set; }

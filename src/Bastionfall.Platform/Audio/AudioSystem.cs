@@ -67,6 +67,7 @@ public sealed class AudioSystem : IDisposable
         s.Voice = Backend?.Start(s.Clip!, Effective(s), s.Loop, 0f) ?? -1;
         if (s.Voice >= 0 && s.Spatial) Backend!.SetPan(s.Voice, s.SpatialPan);
         _playing.Add(s);
+        s.InPlayingList = true;
     }
 
     /// <summary>World units from the camera within which a world sound is heard at full volume; past it
@@ -99,7 +100,11 @@ public sealed class AudioSystem : IDisposable
         s.Voice = -1;
         s.IsPlaying = false;
         s.PausedAt = -1;
+        // A source told to stop again and again (a unit's fire sound once it no longer burns) is not
+        // looked for among the playing ones each time.
+        if (!s.InPlayingList) return;
         _playing.Remove(s);
+        s.InPlayingList = false;
     }
 
     internal void Pause(AudioSource s)
@@ -121,7 +126,8 @@ public sealed class AudioSystem : IDisposable
         Place(s);
         s.Voice = Backend?.Start(s.Clip, Effective(s), s.Loop, (float)at) ?? -1;
         if (s.Voice >= 0 && s.Spatial) Backend!.SetPan(s.Voice, s.SpatialPan);
-        if (!_playing.Contains(s)) _playing.Add(s);
+        if (!s.InPlayingList) _playing.Add(s);
+        s.InPlayingList = true;
     }
 
     internal double Position(AudioSource s)
@@ -174,6 +180,7 @@ public sealed class AudioSystem : IDisposable
                 s.IsPlaying = false;
                 s.Voice = -1;
                 _playing.RemoveAt(i);
+                s.InPlayingList = false;
             }
         }
         Backend?.Update();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Bastionfall.Platform;
 
@@ -40,20 +41,46 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); ShapeOwner?.PartMoved(this); }
+        set
+        {
+            // Setting what is there already moves nothing: no version, no dirty subtree.
+            if (SameBits(value, _localPosition)) return;
+            _localPosition = value;
+            MarkDirty();
+            ShapeOwner?.PartMoved(this);
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); ShapeOwner?.PartMoved(this); }
+        set
+        {
+            if (SameBits(value, _localRotation)) return;
+            _localRotation = value;
+            MarkDirty();
+            ShapeOwner?.PartMoved(this);
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); ShapeOwner?.PartMoved(this); }
+        set
+        {
+            if (SameBits(value, _localScale)) return;
+            _localScale = value;
+            MarkDirty();
+            ShapeOwner?.PartMoved(this);
+        }
     }
+
+    // The very same numbers, bit for bit: -0 and 0 differ, and a NaN only matches the same NaN.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        Vector128.AsInt32(a.AsVector128()) == Vector128.AsInt32(b.AsVector128());
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        Vector128.AsInt32(a.AsVector128()) == Vector128.AsInt32(b.AsVector128());
 
     public Vector3 LocalEulerAngles
     {
