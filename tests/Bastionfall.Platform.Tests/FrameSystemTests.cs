@@ -150,4 +150,21 @@ public class AnimatorCullingTests
         Assert.Equal(4, blows);
         Assert.True(a.IsPosing);
     }
+
+    [Fact]
+    public void How_many_particles_are_shown_never_moves_the_game_dice()
+    {
+        int NextDieAfterEffects(float density)
+        {
+            var host = TestHosts.Headless();
+            var ps = host.CreateObject("fire").AddComponent<ParticleSystem>();
+            ps.RateOverTime = 40f;
+            ps.Burst = 6;
+            ps.DensityScale = density; // what a low quality level asks
+            ps.Play();
+            host.Step(1f);
+            return host.Random.Range(0, 1_000_000);
+        }
+        Assert.Equal(NextDieAfterEffects(1f), NextDieAfterEffects(0.5f));
+    }
 }

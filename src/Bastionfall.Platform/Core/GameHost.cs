@@ -49,6 +49,7 @@ public sealed class GameHost : IDisposable
         Options = options ?? new GameHostOptions();
         Time = new GameClock();
         Random = new GameRandom(Options.Seed);
+        EffectsRandom = new GameRandom(Options.Seed ^ EffectsSeedMix);
         Log = new GameLog(Options.LogFile, Options.Verbose);
         Input = new InputState();
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
@@ -75,6 +76,10 @@ public sealed class GameHost : IDisposable
     public GameHostOptions Options { get; }
     public GameClock Time { get; }
     public GameRandom Random { get; }
+    /// <summary>The dice of what is only seen (particles). Kept apart from <see cref="Random"/>, so how many
+    /// particles the quality level allows, or whether anything draws them at all, never changes a battle.</summary>
+    public GameRandom EffectsRandom { get; }
+    private const int EffectsSeedMix = 0x5F3759DF;
     public GameLog Log { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; }

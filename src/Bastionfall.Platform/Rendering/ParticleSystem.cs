@@ -159,7 +159,7 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
     {
         if (_count >= MaxParticles) return;
         if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
-        var rnd = Host.Random;
+        var rnd = Host.EffectsRandom;
         var t = Transform;
         Vector3 dir;
         Vector3 offset = Vector3.Zero;
