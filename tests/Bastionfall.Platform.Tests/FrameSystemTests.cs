@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Bastionfall.Platform.Tests;
 
 /// <summary>Animators and particle systems are called only while they have work, yet advance exactly as
@@ -95,7 +97,64 @@ public class FrameSystemTests
         Assert.Equal(new[] { "a", "b", "c" }, journal);
         Assert.Equal(0.2f, posed, 1e-4f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-0.1f, 0f)]
+    [InlineData(1f, 2.5f)]
+    public void A_particle_read_late_or_every_frame_is_where_its_flight_under_gravity_and_drag_takes_it(float gravity, float drag)
+    {
+        ParticleSystem Spark(GameHost host)
+        {
+            var ps = host.CreateObject("spark").AddComponent<ParticleSystem>();
+            ps.PlayOnAwake = false;
+            ps.StartSpeed = 3f;
+            ps.StartLifetime = 2f;
+            ps.LifetimeJitter = 0f;
+            ps.Gravity = gravity;
+            ps.Drag = drag;
+            ps.Emit(1);
+            return ps;
+        }
+        var late = Spark(TestHosts.Headless());
+        var watched = Spark(TestHosts.Headless());
+        var start = late.Particles[0];
+        Vector3 p = start.Position, v = start.Velocity, g = new(0, -9.81f * gravity, 0);
+        const float dt = 1f / 60f;
+        for (int i = 0; i < 60; i++)
+        {
+            late.Host.RunFrame(dt);
+            watched.Host.RunFrame(dt);
+            _ = watched.Particles; // the renderer reads every frame
+            v = (v + g * dt) * MathF.Max(0f, 1f - drag * dt);
+            p += v * dt;
+        }
+        Assert.Equal(1f, late.Particles[0].Age, 1e-4f);
+        // Frame by frame flight strays from the true one by about a frame's worth of its speed over a second.
+        Assert.True(Vector3.Distance(p, late.Particles[0].Position) < dt * (3f + 9.81f * MathF.Abs(gravity)));
+        Assert.True(Vector3.Distance(late.Particles[0].Position, watched.Particles[0].Position) < 1e-3f);
+        Assert.True(Vector3.Distance(late.Particles[0].Velocity, watched.Particles[0].Velocity) < 1e-3f);
+    }
+
+    [Fact]
+    public void How_many_particles_are_shown_never_moves_the_game_dice()
+    {
+        int NextDieAfterEffects(float density)
+        {
+            var host = TestHosts.Headless();
+            var ps = host.CreateObject("fire").AddComponent<ParticleSystem>();
+            ps.RateOverTime = 40f;
+            ps.Burst = 6;
+            ps.DensityScale = density; // what a low quality level asks
+            ps.Play();
+            host.Step(1f);
+            return host.Random.Range(0, 1_000_000);
+        }
+        Assert.Equal(NextDieAfterEffects(1f), NextDieAfterEffects(0.5f));
+    }
 }
+
 
 public class AnimatorCullingTests
 {
@@ -149,22 +208,5 @@ public class AnimatorCullingTests
         Assert.Equal(expectedPoses, poses);
         Assert.Equal(4, blows);
         Assert.True(a.IsPosing);
-    }
-
-    [Fact]
-    public void How_many_particles_are_shown_never_moves_the_game_dice()
-    {
-        int NextDieAfterEffects(float density)
-        {
-            var host = TestHosts.Headless();
-            var ps = host.CreateObject("fire").AddComponent<ParticleSystem>();
-            ps.RateOverTime = 40f;
-            ps.Burst = 6;
-            ps.DensityScale = density; // what a low quality level asks
-            ps.Play();
-            host.Step(1f);
-            return host.Random.Range(0, 1_000_000);
-        }
-        Assert.Equal(NextDieAfterEffects(1f), NextDieAfterEffects(0.5f));
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Bastionfall.Platform;
 
+/// <summary>One particle as last worked out: <see cref="Position"/> and <see cref="Velocity"/> hold at
+/// <see cref="Age"/>. A system brings its particles up to date when they are read.</summary>
 public struct Particle
 {
     public Vector3 Position;
@@ -10,16 +12,31 @@ public struct Particle
     public float Lifetime;
     public float Size;
     public float Seed;
+    /// <summary>The system's clock at which this particle dies.</summary>
+    internal double Death;
 }
 
 public enum ParticleShape { Point, Sphere, Cone, Box }
 
 /// <summary>A CPU particle emitter: bursts and a steady rate, gravity, drag, colour and size over life.
-/// Simulated in game time, so a pause freezes it. The renderer draws the particles as small lit blobs.</summary>
+/// Simulated in game time, so a pause freezes it. The renderer draws the particles as small lit blobs.
+/// A frame only advances the system's own clock and emits: a particle's flight has a closed form
+/// (gravity and drag from its start), so where it is gets worked out when someone reads it (the
+/// renderer, each frame it draws), and the lived-out ones are dropped when room or a count is needed.
+/// A battle with nothing drawing it spends nothing on moving its sparks.</summary>
 public sealed class ParticleSystem : Behaviour, IFrameSystem
 {
     private Particle[] _particles = new Particle[64];
+    // Particles in the array, some perhaps lived out already (see _nextDeath).
     private int _count;
+    // Game seconds this system has run (it stands still while it is off), and when its first and last
+    // particles die by that clock.
+    private double _clock;
+    private double _nextDeath = double.PositiveInfinity;
+    private double _lastDeath = double.NegativeInfinity;
+    // The clock at which every particle's position was last worked out (each particle also keeps the
+    // age its position holds at, so one born since then is placed from its birth).
+    private double _placedAt;
     private float _emitCarry;
     private float _playTime;
     private bool _playing;
@@ -55,10 +72,29 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
     public bool Additive { get; set; }
     public bool Lit { get; set; }
 
-    public bool IsPlaying => _playing || _count > 0;
+    public bool IsPlaying => _playing || _clock < _lastDeath;
     public bool IsEmitting => _playing && _emitting;
-    public int ParticleCount => _count;
-    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+
+    /// <summary>Particles alive now.</summary>
+    public int ParticleCount
+    {
+        get
+        {
+            DropLivedOut();
+            return _count;
+        }
+    }
+
+    /// <summary>The particles alive now, each where it is now.</summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            DropLivedOut();
+            PlaceAll();
+            return new(_particles, 0, _count);
+        }
+    }
 
     protected internal override void Awake()
     {
@@ -80,11 +116,16 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
     {
         _playing = false;
         _emitting = false;
-        if (clear) _count = 0;
+        if (clear) Clear();
         if (withChildren) ForChildren(Transform, play: false, clear);
     }
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        _nextDeath = double.PositiveInfinity;
+        _lastDeath = double.NegativeInfinity;
+    }
 
     public void Emit(int n)
     {
@@ -138,25 +179,60 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
                 while (_emitCarry >= 1f) { _emitCarry -= 1f; Spawn(); }
             }
         }
-        var g = new Vector3(0, -9.81f * Gravity, 0);
-        float drag = MathF.Max(0f, 1f - Drag * dt);
+        _clock += dt;
+    }
+
+    /// <summary>Drops the particles that have lived out, if any has. Order is not kept.</summary>
+    private void DropLivedOut()
+    {
+        if (_clock < _nextDeath) return;
+        double next = double.PositiveInfinity;
         for (int i = 0; i < _count;)
         {
-            ref var p = ref _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
+            double death = _particles[i].Death;
+            if (_clock >= death)
             {
                 _particles[i] = _particles[--_count];
                 continue;
             }
-            p.Velocity = (p.Velocity + g * dt) * drag;
-            p.Position += p.Velocity * dt;
+            if (death < next) next = death;
             i++;
+        }
+        _nextDeath = next;
+    }
+
+    /// <summary>Brings every particle to the system's clock: flight under gravity and drag, in closed form.</summary>
+    private void PlaceAll()
+    {
+        if (_placedAt == _clock) return;
+        _placedAt = _clock;
+        var g = new Vector3(0, -9.81f * Gravity, 0);
+        float drag = MathF.Max(0f, Drag);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            float age = p.Lifetime - (float)(p.Death - _clock);
+            float t = age - p.Age;
+            p.Age = age;
+            if (t <= 0f) continue;
+            if (drag <= 0f)
+            {
+                p.Position += (p.Velocity + g * (0.5f * t)) * t;
+                p.Velocity += g * t;
+                continue;
+            }
+            // dv/dt = g - drag v: v eases from where it was to g / drag.
+            Vector3 terminal = g / drag;
+            float keep = MathF.Exp(-drag * t);
+            p.Position += terminal * t + (p.Velocity - terminal) * ((1f - keep) / drag);
+            p.Velocity = terminal + (p.Velocity - terminal) * keep;
         }
     }
 
     private void Spawn()
     {
+        // Lived-out particles give up their places only when the places are wanted.
+        if (_count >= MaxParticles || _count == _particles.Length) DropLivedOut();
         if (_count >= MaxParticles) return;
         if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
         var rnd = Host.EffectsRandom;
@@ -190,15 +266,20 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
         Vector3 worldDir = Vector3.Transform(dir, rot);
         Vector3 start = WorldSpace ? t.TransformPoint(offset) : offset;
         float speed = StartSpeed * (1f + rnd.Range(-SpeedJitter, SpeedJitter));
+        float lifetime = MathF.Max(0.05f, StartLifetime * (1f + rnd.Range(-LifetimeJitter, LifetimeJitter)));
+        double death = _clock + lifetime;
         _particles[_count++] = new Particle
         {
             Position = start,
             Velocity = (WorldSpace ? worldDir : dir) * speed,
             Age = 0f,
-            Lifetime = MathF.Max(0.05f, StartLifetime * (1f + rnd.Range(-LifetimeJitter, LifetimeJitter))),
+            Lifetime = lifetime,
             Size = StartSize,
             Seed = rnd.Range(0f, 1f),
+            Death = death,
         };
+        if (death < _nextDeath) _nextDeath = death;
+        if (death > _lastDeath) _lastDeath = death;
     }
 
     private static Vector3 RandomUnit(GameRandom rnd)
