@@ -177,6 +177,8 @@ public static class BattleBench
         var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), 1280, 720, Math.Max(2, seconds / 2),
             qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-empty.png"));
         Print("battle_window_empty_fps", Figure(empty.Fps, "0.0"));
+        Print("battle_window_empty_phases", empty.Phases);
+        Print("battle_window_empty_drawn", $"{empty.Stats.Renderers} renderers, {empty.Stats.DrawCalls} draws, {empty.Stats.Triangles} triangles");
         var mix = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300), mix: true), 1280, 720, seconds,
             qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-mix.png"));
         Print("battle_mix_window_fps", Figure(mix.Fps, "0.0"));

@@ -13,7 +13,7 @@ public class PrimitiveShapesTests
         return d;
     }
 
-    private static bool IsSolid(PrimitiveMesh k) => k is not (PrimitiveMesh.Plane or PrimitiveMesh.Quad);
+    private static bool IsSolid(PrimitiveMesh k) => k is not (PrimitiveMesh.Plane or PrimitiveMesh.Quad or PrimitiveMesh.Disc);
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -77,6 +77,13 @@ public class PrimitiveShapesTests
     {
         var plane = PrimitiveShapes.Plane();
         Assert.All(plane.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        foreach (var disc in new[] { PrimitiveShapes.Build(PrimitiveMesh.Disc), PrimitiveShapes.BuildFar(PrimitiveMesh.Disc) })
+            for (int i = 0; i < disc.Positions.Count; i += 3)
+            {
+                Vector3 a = disc.Positions[i], b = disc.Positions[i + 1], c = disc.Positions[i + 2];
+                Assert.True(Vector3.Cross(b - a, c - a).Y > 0f, "a disc faces up");
+                Assert.True(a.Y == 0f && b.Y == 0f && c.Y == 0f, "a disc lies flat");
+            }
         var quad = PrimitiveShapes.Quad();
         Assert.Contains(quad.Normals, n => n == Vector3.UnitZ);
         Assert.Contains(quad.Normals, n => n == -Vector3.UnitZ);

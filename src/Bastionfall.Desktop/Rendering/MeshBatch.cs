@@ -58,4 +58,6 @@ internal struct TransparentItem
     public float Distance;
     public BatchKey Key;
     public Matrix4x4 Transform;
+    /// <summary>Where it lies on screen, to tell which neighbours it may be drawn together with.</summary>
+    public SeeThroughOrder.Disc Disc;
 }

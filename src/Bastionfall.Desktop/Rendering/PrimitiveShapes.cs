@@ -17,7 +17,7 @@ public static class PrimitiveShapes
 
     /// <summary>Whether a cheaper far version of the kind exists (the round ones).</summary>
     public static bool HasFarVersion(PrimitiveMesh kind) =>
-        kind is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Capsule;
+        kind is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Capsule or PrimitiveMesh.Disc;
 
     /// <summary>The version drawn when the shape covers only a few pixels: same size, fewer sides.</summary>
     public static MeshData BuildFar(PrimitiveMesh kind) => kind switch
@@ -26,6 +26,7 @@ public static class PrimitiveShapes
         PrimitiveMesh.Cylinder => Cylinder(6),
         PrimitiveMesh.Cone => Cone(6),
         PrimitiveMesh.Capsule => Capsule(6, 1),
+        PrimitiveMesh.Disc => Disc(6),
         _ => Build(kind),
     };
 
@@ -41,6 +42,7 @@ public static class PrimitiveShapes
         PrimitiveMesh.Quad => Quad(),
         PrimitiveMesh.Pyramid => Pyramid(),
         PrimitiveMesh.Wedge => Wedge(),
+        PrimitiveMesh.Disc => Disc(CylinderSides),
         _ => Box(),
     };
 
@@ -145,6 +147,16 @@ public static class PrimitiveShapes
                 Outward(m, Vector3.Zero, Ring(0, sides, 0.5f, -0.5f), b0, b1);
             }
         }
+        return m;
+    }
+
+    /// <summary>A flat round face of unit diameter in XZ at y = 0, facing +Y.</summary>
+    public static MeshData Disc(int sides)
+    {
+        var m = new MeshData();
+        var below = new Vector3(0, -1f, 0);
+        for (int i = 1; i < sides - 1; i++)
+            Outward(m, below, Ring(0, sides, 0.5f, 0f), Ring(i, sides, 0.5f, 0f), Ring(i + 1, sides, 0.5f, 0f));
         return m;
     }
 

@@ -20,6 +20,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshBatch> _used = new();
     private readonly List<TransparentItem> _transparent = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[64];
+    private readonly SeeThroughOrder _seeThrough = new();
+    private readonly Dictionary<(BatchKey, Vector4), int> _lookIds = new();
+    private int[] _looks = new int[64];
+    private SeeThroughOrder.Disc[] _discs = new SeeThroughOrder.Disc[64];
     private readonly EffectsRenderer _effects = new();
     private readonly ModelPass _models = new();
 
@@ -153,18 +157,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_transparent.Count > 0)
         {
             _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            ArrangeSeeThrough();
             Rlgl.DisableDepthMask();
-            int i = 0;
-            while (i < _transparent.Count)
+            for (int g = 0; g < _seeThrough.Groups; g++)
             {
-                // Neighbours in depth order that look the same go out in one call.
-                var key = _transparent[i].Key;
-                int n = 0;
-                while (i < _transparent.Count && n < _single.Length && _transparent[i].Key.Equals(key))
-                    _single[n++] = _transparent[i++].Transform;
-                DrawInstanced(key, _single, n);
-                draws++;
-                triangles += (long)n * _meshes.TriangleCount(key.Mesh, key.Far);
+                int item = _seeThrough.First(g);
+                var key = _transparent[item].Key;
+                while (item >= 0)
+                {
+                    int n = 0;
+                    for (; item >= 0 && n < _single.Length; item = _seeThrough.Next(item)) _single[n++] = _transparent[item].Transform;
+                    DrawInstanced(key, _single, n);
+                    draws++;
+                    triangles += (long)n * _meshes.TriangleCount(key.Mesh, key.Far);
+                }
             }
             Rlgl.EnableDepthMask();
         }
@@ -212,7 +218,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gpu = BatchKey.Instance(world, m.Color);
             if (m.Transparent)
             {
-                _transparent.Add(new TransparentItem { Distance = Vector3.DistanceSquared(centre, eye), Key = key, Transform = gpu });
+                var (dx, dy, dr) = frustum.ScreenDisc(centre, radius);
+                _transparent.Add(new TransparentItem { Distance = Vector3.DistanceSquared(centre, eye), Key = key, Transform = gpu, Disc = new(dx, dy, dr) });
                 continue;
             }
             // Parts of one model come one after another and mostly share a look.
@@ -222,6 +229,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (_batches.Count > 4096) ForgetIdleBatches();
         return count;
+    }
+
+    /// <summary>Draw groups for the see-through meshes (sorted back to front), their looks numbered afresh each frame.
+    /// A draw carries one material; colours go per instance, so a look is a material and a colour.</summary>
+    private void ArrangeSeeThrough()
+    {
+        int n = _transparent.Count;
+        if (_looks.Length < n) { _looks = new int[n * 2]; _discs = new SeeThroughOrder.Disc[n * 2]; }
+        _lookIds.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            var t = _transparent[i];
+            // One look: the same mesh and material in the same colour (it travels in the instance's bottom row).
+            var look = (t.Key, new Vector4(t.Transform.M41, t.Transform.M42, t.Transform.M43, t.Transform.M44));
+            if (!_lookIds.TryGetValue(look, out int id)) _lookIds[look] = id = _lookIds.Count;
+            _looks[i] = id;
+            _discs[i] = t.Disc;
+        }
+        _seeThrough.Arrange(_looks.AsSpan(0, n), _discs.AsSpan(0, n));
     }
 
     private MeshBatch Find(in BatchKey key)

@@ -70,8 +70,8 @@ public static class Terrain
         for (int i = 0; i < points.Count; i++)
         {
             var p = new Vector3(points[i].X, 0, points[i].Z);
-            Part(host, t, "VergeJoint", PrimitiveMesh.Cylinder, theme.RoadDark, p + Vector3.UnitY * yVerge, new Vector3(verge, 0.03f, verge), shadows: false);
-            Part(host, t, "Joint", PrimitiveMesh.Cylinder, theme.Road, p + Vector3.UnitY * yTrack, new Vector3(width, 0.03f, width), shadows: false);
+            Part(host, t, "VergeJoint", PrimitiveMesh.Disc, theme.RoadDark, p + Vector3.UnitY * (yVerge + 0.015f), new Vector3(verge, 1f, verge), shadows: false);
+            Part(host, t, "Joint", PrimitiveMesh.Disc, theme.Road, p + Vector3.UnitY * (yTrack + 0.015f), new Vector3(width, 1f, width), shadows: false);
             if (i + 1 >= points.Count) continue;
             var q = new Vector3(points[i + 1].X, 0, points[i + 1].Z);
             var dir = q - p;

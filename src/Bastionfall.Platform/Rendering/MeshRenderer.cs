@@ -4,7 +4,9 @@ namespace Bastionfall.Platform;
 
 /// <summary>The low-poly shapes everything is built from. Each is centred on the origin and fits a
 /// unit cube (the plane and quad are 1×1, the cone's apex points up +Y).</summary>
-public enum PrimitiveMesh { Box, Sphere, Cylinder, Cone, Capsule, Plane, Quad, LowSphere, Pyramid, Wedge }
+/// <remarks><see cref="Disc"/> is a round <see cref="Plane"/>: the top of a flat cylinder without its
+/// underside and rim, for marks lying on the ground.</remarks>
+public enum PrimitiveMesh { Box, Sphere, Cylinder, Cone, Capsule, Plane, Quad, LowSphere, Pyramid, Wedge, Disc }
 
 /// <summary>A surface look. Renderers batch by material, so share instances where you can.</summary>
 public sealed class Material

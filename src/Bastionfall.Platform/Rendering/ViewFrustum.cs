@@ -50,4 +50,19 @@ public readonly struct ViewFrustum
         pixels = depth <= radius ? float.MaxValue : radius / (depth * _tanHalf) * _halfPixels * 2f;
         return true;
     }
+
+    /// <summary>A disc on screen that holds the sphere's picture, as centre and radius in the view's own
+    /// units (the slope from the view's axis in perspective, world units across the view in orthographic);
+    /// only good for telling whether two pictures may overlap. A sphere reaching behind the camera covers
+    /// everything.</summary>
+    public (float X, float Y, float R) ScreenDisc(Vector3 centre, float radius)
+    {
+        var v = Vector3.Transform(centre, _view);
+        if (_ortho) return (v.X, v.Y, radius);
+        float depth = -v.Z;
+        if (depth - radius <= 1e-3f) return (0f, 0f, float.MaxValue);
+        float x = v.X / depth, y = v.Y / depth;
+        // Off the axis a picture stretches by the slope's rate of growth (1 + slope squared).
+        return (x, y, radius / (depth - radius) * (1f + x * x + y * y));
+    }
 }

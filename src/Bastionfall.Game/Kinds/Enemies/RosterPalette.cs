@@ -44,7 +44,7 @@ internal static class RosterPalette
     public static readonly Material Plate = M("GeneralPlate", "#3E4249");
     public static readonly Material Trim = Glow("GeneralTrim", "#F2C230", 0.3f);
     public static readonly Material Aura = Veil("GeneralAura", "#FFC83A", 0.16f);
-    public static readonly Material AuraRim = new("GeneralAuraRim", Color.FromHex("#FFD75A").WithAlpha(0.8f)) { Emission = Color.FromHex("#FFD75A") * 0.8f, Unlit = true };
+    public static readonly Material AuraRim = new("GeneralAuraRim", Color.FromHex("#FFD75A")) { Emission = Color.FromHex("#FFD75A") * 0.8f, Unlit = true };
 
     // Golems
     public static readonly Material GolemRock = M("GolemRock", "#6E655C");

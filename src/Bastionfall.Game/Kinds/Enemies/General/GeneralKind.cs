@@ -30,13 +30,13 @@ public static class GeneralKind
         script.Radius = r;
 
         var shown = host.CreateObject("AuraLook", aura);
-        Part(host, shown.Transform, "Disc", PrimitiveMesh.Cylinder, RosterPalette.Aura, new Vector3(0, 0.04f, 0), new Vector3(r * 2f, 0.02f, r * 2f), shadows: false);
+        Part(host, shown.Transform, "Disc", PrimitiveMesh.Disc, RosterPalette.Aura, new Vector3(0, 0.05f, 0), new Vector3(r * 2f, 1f, r * 2f), shadows: false);
         var rim = Pivot(host, shown.Transform, "Rim", Vector3.Zero).Transform;
         for (int i = 0; i < RimMarks; i++)
         {
             float a = i * MathF.Tau / RimMarks;
-            Part(host, rim, "Mark", PrimitiveMesh.Box, RosterPalette.AuraRim, new Vector3(MathF.Cos(a) * r, 0.06f, MathF.Sin(a) * r),
-                new Vector3(0.5f, 0.04f, 0.16f), new Vector3(0, -a * Mathx.Rad2Deg + 90f, 0), shadows: false);
+            Part(host, rim, "Mark", PrimitiveMesh.Plane, RosterPalette.AuraRim, new Vector3(MathF.Cos(a) * r, 0.08f, MathF.Sin(a) * r),
+                new Vector3(0.5f, 1f, 0.16f), new Vector3(0, -a * Mathx.Rad2Deg + 90f, 0), shadows: false);
         }
         var look = aura.AddComponent<AuraVisual>();
         look.General = at.Unit.GetComponent<EnemyBehaviour>();
