@@ -27,11 +27,19 @@ public sealed class StatusEffectTests
         Assert.Equal(slowed, unit.speed, 5);
         Assert.True(fx.FrozenSpikes!.ActiveSelf);
         Assert.True(fx.FrozenEffectAnimator!.GetBool("Freezed"));
+        var snow = fx.FrozenEffectAnimator.SceneObject.GetComponentInChildren<Platform.ParticleSystem>()!;
         rig.Seconds(lasts - 0.1f);
         Assert.Equal(slowed, unit.speed, 5);
+        Assert.True(snow.IsEmitting);
         rig.Seconds(0.2f);
         Assert.Equal(0.1f, unit.speed, 5);
         Assert.False(fx.FrozenEffectAnimator.GetBool("Freezed"));
+        // Snow falls from a frozen unit only.
+        Assert.False(snow.IsEmitting);
+        fx.EffectCast(EffectType.FreezingEffect, 0.4f, 3f);
+        rig.Step(1);
+        Assert.True(snow.IsEmitting);
+        rig.Seconds(lasts + 0.1f);
         // Thawed for good: every later tick keeps the normal speed until the next freezing.
         unit.speed = 0.03f;
         rig.Step(1);

@@ -20,7 +20,7 @@ public static class StatusEffectModels
             new Vector3(0, size * 0.5f, 0), new Vector3(size * 0.62f, size * 1.05f, size * 0.62f), shadows: false);
         ModelKit.Part(host, veil.Transform, "Frost", PrimitiveMesh.LowSphere, EffectPalette.FrostVeil,
             new Vector3(0, size * 0.08f, 0), new Vector3(size * 0.8f, size * 0.16f, size * 0.8f), shadows: false);
-        Particles.Frost(host, veil.Transform, size);
+        var snow = Particles.Frost(host, veil.Transform, size);
 
         var spikes = host.CreateObject("FrozenSpikes", root.Transform);
         for (int i = 0; i < 7; i++)
@@ -46,8 +46,12 @@ public static class StatusEffectModels
             veilT.LocalScale = new Vector3(k, k, k);
             spikesT.LocalScale = new Vector3(1f, MathF.Max(0.001f, k), 1f);
         }
-        anim.AddState(new AnimationState("Thawed", GrowSeconds, false, (_, t) => Scale(MathF.Max(0.001f, 1f - t / GrowSeconds))));
-        var freezing = anim.AddState(new AnimationState("Freezing", GrowSeconds, false, (_, t) => Scale(MathF.Max(0.001f, t / GrowSeconds))));
+        // Snow falls only while the frost is on: thawing stops new flakes (those in the air drift out), a
+        // new freezing starts them again. Events, so they happen whether or not a camera sees the unit.
+        anim.AddState(new AnimationState("Thawed", GrowSeconds, false, (_, t) => Scale(MathF.Max(0.001f, 1f - t / GrowSeconds)))
+            .On(0f, _ => { if (snow.IsEmitting) snow.Stop(false); }));
+        var freezing = anim.AddState(new AnimationState("Freezing", GrowSeconds, false, (_, t) => Scale(MathF.Max(0.001f, t / GrowSeconds)))
+            .On(0f, _ => { if (!snow.IsEmitting) snow.Play(false); }));
         freezing.Next = "Frozen";
         anim.AddState(new AnimationState("Frozen", 1.6f, true, (_, t) => Scale(1f + 0.03f * MathF.Sin(t * MathF.PI * 2f / 1.6f))));
         anim.DefaultState = "Thawed";
