@@ -47,10 +47,16 @@ internal static class DefenceMixBench
         for (int i = 0; i < frames; i++)
         {
             long objects = host.ObjectsMade;
+            var from = DateTime.UtcNow;
             long at = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(Frame);
             long made = GC.GetAllocatedBytesForCurrentThread() - at;
-            if (host.ObjectsMade > objects) { cloning++; continue; }
+            if (host.ObjectsMade > objects)
+            {
+                cloning++;
+                trace?.Skip(from, DateTime.UtcNow);
+                continue;
+            }
             bytes += made;
             counted++;
         }

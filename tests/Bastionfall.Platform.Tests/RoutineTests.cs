@@ -25,6 +25,23 @@ public class RoutineTests
         Assert.Equal(steps, t.Steps);
     }
 
+    public static TheoryData<object?, int> NamedArguments() => new()
+    {
+        { 0.5f, 4 },
+        { 1, 2 },    // an int for a float parameter is converted
+        { null, 20 }, // nothing for a number is zero: a wait of one frame
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedArguments))]
+    public void A_routine_started_by_name_gets_its_argument(object? argument, int steps)
+    {
+        var (host, t) = OneTicker();
+        t.StartCoroutine(nameof(Ticker.Every), argument);
+        host.Step(2f, 0.1f);
+        Assert.Equal(steps, t.Steps);
+    }
+
     [Fact]
     public void Time_scale_zero_freezes_waits_and_realtime_waits_run_on()
     {

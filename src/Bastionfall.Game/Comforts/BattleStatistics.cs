@@ -152,9 +152,11 @@ public sealed class BattleStatistics : Behaviour
     protected override void Update()
     {
         // Builds and upgrades are seen here rather than reported, so no building code needs to know of it.
-        foreach (var x in Host.All<BuildingStats>())
+        // By index: a foreach over the read-only list would make an enumerator object every frame.
+        var all = Host.All<BuildingStats>();
+        for (int i = 0; i < all.Count; i++)
         {
-            var b = (BuildingStats)x;
+            var b = (BuildingStats)all[i];
             if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy || !b.SceneObject.CompareTag("Tower")) continue;
             var r = Track(b);
             while (r.SeenLevel < b.Currentlevel)

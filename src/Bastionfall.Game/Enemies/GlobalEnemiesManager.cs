@@ -104,10 +104,15 @@ public sealed class GlobalEnemiesManager : Behaviour
     /// <summary>A new list of the enemies inside the range box, in registration order.</summary>
     public List<SceneObject> EnemiesInRadius(Vector3 ObjectPosition, float Range)
     {
-        var result = new List<SceneObject>();
-        EnemiesInRadius(ObjectPosition, Range, result);
+        // Gathered in a list kept here, then copied at its exact size: a blast in a crowd would otherwise
+        // grow its new list four or five times over.
+        EnemiesInRadius(ObjectPosition, Range, _gathered);
+        var result = new List<SceneObject>(_gathered);
+        _gathered.Clear();
         return result;
     }
+
+    private readonly List<SceneObject> _gathered = new();
 
     /// <summary>The same into a list of the caller's (cleared first), for queries made again and again.</summary>
     public void EnemiesInRadius(Vector3 ObjectPosition, float Range, List<SceneObject> into)
