@@ -157,6 +157,7 @@ public static class BattleBench
     {
         // ---- windowed: 300 enemies on screen at 1280x720, then the same map with none
         if (ArgInt(args, "--far-pixels", -1) is >= 0 and var farPixels) Bastionfall.Desktop.Rendering.ModelPass.FarPixels = farPixels;
+        if (ArgInt(args, "--middle-pixels", -1) is >= 0 and var middlePixels) Bastionfall.Desktop.Rendering.ModelPass.MiddlePixels = middlePixels;
         if (ArgInt(args, "--flush", 0) is > 0 and var flush) Bastionfall.Desktop.Rendering.RasteriserSettings.FlushTriangles = flush;
         int seconds = ArgInt(args, "--seconds", 6);
         MapKindsOnly = args.Contains("--map-kinds");

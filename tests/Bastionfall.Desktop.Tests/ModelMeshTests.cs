@@ -9,12 +9,12 @@ public class ModelMeshTests
     private static ModelPart Part(PrimitiveMesh mesh, Color c, int joint, Vector3 scale, Vector3 at) =>
         new(mesh, c, Color.Black, joint, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at));
 
-    [Fact]
-    public void A_derived_far_shape_keeps_the_big_parts_and_every_main_colour_within_its_budget()
+    private static readonly Color Green = new(0.3f, 0.6f, 0.2f), Brown = new(0.5f, 0.3f, 0.1f), Grey = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>A torso, two legs, a round head and twenty rivets.</summary>
+    private static ModelShape Riveted()
     {
-        var green = new Color(0.3f, 0.6f, 0.2f);
-        var brown = new Color(0.5f, 0.3f, 0.1f);
-        var grey = new Color(0.5f, 0.5f, 0.5f);
+        Color green = Green, brown = Brown, grey = Grey;
         var parts = new List<ModelPart>
         {
             Part(PrimitiveMesh.Box, brown, 0, new Vector3(0.8f, 0.7f, 0.5f), new Vector3(0, 1, 0)),   // torso
@@ -23,14 +23,34 @@ public class ModelMeshTests
             Part(PrimitiveMesh.Sphere, green, 3, new Vector3(0.5f), Vector3.Zero),                     // head
         };
         for (int i = 0; i < 20; i++) parts.Add(Part(PrimitiveMesh.Box, grey, 3, new Vector3(0.05f), new Vector3(i * 0.01f, 0, 0))); // rivets
-        var near = new ModelShape(parts);
+        return new ModelShape(parts);
+    }
 
+    [Fact]
+    public void A_derived_far_shape_keeps_the_big_parts_and_every_main_colour_within_its_budget()
+    {
+        var near = Riveted();
         var far = ModelMeshLibrary.Derive(near);
         var (_, _, indices) = ModelMeshLibrary.Geometry(far, far: true);
         Assert.InRange(indices.Count / 3, 1, ModelMeshLibrary.FarTriangleCeiling);
-        Assert.Contains(far.Parts.ToArray(), p => p.Color == green);
+        Assert.Contains(far.Parts.ToArray(), p => p.Color == Green);
         Assert.Contains(far.Parts.ToArray(), p => p.Mesh == PrimitiveMesh.Box && p.Joint == 0);
         Assert.True(far.PartCount < near.PartCount);
+    }
+
+    [Fact]
+    public void The_middle_shape_keeps_every_colour_and_the_big_parts_in_full_at_about_half_the_triangles()
+    {
+        var near = Riveted();
+        var library = new ModelMeshLibrary();
+        var middle = library.MiddleShapeOf(near);
+        int Triangles(ModelShape s) => ModelMeshLibrary.Geometry(s, far: false).Indices.Count / 3;
+        Assert.InRange(Triangles(middle), 1, Triangles(near) / 2 + 12);
+        foreach (var colour in new[] { Green, Brown, Grey }) Assert.Contains(middle.Parts.ToArray(), p => p.Color == colour);
+        Assert.Equal(4, middle.Parts.ToArray().Count(p => p.Color != Grey)); // torso, both legs and head all stay
+        // A model of a few parts has nothing worth leaving out: its middle shape is the near one.
+        var plain = new ModelShape(near.Parts.ToArray().Take(4).ToList());
+        Assert.Same(plain, library.MiddleShapeOf(plain));
     }
 
     [Fact]

@@ -23,11 +23,14 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
     /// outline; a big model (a golem) may spend up to a quarter of its own, within the ceiling.</summary>
     public const int FarTriangleBudget = 90;
     public const int FarTriangleCeiling = 160;
+    /// <summary>Parts showing less than this share of the biggest part's faces count as small.</summary>
+    private const float SmallPart = 0.1f;
     private const int KeepMeshes = 256;
 
     private readonly Dictionary<ModelShape, BakedModel> _near = new();
     private readonly Dictionary<ModelShape, BakedModel> _far = new();
     private readonly Dictionary<ModelShape, ModelShape> _derived = new();
+    private readonly Dictionary<ModelShape, ModelShape> _middle = new();
     private long _frame;
 
     public int Count => _near.Count + _far.Count;
@@ -66,29 +69,52 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
         return far;
     }
 
+    /// <summary>The version between near and far: the near shape without its smallest parts, at about half
+    /// its triangles, or the near shape itself when that saves little (a model of few parts).</summary>
+    public ModelShape MiddleShapeOf(ModelShape near)
+    {
+        if (!_middle.TryGetValue(near, out var middle))
+        {
+            middle = Derive(near, middle: true);
+            // Not worth a mesh of its own unless it leaves out a fifth of the triangles.
+            if (Geometry(middle, far: false).Indices.Count * 5 > Geometry(near, far: false).Indices.Count * 4) middle = near;
+            _middle[near] = middle;
+        }
+        return middle;
+    }
+
     /// <summary>Keeps the parts that show most, biggest first, while they fit the budget: what reads of a
     /// model at a few dozen pixels is its outline and its main colours, not its buckles and eyes. The first
     /// part of each colour counts double, so a colour that marks the kind (green skin, red plume) stays, and a
     /// glowing part three times (a golem's burning cracks are what shows of it from afar).</summary>
-    internal static ModelShape Derive(ModelShape near)
+    /// <remarks>For the <paramref name="middle"/> version the budget is half the near triangles, kept with
+    /// the full round shapes: what it leaves out are the parts too small to make out at a hundred pixels.</remarks>
+    internal static ModelShape Derive(ModelShape near, bool middle = false)
     {
         var parts = near.Parts.ToArray();
         var score = new float[parts.Length];
         var colours = new HashSet<Platform.Color>();
+        int Triangles(int i) => middle ? NearTriangles(parts[i].Mesh) : FarTriangles(parts[i].Mesh);
         int nearTriangles = 0;
-        foreach (var p in parts) nearTriangles += FarTriangles(p.Mesh);
-        int budget = Math.Clamp(nearTriangles / 4, FarTriangleBudget, FarTriangleCeiling);
+        for (int i = 0; i < parts.Length; i++) nearTriangles += Triangles(i);
+        int budget = middle ? nearTriangles / 2 : Math.Clamp(nearTriangles / 4, FarTriangleBudget, FarTriangleCeiling);
+        float biggest = 0f;
+        foreach (var p in parts) biggest = MathF.Max(biggest, Area(p));
         foreach (int i in Enumerable.Range(0, parts.Length).OrderByDescending(i => Area(parts[i])).ThenBy(i => i))
         {
             var e = parts[i].Emission;
-            score[i] = Area(parts[i]) * (colours.Add(parts[i].Color) ? 2f : 1f) * (e.R + e.G + e.B > 0.3f ? 3f : 1f);
+            bool newColour = colours.Add(parts[i].Color);
+            // The middle version keeps every colour of the model (moss on a golem's rocks) and every part that
+            // is not small beside the biggest, and leaves out only some of the little ones.
+            score[i] = middle && (newColour || Area(parts[i]) >= biggest * SmallPart) ? float.MaxValue
+                : Area(parts[i]) * (newColour ? 2f : 1f) * (e.R + e.G + e.B > 0.3f ? 3f : 1f);
         }
         var keep = new bool[parts.Length];
         int triangles = 0;
         foreach (int i in Enumerable.Range(0, parts.Length).OrderByDescending(i => score[i]).ThenBy(i => i))
         {
-            int t = FarTriangles(parts[i].Mesh);
-            if (triangles > 0 && triangles + t > budget) continue;
+            int t = Triangles(i);
+            if (triangles > 0 && triangles + t > budget && score[i] != float.MaxValue) continue;
             keep[i] = true;
             triangles += t;
         }
@@ -105,14 +131,18 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
         return x * y + y * z + z * x;
     }
 
-    private static readonly Dictionary<PrimitiveMesh, int> s_farTriangles = new();
+    private static readonly Dictionary<(PrimitiveMesh, bool), int> s_triangles = new();
 
-    private static int FarTriangles(PrimitiveMesh mesh)
+    private static int FarTriangles(PrimitiveMesh mesh) => TriangleCount(mesh, far: true);
+
+    private static int NearTriangles(PrimitiveMesh mesh) => TriangleCount(mesh, far: false);
+
+    private static int TriangleCount(PrimitiveMesh mesh, bool far)
     {
-        lock (s_farTriangles)
+        lock (s_triangles)
         {
-            if (!s_farTriangles.TryGetValue(mesh, out int n))
-                s_farTriangles[mesh] = n = PrimitiveShapes.BuildFar(mesh).TriangleCount;
+            if (!s_triangles.TryGetValue((mesh, far), out int n))
+                s_triangles[(mesh, far)] = n = (far ? PrimitiveShapes.BuildFar(mesh) : PrimitiveShapes.Build(mesh)).TriangleCount;
             return n;
         }
     }
@@ -198,6 +228,7 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
             }
         }
         if (_derived.Count > KeepMeshes * 4) _derived.Clear();
+        if (_middle.Count > KeepMeshes * 4) _middle.Clear();
     }
 
     public void Dispose()

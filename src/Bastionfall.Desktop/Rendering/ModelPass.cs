@@ -16,6 +16,10 @@ internal sealed unsafe class ModelPass : IDisposable
     /// battle camera shows an orc 20-30 pixels tall; the near version is for close-ups).</summary>
     public static float FarPixels { get; set; } = DefaultFarPixels;
     public const float DefaultFarPixels = 48f;
+    /// <summary>Models under this many pixels tall (and above the far threshold) leave out their smallest
+    /// parts; 0 turns the middle version off.</summary>
+    public static float MiddlePixels { get; set; } = DefaultMiddlePixels;
+    public const float DefaultMiddlePixels = 110f;
     private const float Margin = 0.12f;
 
     private readonly ModelMeshLibrary _library = new();
@@ -46,7 +50,7 @@ internal sealed unsafe class ModelPass : IDisposable
     private sealed class State
     {
         public int Version = -1;
-        public BakedModel? Near, Far;
+        public BakedModel? Near, Middle, Far;
     }
 
     public int Collect(GameHost host, in ViewFrustum frustum, PCamera cam, float pixelsPerUnit, float farPixels, out int culled)
@@ -74,6 +78,8 @@ internal sealed unsafe class ModelPass : IDisposable
                 state.Near = near.PartCount > 0 ? _library.Get(near, far: false) : null;
                 var farShape = _library.FarShapeOf(near, m.FarShape);
                 state.Far = farShape.PartCount > 0 ? _library.Get(farShape, far: true) : state.Near;
+                var middleShape = _library.MiddleShapeOf(near);
+                state.Middle = ReferenceEquals(middleShape, near) || middleShape.PartCount == 0 ? state.Near : _library.Get(middleShape, far: false);
             }
             if (state.Near == null) continue;
 
@@ -88,7 +94,9 @@ internal sealed unsafe class ModelPass : IDisposable
             bool useFar = px < farPixels * (m.DrawnFar ? 1f + Margin : 1f - Margin);
             m.DrawnFar = useFar;
             if (useFar) far++;
-            var baked = useFar ? state.Far! : state.Near;
+            bool useMiddle = !useFar && px < MiddlePixels * (m.DrawnMiddle ? 1f + Margin : 1f - Margin);
+            m.DrawnMiddle = useMiddle;
+            var baked = useFar ? state.Far! : useMiddle ? state.Middle! : state.Near;
             baked.LastUsed = _frame;
             Add(Find(baked), m.Joints, baked.Joints);
         }

@@ -43,6 +43,8 @@ public sealed class ModelRenderer : Behaviour
 
     /// <summary>Which version was drawn last (the renderer's memory, so it does not flip back and forth at the threshold).</summary>
     public bool DrawnFar { get; set; }
+    /// <summary>Whether the window drew it without its smallest parts last frame (the same margin as <see cref="DrawnFar"/>).</summary>
+    public bool DrawnMiddle { get; set; }
 
     /// <summary>What the renderer keeps about this model between frames.</summary>
     public object? RendererState { get; set; }
