@@ -26,7 +26,13 @@ public sealed class PhysicsWorld
         public readonly Behaviour Behaviour = b;
         public MeshRenderer? Renderer;
         public bool Seen;
+        // The frame of the next look (0: at once, the first time).
+        public long Due;
     }
+
+    /// <summary>Frames between two looks at one listener: half a crowd is looked at on each frame. What
+    /// listens (a unit hiding its model while unseen) learns a change at most one frame late.</summary>
+    internal const int SightCheckInterval = 2;
 
     internal PhysicsWorld(GameHost host) { _host = host; }
 
@@ -370,12 +376,16 @@ public sealed class PhysicsWorld
         bool anyCamera = false;
         var cams = _host.AllOf(typeof(Camera));
         for (int k = 0; k < cams.Count && !anyCamera; k++) anyCamera = cams[k].IsActiveAndEnabled;
+        long frame = _host.Time.FrameCount;
         // By index: a hook may add a listener, which is looked at in this same pass.
         for (int i = 0; i < _sight.Count; i++)
         {
             var entry = _sight[i];
+            if (entry.Due > frame) continue;
             var b = entry.Behaviour;
             if (b.IsDestroyed) continue;
+            // After the first look a crowd is spread over the frames by the listeners' order of making.
+            entry.Due = frame + (entry.Due == 0 ? 1 + (b.Sequence & 1) : SightCheckInterval);
             bool now = false;
             if (anyCamera)
             {
