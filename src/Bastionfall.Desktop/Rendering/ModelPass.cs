@@ -16,8 +16,8 @@ internal sealed unsafe class ModelPass : IDisposable
     /// battle camera shows an orc 20-30 pixels tall; the near version is for close-ups).</summary>
     public static float FarPixels { get; set; } = DefaultFarPixels;
     public const float DefaultFarPixels = 48f;
-    /// <summary>Models under this many pixels tall (and above the far threshold) leave out their smallest
-    /// parts; 0 turns the middle version off.</summary>
+    /// <summary>Models under this many pixels tall (and above the far threshold) that allow it
+    /// (<see cref="ModelRenderer.MiddleVersion"/>) leave out their smallest parts; 0 turns that off.</summary>
     public static float MiddlePixels { get; set; } = DefaultMiddlePixels;
     public const float DefaultMiddlePixels = 110f;
     private const float Margin = 0.12f;
@@ -94,7 +94,7 @@ internal sealed unsafe class ModelPass : IDisposable
             bool useFar = px < farPixels * (m.DrawnFar ? 1f + Margin : 1f - Margin);
             m.DrawnFar = useFar;
             if (useFar) far++;
-            bool useMiddle = !useFar && px < MiddlePixels * (m.DrawnMiddle ? 1f + Margin : 1f - Margin);
+            bool useMiddle = !useFar && m.MiddleVersion && px < MiddlePixels * (m.DrawnMiddle ? 1f + Margin : 1f - Margin);
             m.DrawnMiddle = useMiddle;
             var baked = useFar ? state.Far! : useMiddle ? state.Middle! : state.Near;
             baked.LastUsed = _frame;

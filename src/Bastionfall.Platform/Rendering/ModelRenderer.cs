@@ -30,6 +30,11 @@ public sealed class ModelRenderer : Behaviour
         set { _far = value; _stale = true; }
     }
 
+    /// <summary>Whether the renderer may leave out its smallest parts at middle sizes on screen: set for
+    /// enemies, of which a battle has hundreds; a building keeps every part (the little ones tell its
+    /// levels apart).</summary>
+    public bool MiddleVersion { get; set; }
+
     /// <summary>Bumped each time the shape is taken again (tests and the renderer's caches read it).</summary>
     public int ShapeVersion { get; private set; }
 

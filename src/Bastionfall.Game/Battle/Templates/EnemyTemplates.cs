@@ -48,7 +48,10 @@ public static class EnemyTemplates
         float k = kind.Size / entry.ModelHeight;
         model.Transform.LocalScale = new Vector3(k, k, k);
         // Drawn as one posed shape per kind rather than part by part (a crowd is hundreds of them).
-        model.AddComponent<ModelRenderer>().FarShape = entry.FarModel?.Invoke(model, 0, dark);
+        var renderer = model.AddComponent<ModelRenderer>();
+        renderer.FarShape = entry.FarModel?.Invoke(model, 0, dark);
+        renderer.MiddleVersion = true; // a big one (a golem) in a crowd at the gate is most of its triangles
+
         return model;
     }
 
