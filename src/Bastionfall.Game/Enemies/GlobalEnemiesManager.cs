@@ -18,6 +18,7 @@ public sealed class GlobalEnemiesManager : Behaviour
     private readonly PlacementWatch _moves = new();
     private Vector3[] _positions = Array.Empty<Vector3>();
     private long _positionsAt = -1; // the watch's count when the copy was taken; -1 while it is to be taken
+    private long _copies; // how many times the copy was taken
 
     /// <summary>The castle's reach, added to each enemy's own attack range.</summary>
     public float CastleRadius;
@@ -55,6 +56,7 @@ public sealed class GlobalEnemiesManager : Behaviour
     private Vector3[] Positions()
     {
         if (PositionsFresh) return _positions;
+        _copies++;
         int n = _placements.Count;
         if (_positions.Length < n) _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
         bool roots = true;
@@ -119,6 +121,12 @@ public sealed class GlobalEnemiesManager : Behaviour
     {
         into.Clear();
         var at = Positions();
+        if (_grid.Near(this, ObjectPosition, Range, _candidates))
+        {
+            foreach (int i in _candidates)
+                if (InBox(ObjectPosition, Range, at[i])) into.Add(EnemiesOnTheMap[i]);
+            return;
+        }
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
             if (InBox(ObjectPosition, Range, at[i])) into.Add(EnemiesOnTheMap[i]);
     }
@@ -130,8 +138,94 @@ public sealed class GlobalEnemiesManager : Behaviour
         into.Clear();
         float rr = radius * radius;
         var at = Positions();
+        if (_grid.Near(this, centre, radius, _candidates))
+        {
+            foreach (int i in _candidates)
+                if (_units[i] is { } unit && Vector3.DistanceSquared(at[i], centre) < rr) into.Add(unit);
+            return;
+        }
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
             if (_units[i] is { } unit && Vector3.DistanceSquared(at[i], centre) < rr) into.Add(unit);
+    }
+
+    // The copy's units sorted into ground cells, so a full scan of a small area (an aura, a healer, a blast)
+    // looks only at the units of the cells it touches; taken again with the copy.
+    private readonly GroundGrid _grid = new();
+    private readonly List<int> _candidates = new();
+
+    /// <summary>Registration indices by ground cell (x, z). Used only while the copy of the placements is
+    /// fresh; a query gets the indices of every unit in the cells its square touches, ascending, so the
+    /// units it keeps come in registration order exactly as a scan of all would give them.</summary>
+    private sealed class GroundGrid
+    {
+        private const int FewUnits = 48;   // below this a plain scan is as quick
+        private const int MostCells = 4096;
+        private long _builtAt = -1;
+        private float _minX, _minZ, _cell = 4f;
+        private int _columns, _rows;
+        private int[] _start = Array.Empty<int>(), _items = Array.Empty<int>();
+
+        public bool Near(GlobalEnemiesManager registry, Vector3 centre, float range, List<int> into)
+        {
+            into.Clear();
+            int n = registry._placements.Count;
+            if (n < FewUnits || !registry.PositionsFresh || !float.IsFinite(range) || range < 0f
+                || !float.IsFinite(centre.X) || !float.IsFinite(centre.Z)) return false;
+            if (_builtAt != registry._copies && !Build(registry._positions, n, registry._copies)) return false;
+            int x0 = Column(centre.X - range), x1 = Column(centre.X + range);
+            int z0 = Row(centre.Z - range), z1 = Row(centre.Z + range);
+            // A square wider than most of the map gains nothing from the cells.
+            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) * 2 > (long)_columns * _rows) return false;
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int c = z * _columns + x;
+                    for (int k = _start[c]; k < _start[c + 1]; k++) into.Add(_items[k]);
+                }
+            if (x1 > x0 || z1 > z0) into.Sort();
+            return true;
+        }
+
+        private int Column(float x) => Math.Clamp((int)MathF.Floor((x - _minX) / _cell), 0, _columns - 1);
+
+        private int Row(float z) => Math.Clamp((int)MathF.Floor((z - _minZ) / _cell), 0, _rows - 1);
+
+        private bool Build(Vector3[] at, int n, long stamp)
+        {
+            _builtAt = -1;
+            float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+            for (int i = 0; i < n; i++)
+            {
+                var p = at[i];
+                if (!float.IsFinite(p.X) || !float.IsFinite(p.Z)) return false;
+                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+                minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+            }
+            float cell = 4f;
+            while ((long)((maxX - minX) / cell + 1) * (long)((maxZ - minZ) / cell + 1) > MostCells) cell *= 2f;
+            _cell = cell;
+            _minX = minX;
+            _minZ = minZ;
+            _columns = (int)((maxX - minX) / cell) + 1;
+            _rows = (int)((maxZ - minZ) / cell) + 1;
+            int cells = _columns * _rows;
+            if (_start.Length < cells + 1) _start = new int[Math.Max(cells + 1, _start.Length * 2)];
+            if (_items.Length < n) _items = new int[Math.Max(n, _items.Length * 2)];
+            Array.Clear(_start, 0, cells + 1);
+            for (int i = 0; i < n; i++) _start[Column(at[i].X) + Row(at[i].Z) * _columns + 1]++;
+            for (int c = 0; c < cells; c++) _start[c + 1] += _start[c];
+            // Filled by counting down from each cell's end, last unit first: each cell stays ascending.
+            for (int i = n - 1; i >= 0; i--)
+            {
+                int c = Column(at[i].X) + Row(at[i].Z) * _columns;
+                _items[--_start[c + 1]] = i;
+            }
+            // _start[c + 1] now holds where cell c begins; shift down so _start[c].._start[c + 1] is cell c.
+            for (int c = 0; c < cells; c++) _start[c] = _start[c + 1];
+            _start[cells] = n;
+            _builtAt = stamp;
+            return true;
+        }
     }
 
     /// <summary>The axis-aligned cube of half-edge <paramref name="r"/> around <paramref name="p"/>, strict on every face.</summary>

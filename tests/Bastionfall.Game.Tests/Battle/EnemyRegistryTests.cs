@@ -122,4 +122,44 @@ public sealed class EnemyRegistryTests
         a.Transform.Position = Vector3.Zero; // no longer watched, no longer counted
         Assert.False(reg.IsEnemyInRadius(Vector3.Zero, 5));
     }
+
+    // A crowd big enough for the registry's ground cells: every area query gives what a look at every
+    // unit gives, in registration order, across cell edges, a far straggler, moves and a unit leaving.
+    [Fact]
+    public void AreaQueriesOverACrowdMatchALookAtEveryUnit()
+    {
+        var reg = Registry();
+        var random = new Random(7);
+        var crowd = new List<SceneObject>();
+        for (int i = 0; i < 200; i++)
+        {
+            // Many on whole cell edges (multiples of 4), some stacked, one far away.
+            var at = i % 5 == 0 ? new Vector3(4 * (i % 7), 0, -4 * (i % 3))
+                : new Vector3((float)random.NextDouble() * 60 - 30, (float)random.NextDouble(), (float)random.NextDouble() * 40);
+            crowd.Add(Enemy(i == 199 ? new Vector3(900, 0, -700) : at));
+            reg.RegisterEnemy(crowd[^1]);
+        }
+        var units = new List<EnemyBehaviour>();
+        void Check()
+        {
+            for (int q = 0; q < 60; q++)
+            {
+                var centre = new Vector3((float)random.NextDouble() * 70 - 35, 0.5f, (float)random.NextDouble() * 50 - 5);
+                float r = q % 4 == 0 ? 4f : (float)random.NextDouble() * 9f;
+                var live = crowd.Where(o => reg.Registered.Contains(o)).ToList();
+                var inBox = live.Where(o => GlobalEnemiesManager.InBox(centre, r, o.Transform.Position)).ToList();
+                var near = live.Where(o => Vector3.DistanceSquared(o.Transform.Position, centre) < r * r)
+                    .Select(o => o.GetComponent<EnemyBehaviour>()!).ToList();
+                Assert.Equal(inBox, reg.EnemiesInRadius(centre, r));
+                reg.UnitsWithin(centre, r, units);
+                Assert.Equal(near, units);
+            }
+        }
+        Check();
+        for (int i = 0; i < crowd.Count; i += 3) crowd[i].Transform.Position += new Vector3(3.9f, 0, -2.1f);
+        Check();
+        reg.UnRegisterEnemy(crowd[10]);
+        reg.UnRegisterEnemy(crowd[199]);
+        Check();
+    }
 }
