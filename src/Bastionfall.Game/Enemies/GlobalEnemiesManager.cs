@@ -123,8 +123,11 @@ public sealed class GlobalEnemiesManager : Behaviour
         var at = Positions();
         if (_grid.Near(this, ObjectPosition, Range, _candidates))
         {
+            _kept.Clear();
             foreach (int i in _candidates)
-                if (InBox(ObjectPosition, Range, at[i])) into.Add(EnemiesOnTheMap[i]);
+                if (InBox(ObjectPosition, Range, at[i])) _kept.Add(i);
+            _kept.Sort(); // the cells' runs, back in registration order
+            foreach (int i in _kept) into.Add(EnemiesOnTheMap[i]);
             return;
         }
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
@@ -140,8 +143,11 @@ public sealed class GlobalEnemiesManager : Behaviour
         var at = Positions();
         if (_grid.Near(this, centre, radius, _candidates))
         {
+            _kept.Clear();
             foreach (int i in _candidates)
-                if (_units[i] is { } unit && Vector3.DistanceSquared(at[i], centre) < rr) into.Add(unit);
+                if (_units[i] != null && Vector3.DistanceSquared(at[i], centre) < rr) _kept.Add(i);
+            _kept.Sort();
+            foreach (int i in _kept) into.Add(_units[i]!);
             return;
         }
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
@@ -151,11 +157,12 @@ public sealed class GlobalEnemiesManager : Behaviour
     // The copy's units sorted into ground cells, so a full scan of a small area (an aura, a healer, a blast)
     // looks only at the units of the cells it touches; taken again with the copy.
     private readonly GroundGrid _grid = new();
-    private readonly List<int> _candidates = new();
+    private readonly List<int> _candidates = new(), _kept = new();
 
     /// <summary>Registration indices by ground cell (x, z). Used only while the copy of the placements is
-    /// fresh; a query gets the indices of every unit in the cells its square touches, ascending, so the
-    /// units it keeps come in registration order exactly as a scan of all would give them.</summary>
+    /// fresh; a query gets the indices of every unit in the cells its square touches (ascending within a
+    /// cell); the caller sorts the ones it keeps, so they come in registration order exactly as a scan of
+    /// all would give them.</summary>
     private sealed class GroundGrid
     {
         private const int FewUnits = 48;   // below this a plain scan is as quick
@@ -182,7 +189,6 @@ public sealed class GlobalEnemiesManager : Behaviour
                     int c = z * _columns + x;
                     for (int k = _start[c]; k < _start[c + 1]; k++) into.Add(_items[k]);
                 }
-            if (x1 > x0 || z1 > z0) into.Sort();
             return true;
         }
 
