@@ -167,7 +167,7 @@ public sealed class GlobalEnemiesManager : Behaviour
     {
         private const int FewUnits = 48;   // below this a plain scan is as quick
         private const int MostCells = 4096;
-        private long _builtAt = -1;
+        private long _builtAt = -1, _askedAt = -1;
         private float _minX, _minZ, _cell = 4f;
         private int _columns, _rows;
         private int[] _start = Array.Empty<int>(), _items = Array.Empty<int>();
@@ -178,7 +178,17 @@ public sealed class GlobalEnemiesManager : Behaviour
             int n = registry._placements.Count;
             if (n < FewUnits || !registry.PositionsFresh || !float.IsFinite(range) || range < 0f
                 || !float.IsFinite(centre.X) || !float.IsFinite(centre.Z)) return false;
-            if (_builtAt != registry._copies && !Build(registry._positions, n, registry._copies)) return false;
+            if (_builtAt != registry._copies)
+            {
+                // Cells pay off over many queries of one copy (the auras of a fixed tick). A copy taken again
+                // between single queries (a healer's tick among walking units) is scanned plainly instead.
+                if (_askedAt != registry._copies)
+                {
+                    _askedAt = registry._copies;
+                    return false;
+                }
+                if (!Build(registry._positions, n, registry._copies)) return false;
+            }
             int x0 = Column(centre.X - range), x1 = Column(centre.X + range);
             int z0 = Row(centre.Z - range), z1 = Row(centre.Z + range);
             // A square wider than most of the map gains nothing from the cells.
