@@ -78,8 +78,7 @@ internal sealed unsafe class ModelPass : IDisposable
                 state.Near = near.PartCount > 0 ? _library.Get(near, far: false) : null;
                 var farShape = _library.FarShapeOf(near, m.FarShape);
                 state.Far = farShape.PartCount > 0 ? _library.Get(farShape, far: true) : state.Near;
-                var middleShape = _library.MiddleShapeOf(near);
-                state.Middle = ReferenceEquals(middleShape, near) || middleShape.PartCount == 0 ? state.Near : _library.Get(middleShape, far: false);
+                state.Middle = null; // derived the first time it is drawn so: most models (buildings) never are
             }
             if (state.Near == null) continue;
 
@@ -96,6 +95,12 @@ internal sealed unsafe class ModelPass : IDisposable
             if (useFar) far++;
             bool useMiddle = !useFar && m.MiddleVersion && px < MiddlePixels * (m.DrawnMiddle ? 1f + Margin : 1f - Margin);
             m.DrawnMiddle = useMiddle;
+            if (useMiddle && state.Middle == null)
+            {
+                var near = m.NearShape;
+                var middleShape = _library.MiddleShapeOf(near);
+                state.Middle = ReferenceEquals(middleShape, near) || middleShape.PartCount == 0 ? state.Near : _library.Get(middleShape, far: false);
+            }
             var baked = useFar ? state.Far! : useMiddle ? state.Middle! : state.Near;
             baked.LastUsed = _frame;
             Add(Find(baked), m.Joints, baked.Joints);
