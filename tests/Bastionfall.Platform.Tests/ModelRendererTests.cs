@@ -165,4 +165,39 @@ public class WorldBarTests
         host.RunFrame(0.02f);
         Assert.True(Vector3.Distance(Vector3.UnitY, bar.Transform.Forward) < 1e-3f);
     }
+
+    [Fact]
+    public void Bars_switched_off_destroyed_or_given_a_new_anchor_leave_the_others_placed_right()
+    {
+        var host = TestHosts.Headless();
+        var walkers = new SceneObject[4];
+        var bars = new WorldBar[4];
+        for (int i = 0; i < 4; i++)
+        {
+            walkers[i] = host.CreateObject("Walker" + i);
+            var point = host.CreateObject("Point", walkers[i].Transform);
+            point.Transform.LocalPosition = new Vector3(0, 2, 0);
+            bars[i] = host.CreateObject("Bar" + i).AddComponent<WorldBar>();
+            bars[i].Anchor = point.Transform;
+        }
+        void Walk(float x)
+        {
+            for (int i = 0; i < 4; i++) walkers[i].Transform.Position = new Vector3(x, 0, i);
+            host.RunFrame(0.02f);
+        }
+        Walk(1);
+        bars[1].SceneObject.SetActive(false);
+        host.Destroy(bars[0].SceneObject);
+        Walk(2);
+        Assert.Equal(new Vector3(2, 2, 2), bars[2].Transform.Position);
+        Assert.Equal(new Vector3(2, 2, 3), bars[3].Transform.Position);
+        Assert.Equal(new Vector3(1, 2, 1), bars[1].Transform.Position); // off: left where it was
+
+        bars[1].SceneObject.SetActive(true);
+        bars[3].Anchor = walkers[2].Transform;
+        Walk(5);
+        Assert.Equal(new Vector3(5, 2, 1), bars[1].Transform.Position);
+        Assert.Equal(new Vector3(5, 2, 2), bars[2].Transform.Position);
+        Assert.Equal(new Vector3(5, 0, 2), bars[3].Transform.Position);
+    }
 }

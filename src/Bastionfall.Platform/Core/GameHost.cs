@@ -91,6 +91,8 @@ public sealed class GameHost : IDisposable
     public PreferencesStore Prefs { get; }
     public PlatformServices Services { get; }
     public RenderSettings Render { get; } = new();
+    /// <summary>The hit-point bars that are on, placed together after the late ticks.</summary>
+    internal BarBoard Bars { get; } = new();
 
     /// <summary>The behaviour whose tick or routine is running now, or null between them. What it clones
     /// remembers it (<see cref="SceneObject.SpawnedBy"/>), so damage can be traced back to who dealt it.</summary>
@@ -347,6 +349,7 @@ public sealed class GameHost : IDisposable
 
         // 7. late ticks
         TickLate();
+        Bars.PlaceAll();
         Physics.UpdateVisibility();
         Audio.FrameUpdate(realSeconds);
 
