@@ -59,6 +59,50 @@ public class AnimationAudioTests
     }
 
     [Fact]
+    public void A_state_nothing_can_leave_plays_its_events_poses_and_ends_as_one_that_is_watched_every_frame()
+    {
+        // The second animator has a transition that never holds, so it looks at everything on every frame;
+        // the first may skip the state between events. Both must give the same journal, frame by frame.
+        var host = TestHosts.Headless();
+        var journals = new[] { new List<string>(), new List<string>() };
+        var animators = new Animator[2];
+        for (int k = 0; k < 2; k++)
+        {
+            var log = journals[k];
+            var a = host.CreateObject("walker" + k).AddComponent<Animator>();
+            a.AddState(new AnimationState("Run", 0.42f, loop: true, (x, t) => log.Add($"pose {t:0.0000}"))
+                .On(0.1f, x => log.Add($"step {x.StateTime:0.0000}")));
+            a.AddState(new AnimationState("Attack", 0.5f, loop: false, (x, t) => log.Add($"swing {t:0.0000}")) { Next = "Run" }
+                .On(0.25f, x => log.Add("blow")));
+            if (k == 1) a.AddTransition(new AnimatorTransition(null, "Never", _ => false));
+            animators[k] = a;
+        }
+        var dice = new Random(3);
+        bool added = false;
+        for (int frame = 0; frame < 400; frame++)
+        {
+            if (frame == 90) foreach (var a in animators) a.Play("Attack");
+            if (frame == 150) foreach (var a in animators) a.Speed = 0f;
+            if (frame == 170) foreach (var a in animators) a.Speed = 1.7f;
+            // An event added ahead of the clock, past the one the clock went by last.
+            if (frame >= 200 && !added && animators[0].CurrentStateName == "Run" && animators[0].StateTime is > 0.12f and < 0.25f)
+            {
+                added = true;
+                foreach (var (a, k) in animators.Select((a, k) => (a, k))) a.CurrentState!.On(0.3f, _ => journals[k].Add("late event"));
+            }
+            if (frame == 260) foreach (var a in animators) a.SetBool("Stop", true);
+            if (frame == 261) foreach (var (a, k) in animators.Select((a, k) => (a, k)))
+                a.AddTransition(new AnimatorTransition("Run", "Attack", x => x.GetBool("Stop")));
+            host.RunFrame((float)(0.005 + dice.NextDouble() * 0.03));
+            foreach (var j in journals) j.Add($"frame {frame}");
+        }
+        Assert.Equal(journals[1], journals[0]);
+        Assert.Contains("late event", journals[0]);
+        Assert.Contains("blow", journals[0]);
+        Assert.True(journals[0].Count(l => l.StartsWith("step")) > 5);
+    }
+
+    [Fact]
     public void Particles_play_with_children_stop_and_count()
     {
         var host = TestHosts.Headless();

@@ -20,11 +20,31 @@ public sealed class AnimationState
     public bool Loop { get; }
     /// <summary>Poses the model for a time in seconds into the state.</summary>
     public Action<Animator, float>? Pose { get; }
-    public List<(float Time, Action<Animator> Event)> Events { get; } = new();
+    private readonly List<(float Time, Action<Animator> Event)> _events = new();
+    /// <summary>The events in the order they were added; <see cref="On"/> adds one.</summary>
+    public IReadOnlyList<(float Time, Action<Animator> Event)> Events => _events;
+    /// <summary>Bumped by every event added to any state, so an animator that noted its state's next event
+    /// knows to look again without visiting the state each frame.</summary>
+    internal static int EventsAdded;
     /// <summary>Where to go when a non-looping state ends (null: hold the last pose).</summary>
     public string? Next { get; set; }
 
-    public AnimationState On(float seconds, Action<Animator> evt) { Events.Add((seconds, evt)); return this; }
+    public AnimationState On(float seconds, Action<Animator> evt)
+    {
+        _events.Add((seconds, evt));
+        Interlocked.Increment(ref EventsAdded);
+        return this;
+    }
+
+    /// <summary>The clip time up to which nothing happens after <paramref name="time"/> but the clip going on:
+    /// the first event later than it, or the clip's end.</summary>
+    internal float QuietUntil(float time)
+    {
+        float until = Length;
+        for (int i = 0; i < _events.Count; i++)
+            if (_events[i].Time > time && _events[i].Time < until) until = _events[i].Time;
+        return until;
+    }
 }
 
 /// <summary>A transition taken when its condition holds: from a state (or from any, when From is null).</summary>
@@ -59,6 +79,12 @@ public sealed class Animator : Behaviour, IFrameSystem
     private bool _small; // seen, but smaller on screen than HalfRateBelowPixels
     private long _nextCullCheck;
     private GameClock? _clock; // the host's, kept here so the per-frame check needs no trip through the object
+    // A frame of a crowd's walk only moves the clip on and poses it: while no transition can leave the
+    // state, the clock has not reached the next event or the clip's end, and nothing was added since,
+    // the frame needs nothing from the state but its pose.
+    private float _quietUntil = -1f; // below zero: the next frame looks at everything
+    private Action<Animator, float>? _quietPose;
+    private int _quietEvents;
 
     /// <summary>Frames between two visibility checks of a culled animator (checks are spread over the frames).</summary>
     internal const int CullCheckInterval = 4;
@@ -99,6 +125,7 @@ public sealed class Animator : Behaviour, IFrameSystem
     {
         Array.Resize(ref _transitions, _transitions.Length + 1);
         _transitions[^1] = (t.From, t.To, t.Condition, t.ConsumesTrigger);
+        _quietUntil = -1f;
     }
 
     public bool HasState(string name) => _states.ContainsKey(name);
@@ -142,6 +169,7 @@ public sealed class Animator : Behaviour, IFrameSystem
         _current = s;
         _time = normalizedTime * s.Length;
         _entered = true;
+        _quietUntil = -1f;
         s.Pose?.Invoke(this, _time);
     }
 
@@ -151,6 +179,42 @@ public sealed class Animator : Behaviour, IFrameSystem
     }
 
     public void FrameUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        if (_quietUntil >= 0f)
+        {
+            float step = deltaTime * Speed;
+            if (step <= 0f) return;
+            float next = _time + step;
+            if (next < _quietUntil && _quietEvents == AnimationState.EventsAdded)
+            {
+                _time = next;
+                if (_quietPose != null && PoseDue()) _quietPose(this, next);
+                return;
+            }
+        }
+        FullFrame(deltaTime);
+        NoteQuiet();
+    }
+
+    /// <summary>After a whole frame: how far the clip may go on before the next frame must look at everything again.</summary>
+    private void NoteQuiet()
+    {
+        _quietUntil = -1f;
+        var s = _current;
+        if (s == null || _entered) return;
+        string current = s.Name;
+        var transitions = _transitions;
+        for (int i = 0; i < transitions.Length; i++)
+        {
+            ref readonly var t = ref transitions[i];
+            if (t.From == null ? !string.Equals(t.To, current) : string.Equals(t.From, current)) return;
+        }
+        _quietPose = s.Pose;
+        _quietEvents = AnimationState.EventsAdded;
+        _quietUntil = s.QuietUntil(_time);
+    }
+
+    private void FullFrame(float deltaTime)
     {
         if (_current == null)
         {
