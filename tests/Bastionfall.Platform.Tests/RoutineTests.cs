@@ -161,6 +161,65 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_started_by_name_with_a_typed_argument_gets_it_as_before()
+    {
+        foreach (var (start, steps) in new (Action<Ticker>, int)[]
+        {
+            (t => t.StartCoroutine(nameof(Ticker.Every), 0.5f), 4),
+            (t => t.StartCoroutine(nameof(Ticker.Every), 1), 2), // an int for a float parameter is converted
+        })
+        {
+            var (host, ticker) = OneTicker();
+            start(ticker);
+            host.Step(2f, 0.1f);
+            Assert.Equal(steps, ticker.Steps);
+        }
+    }
+
+    [Fact]
+    public void A_kept_handle_stays_done_when_later_routines_run_where_it_ran()
+    {
+        var (host, t) = OneTicker();
+        var log = new List<string>();
+        IEnumerator Say(string what, float wait)
+        {
+            yield return Wait.Seconds(wait);
+            log.Add($"{what} {host.Time.FrameCount}");
+        }
+        IEnumerator EveryFrame(string what)
+        {
+            while (true) { log.Add($"{what} {host.Time.FrameCount}"); yield return null; }
+        }
+        IEnumerator WaitFor(Routine other)
+        {
+            yield return other;
+            log.Add($"waited {host.Time.FrameCount}");
+        }
+
+        // A timed wait stopped early leaves its wake-up queued; a frame waiter stopped leaves its place in
+        // the frame's list; the next routines started take over the same runs.
+        var slow = t.StartCoroutine(Say("slow", 0.45f));
+        var framely = t.StartCoroutine(EveryFrame("framely"));
+        host.RunFrame(0.1f); // frame 1
+        t.StopCoroutine(slow);
+        t.StopCoroutine(framely);
+        var later = t.StartCoroutine(Say("later", 0.95f));
+        var again = t.StartCoroutine(EveryFrame("again"));
+        Assert.True(slow.IsDone && framely.IsDone);
+        Assert.False(later.IsDone || again.IsDone);
+
+        t.StopCoroutine(slow); // an old handle stops nothing new
+        t.StartCoroutine(WaitFor(framely)); // nor does anyone wait on it
+        for (int i = 0; i < 3; i++) host.RunFrame(0.1f); // frames 2-4
+        Assert.False(later.IsDone || again.IsDone);
+        t.StopCoroutine(again);
+        for (int i = 0; i < 8; i++) host.RunFrame(0.1f); // frames 5-12
+        Assert.True(later.IsDone);
+        Assert.Equal(new[] { "framely 0", "framely 1", "again 1", "waited 1", "again 2", "again 3", "again 4", "later 11" }, log);
+        Assert.Equal(0, host.Routines.PendingCount);
+    }
+
+    [Fact]
     public void A_cached_wait_object_can_be_yielded_again()
     {
         var (host, t) = OneTicker();

@@ -124,7 +124,7 @@ public sealed class EffectsResistance : Behaviour
             FireSound?.Play();
         }
         unit.Burning = true;
-        unit.StartCoroutine("Burn", (object)Damage);
+        unit.StartCoroutine("Burn", Damage);
         LastBurningTime = Time.GameTime;
         BurningTime = EffectTime;
         UpdateSuspended = false;
@@ -149,7 +149,7 @@ public sealed class EffectsResistance : Behaviour
         if (unit == null || unit.Poisoned) return;
         Visuals?.Prepare(CardScriptableObject.EffectType.PoisonEffect);
         unit.Poisoned = true;
-        unit.StartCoroutine("Poison", (object)Damage);
+        unit.StartCoroutine("Poison", Damage);
         LastPoisonEffectTime = Time.GameTime;
         PoisonTime = EffectTime;
         UpdateSuspended = false;

@@ -362,7 +362,7 @@ public sealed class EnemyBehaviour : Behaviour
         }
         _recoverDue[(_recoverFirst + _recoverCount) % _recoverDue.Length] = (_clock ?? Time).TimeAsDouble + FrozenRecover;
         _recoverCount++;
-        if (_recoverRoutine == null || _recoverRoutine.IsDone) _recoverRoutine = StartCoroutine(nameof(SpeedRecover), SpeedRecover());
+        if (_recoverRoutine is not { IsDone: false }) _recoverRoutine = StartCoroutine(nameof(SpeedRecover), SpeedRecover());
     }
 
     private IEnumerator SpeedRecover()

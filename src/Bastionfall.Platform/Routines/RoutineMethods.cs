@@ -10,7 +10,19 @@ internal static class RoutineMethods
 {
     private static readonly ConcurrentDictionary<(Type, string), Starter?> s_cache = new();
 
-    public static IEnumerator? Invoke(Behaviour owner, string name, object? argument)
+    public static IEnumerator? Invoke(Behaviour owner, string name, object? argument) =>
+        Find(owner, name)?.Start(owner, argument);
+
+    /// <summary>As <see cref="Invoke"/> with a typed argument: a method that takes that very type is called
+    /// with it directly; any other goes the way of the boxed argument (which converts it as before).</summary>
+    public static IEnumerator? Invoke<T>(Behaviour owner, string name, T argument)
+    {
+        var starter = Find(owner, name);
+        if (starter == null) return null;
+        return starter is ITyped<T> typed ? typed.Start(owner, argument) : starter.Start(owner, argument);
+    }
+
+    private static Starter? Find(Behaviour owner, string name)
     {
         var starter = s_cache.GetOrAdd((owner.GetType(), name), key =>
         {
@@ -22,12 +34,13 @@ internal static class RoutineMethods
             }
             return null;
         });
-        if (starter == null)
-        {
-            owner.Host.Log.Warn($"{owner.GetType().Name} has no routine called {name}");
-            return null;
-        }
-        return starter.Start(owner, argument);
+        if (starter == null) owner.Host.Log.Warn($"{owner.GetType().Name} has no routine called {name}");
+        return starter;
+    }
+
+    private interface ITyped<in TArgument>
+    {
+        IEnumerator? Start(Behaviour owner, TArgument argument);
     }
 
     /// <summary>A routine method and a direct call of it; an argument the call cannot take as it is (null
@@ -75,7 +88,7 @@ internal static class RoutineMethods
         public override IEnumerator? Start(Behaviour owner, object? argument) => _call((TOwner)(object)owner);
     }
 
-    private sealed class OneArgument<TOwner, TArgument> : Starter where TOwner : class
+    private sealed class OneArgument<TOwner, TArgument> : Starter, ITyped<TArgument> where TOwner : class
     {
         private readonly Func<TOwner, TArgument, IEnumerator> _call;
 
@@ -83,5 +96,7 @@ internal static class RoutineMethods
 
         public override IEnumerator? Start(Behaviour owner, object? argument) =>
             argument is TArgument a ? _call((TOwner)(object)owner, a) : ByReflection(owner, argument);
+
+        public IEnumerator? Start(Behaviour owner, TArgument argument) => _call((TOwner)(object)owner, argument);
     }
 }

@@ -3,14 +3,16 @@ using System.Collections;
 namespace Bastionfall.Platform;
 
 /// <summary>Runs every behaviour's timed routines. Timed waits sit in min-heaps of wake times, so a
-/// frame costs only the routines that are due and allocates nothing.</summary>
+/// frame costs only the routines that are due and allocates nothing; the runs of ended routines are kept
+/// for the next ones to start (every queued wake-up and handle names the run's generation).</summary>
 public sealed class RoutineScheduler
 {
     private readonly GameHost _host;
-    private readonly PriorityQueue<(Routine Routine, int Generation), (double, long)> _gameTime = new();
-    private readonly PriorityQueue<(Routine Routine, int Generation), (double, long)> _realTime = new();
-    private List<Routine> _frameWaiters = new();
-    private List<Routine> _frameSpare = new();
+    private readonly PriorityQueue<(RoutineRun Routine, int Generation), (double, long)> _gameTime = new();
+    private readonly PriorityQueue<(RoutineRun Routine, int Generation), (double, long)> _realTime = new();
+    private List<(RoutineRun Routine, int Generation)> _frameWaiters = new();
+    private List<(RoutineRun Routine, int Generation)> _frameSpare = new();
+    private readonly Stack<RoutineRun> _spareRuns = new();
     private long _sequence;
 
     internal RoutineScheduler(GameHost host) { _host = host; }
@@ -20,24 +22,28 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Behaviour owner, string? name, IEnumerator body)
     {
-        var r = new Routine(owner, name, body);
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             // Inactive objects cannot run routines; say so, since the caller usually expects it to run.
-            r.IsDone = true;
             _host.Log.Warn($"routine {name ?? "(unnamed)"} of {owner.GetType().Name} not started: its object is {(owner.IsDestroyed ? "destroyed" : "inactive")}");
-            return r;
+            return new Routine(owner, name);
         }
-        (owner.Routines ??= new List<Routine>()).Add(r);
+        var r = _spareRuns.Count > 0 ? _spareRuns.Pop() : new RoutineRun();
+        r.Owner = owner;
+        r.Name = name;
+        r.Body = body;
+        r.IsDone = false;
+        r.FrameStamp = 0;
+        var handle = new Routine(r);
+        (owner.Routines ??= new List<RoutineRun>()).Add(r);
         PendingCount++;
         Advance(r);
-        return r;
+        return handle;
     }
 
-    internal void Stop(Routine r)
+    internal void Stop(Routine routine)
     {
-        if (r.IsDone) return;
-        Finish(r);
+        if (routine.Live is { } r) Finish(r);
     }
 
     internal void StopByName(Behaviour owner, string name)
@@ -55,7 +61,7 @@ public sealed class RoutineScheduler
         for (int i = list.Count - 1; i >= 0; i--) Finish(list[i]);
     }
 
-    private void Finish(Routine r)
+    private void Finish(RoutineRun r)
     {
         if (r.IsDone) return;
         r.IsDone = true;
@@ -64,18 +70,24 @@ public sealed class RoutineScheduler
         PendingCount--;
         r.Waiting = null;
         if (r.Running) return; // stopped from inside its own step: disposed when the step returns
-        DisposeChain(r);
+        End(r);
     }
 
-    private void DisposeChain(Routine r)
+    /// <summary>Disposes an ended routine's bodies and keeps the run for the next routine to start.</summary>
+    private void End(RoutineRun r)
     {
         // Dispose the whole chain so `finally` blocks of nested routines run too.
         DisposeQuietly(r, r.Body);
         if (r.Nested != null)
             while (r.Nested.Count > 0) DisposeQuietly(r, r.Nested.Pop());
+        r.Body = null!;
+        r.Owner = null!;
+        r.Name = null;
+        r.Waiting = null;
+        _spareRuns.Push(r);
     }
 
-    private void DisposeQuietly(Routine r, IEnumerator body)
+    private void DisposeQuietly(RoutineRun r, IEnumerator body)
     {
         if (body is not IDisposable d) return;
         try { d.Dispose(); }
@@ -107,18 +119,19 @@ public sealed class RoutineScheduler
         long frame = clock.FrameCount;
         for (int i = 0; i < _frameSpare.Count; i++)
         {
-            var r = _frameSpare[i];
-            if (r.IsDone) continue;
-            if (r.FrameStamp >= frame) { _frameWaiters.Add(r); continue; } // yielded this very frame
-            if (r.Waiting is WaitUntil wu && !wu.Condition()) { _frameWaiters.Add(r); continue; }
-            if (r.Waiting is Routine other && !other.IsDone) { _frameWaiters.Add(r); continue; }
+            var waiter = _frameSpare[i];
+            var r = waiter.Routine;
+            if (r.Generation != waiter.Generation || r.IsDone) continue;
+            if (r.FrameStamp >= frame) { _frameWaiters.Add(waiter); continue; } // yielded this very frame
+            if (r.Waiting is WaitUntil wu && !wu.Condition()) { _frameWaiters.Add(waiter); continue; }
+            if (r.Waiting is Routine other && !other.IsDone) { _frameWaiters.Add(waiter); continue; }
             r.Waiting = null;
             Advance(r);
         }
         _frameSpare.Clear();
     }
 
-    private void Advance(Routine r)
+    private void Advance(RoutineRun r)
     {
         while (true)
         {
@@ -138,12 +151,12 @@ public sealed class RoutineScheduler
                 _host.RunningBehaviour = running;
                 r.Running = false;
                 _host.Log.Error($"routine {r.Name ?? "(unnamed)"} of {owner.GetType().Name} on '{owner.SceneObject.Name}' failed: {ex}");
-                if (r.IsDone) DisposeChain(r); else Finish(r);
+                if (r.IsDone) End(r); else Finish(r);
                 return;
             }
             _host.RunningBehaviour = running;
             r.Running = false;
-            if (r.IsDone) { DisposeChain(r); return; } // stopped itself (or its object went) during the step
+            if (r.IsDone) { End(r); return; } // stopped itself (or its object went) during the step
             if (!moved)
             {
                 if (r.Nested is { Count: > 0 })
@@ -158,7 +171,7 @@ public sealed class RoutineScheduler
             {
                 case null:
                     r.FrameStamp = _host.Time.FrameCount;
-                    _frameWaiters.Add(r);
+                    _frameWaiters.Add((r, r.Generation));
                     return;
                 case WaitSeconds w:
                     {
@@ -169,7 +182,7 @@ public sealed class RoutineScheduler
                             // A wait of zero (or one too small to move the clock) lasts one frame; waking it
                             // in this same pass would spin a `while (true) yield return Wait.Seconds(0)` forever.
                             r.FrameStamp = _host.Time.FrameCount;
-                            _frameWaiters.Add(r);
+                            _frameWaiters.Add((r, r.Generation));
                             return;
                         }
                         if (w.Realtime) _realTime.Enqueue((r, r.Generation), (due, _sequence++));
@@ -180,13 +193,13 @@ public sealed class RoutineScheduler
                     if (wu.Condition()) continue;
                     r.Waiting = wu;
                     r.FrameStamp = -1;
-                    _frameWaiters.Add(r);
+                    _frameWaiters.Add((r, r.Generation));
                     return;
                 case Routine other:
                     if (other.IsDone) continue;
-                    r.Waiting = other;
+                    r.Waiting = r.Body.Current; // the handle as yielded, already boxed
                     r.FrameStamp = -1;
-                    _frameWaiters.Add(r);
+                    _frameWaiters.Add((r, r.Generation));
                     return;
                 case IEnumerator nested:
                     (r.Nested ??= new Stack<IEnumerator>()).Push(r.Body);
@@ -195,7 +208,7 @@ public sealed class RoutineScheduler
                 default:
                     // Any other value counts as a one-frame wait.
                     r.FrameStamp = _host.Time.FrameCount;
-                    _frameWaiters.Add(r);
+                    _frameWaiters.Add((r, r.Generation));
                     return;
             }
         }

@@ -9,7 +9,7 @@ public abstract class Behaviour
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
-    internal List<Routine>? Routines;
+    internal List<RoutineRun>? Routines;
     internal bool Awoken;
     internal bool Started;
     internal bool StartQueued;
@@ -95,10 +95,18 @@ public abstract class Behaviour
         return body == null ? null : StartCoroutine(methodName, body);
     }
 
+    /// <summary>As <see cref="StartCoroutine(string, object?)"/> with an argument of a known type, handed
+    /// to the method as it is (a number is not boxed on the way).</summary>
+    public Routine? StartCoroutine<T>(string methodName, T argument)
+    {
+        var body = RoutineMethods.Invoke(this, methodName, argument);
+        return body == null ? null : StartCoroutine(methodName, body);
+    }
+
     /// <summary>Stops every routine of that name on this behaviour.</summary>
     public void StopCoroutine(string name) => Host.Routines.StopByName(this, name);
 
-    public void StopCoroutine(Routine? routine) { if (routine != null) Host.Routines.Stop(routine); }
+    public void StopCoroutine(Routine? routine) { if (routine is { } r) Host.Routines.Stop(r); }
 
     public void StopAllCoroutines() => Host.Routines.StopAll(this);
 
