@@ -59,46 +59,62 @@ public class AnimationAudioTests
     }
 
     [Fact]
-    public void A_state_nothing_can_leave_plays_its_events_poses_and_ends_as_one_that_is_watched_every_frame()
+    public void An_animator_between_events_and_flag_changes_plays_as_one_that_is_watched_every_frame()
     {
-        // The second animator has a transition that never holds, so it looks at everything on every frame;
-        // the first may skip the state between events. Both must give the same journal, frame by frame.
+        // The second animator's transitions are plain conditions (and one that never holds), so it looks
+        // at everything on every frame; the first's read only flags, so it may skip frames in which
+        // nothing can happen but the clip going on. Both must give the same journal, frame by frame.
         var host = TestHosts.Headless();
         var journals = new[] { new List<string>(), new List<string>() };
         var animators = new Animator[2];
         for (int k = 0; k < 2; k++)
         {
             var log = journals[k];
+            bool watched = k == 1;
             var a = host.CreateObject("walker" + k).AddComponent<Animator>();
-            a.AddState(new AnimationState("Run", 0.42f, loop: true, (x, t) => log.Add($"pose {t:0.0000}"))
-                .On(0.1f, x => log.Add($"step {x.StateTime:0.0000}")));
-            a.AddState(new AnimationState("Attack", 0.5f, loop: false, (x, t) => log.Add($"swing {t:0.0000}")) { Next = "Run" }
-                .On(0.25f, x => log.Add("blow")));
-            if (k == 1) a.AddTransition(new AnimatorTransition(null, "Never", _ => false));
+            Action<Animator, float> Pose(string state) => (x, t) => log.Add($"{state} {t:0.0000}");
+            a.AddState(new AnimationState("Run", 0.42f, loop: true, Pose("run")).On(0.1f, x => log.Add($"step {x.StateTime:0.0000}")));
+            a.AddState(new AnimationState("Attack", 0.5f, loop: false, Pose("swing")) { Next = "Run" }
+                .On(0.25f, x => { log.Add("blow"); x.SetBool("Tired", true); }));
+            a.AddState(new AnimationState("Rest", 0.3f, loop: false, Pose("rest"))); // ends and holds
+            a.AddState(new AnimationState("Dead", 0.2f, loop: false, Pose("dead")));
+            AnimatorTransition When(string? from, string to, string flag, bool value) => watched
+                ? new AnimatorTransition(from, to, x => x.GetBool(flag) == value)
+                : AnimatorTransition.WhenBool(from, to, flag, value);
+            a.AddTransition(When(null, "Dead", "Dead", true));
+            a.AddTransition(When("Run", "Rest", "Tired", true));
+            a.AddTransition(When("Rest", "Run", "Tired", false));
+            a.AddTransition(When("Attack", "Rest", "Tired", true)); // comes true in the blow event, mid-frame
+            if (watched) a.AddTransition(new AnimatorTransition(null, "Never", _ => false));
             animators[k] = a;
         }
         var dice = new Random(3);
         bool added = false;
-        for (int frame = 0; frame < 400; frame++)
+        for (int frame = 0; frame < 420; frame++)
         {
-            if (frame == 90) foreach (var a in animators) a.Play("Attack");
-            if (frame == 150) foreach (var a in animators) a.Speed = 0f;
-            if (frame == 170) foreach (var a in animators) a.Speed = 1.7f;
+            void All(Action<Animator, int> act) { for (int k = 0; k < 2; k++) act(animators[k], k); }
+            if (frame == 90) All((a, _) => a.Play("Attack")); // its blow tires the walker: a flag set by an event
+            if (frame == 150) All((a, _) => a.Speed = 0f);
+            if (frame == 170) All((a, _) => a.Speed = 1.7f);
+            if (frame == 180) All((a, _) => a.SetBool("Tired", true)); // the same value again changes nothing
+            if (frame == 200) All((a, _) => a.SetBool("Tired", false));
             // An event added ahead of the clock, past the one the clock went by last.
-            if (frame >= 200 && !added && animators[0].CurrentStateName == "Run" && animators[0].StateTime is > 0.12f and < 0.25f)
+            if (frame >= 210 && !added && animators[0].CurrentStateName == "Run" && animators[0].StateTime is > 0.12f and < 0.25f)
             {
                 added = true;
-                foreach (var (a, k) in animators.Select((a, k) => (a, k))) a.CurrentState!.On(0.3f, _ => journals[k].Add("late event"));
+                All((a, k) => a.CurrentState!.On(0.3f, _ => journals[k].Add("late event")));
             }
-            if (frame == 260) foreach (var a in animators) a.SetBool("Stop", true);
-            if (frame == 261) foreach (var (a, k) in animators.Select((a, k) => (a, k)))
-                a.AddTransition(new AnimatorTransition("Run", "Attack", x => x.GetBool("Stop")));
+            if (frame == 260) All((a, _) => a.SetBool("Stop", true));
+            if (frame == 261) All((a, _) => a.AddTransition(new AnimatorTransition("Run", "Attack", x => x.GetBool("Stop"))));
+            if (frame == 300) All((a, _) => a.SetBool("Tired", false));
+            if (frame == 340) All((a, _) => a.SetBool("Dead", true));
+            if (frame == 380) All((a, _) => { a.SetBool("Dead", false); a.CurrentState!.Next = "Rest"; }); // a held state given somewhere to go
             host.RunFrame((float)(0.005 + dice.NextDouble() * 0.03));
-            foreach (var j in journals) j.Add($"frame {frame}");
+            foreach (var j in journals) j.Add($"frame {frame} {animators[journals.ToList().IndexOf(j)].CurrentStateName}");
         }
         Assert.Equal(journals[1], journals[0]);
-        Assert.Contains("late event", journals[0]);
-        Assert.Contains("blow", journals[0]);
+        foreach (var seen in new[] { "late event", "blow", "frame 199 Rest", "frame 200 Run", "frame 379 Dead", "frame 380 Rest" })
+            Assert.Contains(seen, journals[0]);
         Assert.True(journals[0].Count(l => l.StartsWith("step")) > 5);
     }
 

@@ -23,16 +23,21 @@ public sealed class AnimationState
     private readonly List<(float Time, Action<Animator> Event)> _events = new();
     /// <summary>The events in the order they were added; <see cref="On"/> adds one.</summary>
     public IReadOnlyList<(float Time, Action<Animator> Event)> Events => _events;
-    /// <summary>Bumped by every event added to any state, so an animator that noted its state's next event
-    /// knows to look again without visiting the state each frame.</summary>
-    internal static int EventsAdded;
+    /// <summary>Bumped by every event added to any state and every change of a state's next, so an animator
+    /// that noted what its state holds in store knows to look again without visiting the state each frame.</summary>
+    internal static int Edits;
     /// <summary>Where to go when a non-looping state ends (null: hold the last pose).</summary>
-    public string? Next { get; set; }
+    public string? Next
+    {
+        get => _next;
+        set { _next = value; Interlocked.Increment(ref Edits); }
+    }
+    private string? _next;
 
     public AnimationState On(float seconds, Action<Animator> evt)
     {
         _events.Add((seconds, evt));
-        Interlocked.Increment(ref EventsAdded);
+        Interlocked.Increment(ref Edits);
         return this;
     }
 
@@ -48,7 +53,16 @@ public sealed class AnimationState
 }
 
 /// <summary>A transition taken when its condition holds: from a state (or from any, when From is null).</summary>
-public sealed record AnimatorTransition(string? From, string To, Func<Animator, bool> Condition, string? ConsumesTrigger = null);
+public sealed record AnimatorTransition(string? From, string To, Func<Animator, bool> Condition, string? ConsumesTrigger = null)
+{
+    /// <summary>The condition reads the animator's flags and nothing else: it cannot come true before one of
+    /// them is set, so the animator need not ask again until then.</summary>
+    public bool ReadsFlagsOnly { get; init; }
+
+    /// <summary>Taken while the flag <paramref name="flag"/> is <paramref name="value"/>.</summary>
+    public static AnimatorTransition WhenBool(string? from, string to, string flag, bool value = true) =>
+        new(from, to, a => a.GetBool(flag) == value) { ReadsFlagsOnly = true };
+}
 
 /// <summary>Whether an animator poses its model while no camera sees it.</summary>
 public enum AnimatorCullingMode
@@ -71,7 +85,7 @@ public sealed class Animator : Behaviour, IFrameSystem
     private readonly Dictionary<string, int> _ints = new();
     private readonly HashSet<string> _triggers = new();
     // The transitions' fields side by side in one array: every frame reads them all.
-    private (string? From, string To, Func<Animator, bool> Condition, string? ConsumesTrigger)[] _transitions = Array.Empty<(string?, string, Func<Animator, bool>, string?)>();
+    private (string? From, string To, Func<Animator, bool> Condition, string? ConsumesTrigger, bool FlagsOnly)[] _transitions = Array.Empty<(string?, string, Func<Animator, bool>, string?, bool)>();
     private AnimationState? _current;
     private float _time;
     private bool _entered; // the state has just begun: an event at its very start time is still to fire
@@ -84,7 +98,8 @@ public sealed class Animator : Behaviour, IFrameSystem
     // the frame needs nothing from the state but its pose.
     private float _quietUntil = -1f; // below zero: the next frame looks at everything
     private Action<Animator, float>? _quietPose;
-    private int _quietEvents;
+    private int _quietEdits;
+    private bool _held; // the state has ended and holds its last pose: the clock stands
 
     /// <summary>Frames between two visibility checks of a culled animator (checks are spread over the frames).</summary>
     internal const int CullCheckInterval = 4;
@@ -117,6 +132,7 @@ public sealed class Animator : Behaviour, IFrameSystem
     public AnimationState AddState(AnimationState state)
     {
         _states[state.Name] = state;
+        _quietUntil = -1f; // a held state may now have a state to go on to
         DefaultState ??= state.Name;
         return state;
     }
@@ -124,7 +140,7 @@ public sealed class Animator : Behaviour, IFrameSystem
     public void AddTransition(AnimatorTransition t)
     {
         Array.Resize(ref _transitions, _transitions.Length + 1);
-        _transitions[^1] = (t.From, t.To, t.Condition, t.ConsumesTrigger);
+        _transitions[^1] = (t.From, t.To, t.Condition, t.ConsumesTrigger, t.ReadsFlagsOnly);
         _quietUntil = -1f;
     }
 
@@ -134,8 +150,13 @@ public sealed class Animator : Behaviour, IFrameSystem
     public void SetBool(string name, bool value)
     {
         int i = IndexOfBool(name);
-        if (i >= 0) _bools[i] = (name, value);
+        if (i >= 0)
+        {
+            if (_bools[i].Value == value) return;
+            _bools[i] = (name, value);
+        }
         else _bools.Add((name, value));
+        _quietUntil = -1f;
     }
 
     public bool GetBool(string name)
@@ -152,10 +173,15 @@ public sealed class Animator : Behaviour, IFrameSystem
             if (string.Equals(_bools[i].Name, name, StringComparison.Ordinal)) return i;
         return -1;
     }
-    public void SetInteger(string name, int value) => _ints[name] = value;
+    public void SetInteger(string name, int value)
+    {
+        if (_ints.TryGetValue(name, out int was) && was == value) return;
+        _ints[name] = value;
+        _quietUntil = -1f;
+    }
     public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
-    public void SetTrigger(string name) => _triggers.Add(name);
-    public void ResetTrigger(string name) => _triggers.Remove(name);
+    public void SetTrigger(string name) { if (_triggers.Add(name)) _quietUntil = -1f; }
+    public void ResetTrigger(string name) { if (_triggers.Remove(name)) _quietUntil = -1f; }
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
     /// <summary>Jumps into a state by name, from its start (or a normalised time).</summary>
@@ -185,11 +211,19 @@ public sealed class Animator : Behaviour, IFrameSystem
             float step = deltaTime * Speed;
             if (step <= 0f) return;
             float next = _time + step;
-            if (next < _quietUntil && _quietEvents == AnimationState.EventsAdded)
+            if (_quietEdits == AnimationState.Edits)
             {
-                _time = next;
-                if (_quietPose != null && PoseDue()) _quietPose(this, next);
-                return;
+                if (_held)
+                {
+                    if (_quietPose != null && PoseDue()) _quietPose(this, _time);
+                    return;
+                }
+                if (next < _quietUntil)
+                {
+                    _time = next;
+                    if (_quietPose != null && PoseDue()) _quietPose(this, next);
+                    return;
+                }
             }
         }
         FullFrame(deltaTime);
@@ -207,11 +241,15 @@ public sealed class Animator : Behaviour, IFrameSystem
         for (int i = 0; i < transitions.Length; i++)
         {
             ref readonly var t = ref transitions[i];
-            if (t.From == null ? !string.Equals(t.To, current) : string.Equals(t.From, current)) return;
+            if (t.From == null ? string.Equals(t.To, current) : !string.Equals(t.From, current)) continue;
+            // One that reads only the flags is asked now, with the flags as this frame left them; it is
+            // asked again once a flag changes. Any other is asked every frame.
+            if (!t.FlagsOnly || t.Condition(this)) return;
         }
         _quietPose = s.Pose;
-        _quietEvents = AnimationState.EventsAdded;
-        _quietUntil = s.QuietUntil(_time);
+        _quietEdits = AnimationState.Edits;
+        _held = !s.Loop && _time >= s.Length && (s.Next == null || !_states.ContainsKey(s.Next));
+        _quietUntil = _held ? float.PositiveInfinity : s.QuietUntil(_time);
     }
 
     private void FullFrame(float deltaTime)

@@ -55,9 +55,9 @@ public static class StatusEffectModels
         freezing.Next = "Frozen";
         anim.AddState(new AnimationState("Frozen", 1.6f, true, (_, t) => Scale(1f + 0.03f * MathF.Sin(t * MathF.PI * 2f / 1.6f))));
         anim.DefaultState = "Thawed";
-        anim.AddTransition(new AnimatorTransition("Thawed", "Freezing", a => a.GetBool(FreezedFlag)));
-        anim.AddTransition(new AnimatorTransition("Freezing", "Thawed", a => !a.GetBool(FreezedFlag)));
-        anim.AddTransition(new AnimatorTransition("Frozen", "Thawed", a => !a.GetBool(FreezedFlag)));
+        anim.AddTransition(AnimatorTransition.WhenBool("Thawed", "Freezing", FreezedFlag));
+        anim.AddTransition(AnimatorTransition.WhenBool("Freezing", "Thawed", FreezedFlag, false));
+        anim.AddTransition(AnimatorTransition.WhenBool("Frozen", "Thawed", FreezedFlag, false));
         Scale(0.001f);
         return (anim, spikes);
     }

@@ -81,7 +81,7 @@ public sealed class PickupTemplates
             t.LocalScale = new Vector3(s, s, s);
         }));
         anim.DefaultState = "Idle";
-        anim.AddTransition(new AnimatorTransition("Idle", "Taken", a => a.GetBool("CoinIsTaken")));
+        anim.AddTransition(AnimatorTransition.WhenBool("Idle", "Taken", "CoinIsTaken"));
         return anim;
     }
 }

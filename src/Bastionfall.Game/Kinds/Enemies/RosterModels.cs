@@ -8,8 +8,8 @@ internal static class RosterModels
     /// <summary>The usual wiring of a flag-driven model: "Dead" from anywhere, "Attack" from the walk and back.</summary>
     public static void FlagTransitions(Animator anim)
     {
-        anim.AddTransition(new AnimatorTransition(null, "Dead", a => a.GetBool("Dead")));
-        anim.AddTransition(new AnimatorTransition("Run", "Attack", a => a.GetBool("Attack")));
-        anim.AddTransition(new AnimatorTransition("Attack", "Run", a => !a.GetBool("Attack")));
+        anim.AddTransition(AnimatorTransition.WhenBool(null, "Dead", "Dead"));
+        anim.AddTransition(AnimatorTransition.WhenBool("Run", "Attack", "Attack"));
+        anim.AddTransition(AnimatorTransition.WhenBool("Attack", "Run", "Attack", false));
     }
 }

@@ -22,9 +22,9 @@ public static class CavalryModel
         anim.AddState(new AnimationState("Dead", CavalryRig.DeathLength, false, rig.Death));
         anim.DefaultState = "Run";
         OrcModels.CullOffScreen(anim, 1.1f, 2.8f);
-        anim.AddTransition(new AnimatorTransition(null, "Dead", a => a.GetBool("Dead")));
-        anim.AddTransition(new AnimatorTransition("Run", "Attack", a => a.GetBool("Attack")));
-        anim.AddTransition(new AnimatorTransition("Attack", "Run", a => !a.GetBool("Attack")));
+        anim.AddTransition(AnimatorTransition.WhenBool(null, "Dead", "Dead"));
+        anim.AddTransition(AnimatorTransition.WhenBool("Run", "Attack", "Attack"));
+        anim.AddTransition(AnimatorTransition.WhenBool("Attack", "Run", "Attack", false));
         return root;
     }
 }

@@ -49,16 +49,16 @@ public static class GolemModel
             anim.DefaultState = "Rise";
         }
         OrcModels.CullOffScreen(anim, 2.8f, 4.6f);
-        anim.AddTransition(new AnimatorTransition(null, "Dead", a => a.GetBool("Dead")));
+        anim.AddTransition(AnimatorTransition.WhenBool(null, "Dead", "Dead"));
         // Into the attack from whatever it is doing, but never out of death.
         foreach (var from in events != null ? new[] { "Run", "SuperAbility", "Breathe" } : new[] { "Run", "Rise" })
-            anim.AddTransition(new AnimatorTransition(from, "Attack", a => a.GetBool("Attack")));
-        anim.AddTransition(new AnimatorTransition("Attack", "Run", a => !a.GetBool("Attack")));
+            anim.AddTransition(AnimatorTransition.WhenBool(from, "Attack", "Attack"));
+        anim.AddTransition(AnimatorTransition.WhenBool("Attack", "Run", "Attack", false));
         if (events != null)
         {
-            anim.AddTransition(new AnimatorTransition("Run", "SuperAbility", a => a.GetBool("SuperAbility")));
-            anim.AddTransition(new AnimatorTransition("SuperAbility", "Run", a => !a.GetBool("SuperAbility")));
-            anim.AddTransition(new AnimatorTransition("Breathe", "Run", a => !a.GetBool("SuperAbility")));
+            anim.AddTransition(AnimatorTransition.WhenBool("Run", "SuperAbility", "SuperAbility"));
+            anim.AddTransition(AnimatorTransition.WhenBool("SuperAbility", "Run", "SuperAbility", false));
+            anim.AddTransition(AnimatorTransition.WhenBool("Breathe", "Run", "SuperAbility", false));
         }
         return root;
     }

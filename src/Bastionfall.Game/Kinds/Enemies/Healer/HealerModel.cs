@@ -30,13 +30,13 @@ public static class HealerModel
         anim.AddState(new AnimationState("Dead", HealerRig.DeathLength, false, rig.Death));
         anim.DefaultState = "Run";
         OrcModels.CullOffScreen(anim, 1.1f, 2.4f);
-        anim.AddTransition(new AnimatorTransition(null, "Dead", a => a.GetBool("Dead")));
+        anim.AddTransition(AnimatorTransition.WhenBool(null, "Dead", "Dead"));
         // A heal cut short by the attack gives way to it; the heal's flag may stay up for good then.
-        anim.AddTransition(new AnimatorTransition("Heal", "Attack", a => a.GetBool("Attack")));
-        anim.AddTransition(new AnimatorTransition("Run", "Attack", a => a.GetBool("Attack")));
-        anim.AddTransition(new AnimatorTransition("Attack", "Run", a => !a.GetBool("Attack")));
-        anim.AddTransition(new AnimatorTransition("Run", "Heal", a => a.GetBool("Heal")));
-        anim.AddTransition(new AnimatorTransition("Heal", "Run", a => !a.GetBool("Heal")));
+        anim.AddTransition(AnimatorTransition.WhenBool("Heal", "Attack", "Attack"));
+        anim.AddTransition(AnimatorTransition.WhenBool("Run", "Attack", "Attack"));
+        anim.AddTransition(AnimatorTransition.WhenBool("Attack", "Run", "Attack", false));
+        anim.AddTransition(AnimatorTransition.WhenBool("Run", "Heal", "Heal"));
+        anim.AddTransition(AnimatorTransition.WhenBool("Heal", "Run", "Heal", false));
         return root;
     }
 }

@@ -44,7 +44,7 @@ public static class MineCoinTemplate
             mt.LocalScale = new Vector3(s, s, s);
         })).On(TakenSeconds, a => a.Host.Destroy(a.SceneObject.Transform.Parent?.SceneObject ?? a.SceneObject));
         anim.DefaultState = "Idle";
-        anim.AddTransition(new AnimatorTransition("Idle", "Taken", a => a.GetBool(TakenFlag)));
+        anim.AddTransition(AnimatorTransition.WhenBool("Idle", "Taken", TakenFlag));
 
         coin.Trigger = trigger;
         coin.CoinAnimator = anim;

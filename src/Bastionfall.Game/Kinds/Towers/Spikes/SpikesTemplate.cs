@@ -26,8 +26,8 @@ public static class SpikesTemplate
             bed.LocalPosition = new(0, SpikesModel.BedDown + SpikesModel.Thrust * Art.ModelKit.Ramp(t, 0.12f, 0.2f), 0)));
         anim.AddState(new AnimationState("Retract", 0.5f, false, (_, t) =>
             bed.LocalPosition = new(0, SpikesModel.BedDown + SpikesModel.Thrust * (1f - Art.ModelKit.Ramp(t, 0.15f, 0.5f)), 0)) { Next = "Armed" });
-        anim.AddTransition(new AnimatorTransition("Armed", "Strike", a => a.GetBool(SpikesScript.AttackFlag)));
-        anim.AddTransition(new AnimatorTransition("Strike", "Retract", a => !a.GetBool(SpikesScript.AttackFlag)));
+        anim.AddTransition(AnimatorTransition.WhenBool("Armed", "Strike", SpikesScript.AttackFlag));
+        anim.AddTransition(AnimatorTransition.WhenBool("Strike", "Retract", SpikesScript.AttackFlag, false));
         anim.DefaultState = "Armed";
 
         var trap = root.AddComponent<SpikesScript>();
