@@ -3,15 +3,20 @@ using Bastionfall.Platform;
 
 namespace Bastionfall.Desktop.Rendering;
 
+/// <summary>When a batch is drawn among the opaque ones: the ground (most of the screen's pixels) first,
+/// then what stands on it, then what lies flat on it (roads, cells, patches of grass).</summary>
+internal enum DrawLayer : byte { Standing, Lying, Ground }
+
 /// <summary>What makes two mesh renderers drawable in one instanced call (colour travels per instance).</summary>
 internal readonly struct BatchKey : IEquatable<BatchKey>
 {
-    public BatchKey(PrimitiveMesh mesh, bool far, Material m)
+    public BatchKey(PrimitiveMesh mesh, bool far, Material m, DrawLayer layer = DrawLayer.Standing)
     {
         Mesh = mesh;
         Far = far && PrimitiveShapes.HasFarVersion(mesh); // one batch for kinds that have a single version
         Emission = m.Emission;
         Unlit = m.Unlit;
+        Layer = layer;
     }
 
     public PrimitiveMesh Mesh { get; }
@@ -19,14 +24,15 @@ internal readonly struct BatchKey : IEquatable<BatchKey>
     public bool Far { get; }
     public Color Emission { get; }
     public bool Unlit { get; }
+    public DrawLayer Layer { get; }
 
     public bool Equals(BatchKey o) =>
-        Mesh == o.Mesh && Far == o.Far && Unlit == o.Unlit
+        Mesh == o.Mesh && Far == o.Far && Unlit == o.Unlit && Layer == o.Layer
         && Emission.R == o.Emission.R && Emission.G == o.Emission.G && Emission.B == o.Emission.B;
 
     public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
 
-    public override int GetHashCode() => HashCode.Combine((int)Mesh * 2 + (Far ? 1 : 0), Unlit, Emission.R, Emission.G, Emission.B);
+    public override int GetHashCode() => HashCode.Combine((int)Mesh * 2 + (Far ? 1 : 0), Unlit, Layer, Emission.R, Emission.G, Emission.B);
 
     /// <summary>The world transform in the GPU's column-vector layout, with the colour in the bottom row.</summary>
     public static Matrix4x4 Instance(in Matrix4x4 world, Color c)

@@ -128,28 +128,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int flushTriangles = Math.Max(1, RasteriserSettings.FlushTriangles);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         long triangles = 0;
+        // The ground first, handed to the rasteriser's threads at once: it is most of the frame's pixels,
+        // and they fill it while this thread poses and sends the models. What lies on the ground comes
+        // after what stands on it: the depth test rejects its hidden pixels before they are shaded.
+        _used.Sort(static (a, b) => Rank(a.Key.Layer).CompareTo(Rank(b.Key.Layer)));
+        int next = DrawBatches(0, DrawLayer.Ground, ref draws, ref triangles, ref queued, flushTriangles);
+        GlFlush.Flush();
+        queued = 0;
         _models.Draw(_modelShader, mvp, ref draws, ref triangles, ref queued, flushTriangles);
-        // Ground planes last: most of their pixels are hidden behind what stands on them, and the depth
-        // test then rejects those before they are shaded.
-        _used.Sort(static (a, b) => (a.Key.Mesh == PrimitiveMesh.Plane).CompareTo(b.Key.Mesh == PrimitiveMesh.Plane));
-        foreach (var batch in _used)
-        {
-            if (batch.Count == 0) continue;
-            int perInstance = _meshes.TriangleCount(batch.Key.Mesh, batch.Key.Far);
-            int chunk = Math.Max(1, flushTriangles / Math.Max(1, perInstance));
-            fixed (Matrix4x4* all = batch.Transforms)
-            {
-                for (int at = 0; at < batch.Count; at += chunk)
-                {
-                    int n = Math.Min(chunk, batch.Count - at);
-                    DrawInstanced(batch.Key, all + at, n);
-                    draws++;
-                    queued += n * perInstance;
-                    if (queued >= flushTriangles) { GlFlush.Flush(); queued = 0; }
-                }
-            }
-            triangles += (long)batch.Count * perInstance;
-        }
+        DrawBatches(next, null, ref draws, ref triangles, ref queued, flushTriangles);
 
         _effects.DrawLines(host, cam);
         Rlgl.DrawRenderBatchActive();
@@ -194,6 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         culled = 0;
         int count = 0;
         Vector3 eye = cam.Transform.Position;
+        float groundPixels = host.Screen.Height;
         MeshBatch? last = null;
         var list = host.AllOf(typeof(MeshRenderer));
         for (int i = 0; i < list.Count; i++)
@@ -214,7 +202,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = r.Material;
             float px = radius * pixelsPerUnit;
             if (!cam.Orthographic) px /= MathF.Max(1e-3f, frustum.Depth(centre));
-            var key = new BatchKey(r.Mesh, px < _farPixels, m);
+            var key = new BatchKey(r.Mesh, px < _farPixels, m, LayerOf(r.Mesh, world, px, groundPixels));
             var gpu = BatchKey.Instance(world, m.Color);
             if (m.Transparent)
             {
@@ -229,6 +217,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (_batches.Count > 4096) ForgetIdleBatches();
         return count;
+    }
+
+    private static int Rank(DrawLayer layer) => layer switch { DrawLayer.Ground => 0, DrawLayer.Standing => 1, _ => 2 };
+
+    /// <summary>Draws the sorted batches from <paramref name="from"/> while they are of <paramref name="only"/>
+    /// (all the rest when null); returns where it stopped.</summary>
+    private int DrawBatches(int from, DrawLayer? only, ref int draws, ref long triangles, ref int queued, int flushTriangles)
+    {
+        int i = from;
+        for (; i < _used.Count; i++)
+        {
+            var batch = _used[i];
+            if (only is { } layer && batch.Key.Layer != layer) break;
+            if (batch.Count == 0) continue;
+            int perInstance = _meshes.TriangleCount(batch.Key.Mesh, batch.Key.Far);
+            int chunk = Math.Max(1, flushTriangles / Math.Max(1, perInstance));
+            fixed (Matrix4x4* all = batch.Transforms)
+            {
+                for (int at = 0; at < batch.Count; at += chunk)
+                {
+                    int n = Math.Min(chunk, batch.Count - at);
+                    DrawInstanced(batch.Key, all + at, n);
+                    draws++;
+                    queued += n * perInstance;
+                    if (queued >= flushTriangles) { GlFlush.Flush(); queued = 0; }
+                }
+            }
+            triangles += (long)batch.Count * perInstance;
+        }
+        return i;
+    }
+
+    /// <summary>A mesh lies flat when its height is under a tenth of its width (the extents of the unit box
+    /// it is drawn in, whatever its rotation; a plane or a disc has no height of its own); a flat one bigger
+    /// on screen than the screen is tall is ground.</summary>
+    internal static DrawLayer LayerOf(PrimitiveMesh mesh, in Matrix4x4 world, float pixels, float groundPixels)
+    {
+        bool sheet = mesh is PrimitiveMesh.Plane or PrimitiveMesh.Disc;
+        float up = MathF.Abs(world.M12) + (sheet ? 0f : MathF.Abs(world.M22)) + MathF.Abs(world.M32);
+        float across = MathF.Max(MathF.Abs(world.M11) + MathF.Abs(world.M21) + MathF.Abs(world.M31),
+            MathF.Abs(world.M13) + MathF.Abs(world.M23) + MathF.Abs(world.M33));
+        if (up * 10f > across) return DrawLayer.Standing;
+        return pixels > groundPixels ? DrawLayer.Ground : DrawLayer.Lying;
     }
 
     /// <summary>Draw groups for the see-through meshes (sorted back to front), their looks numbered afresh each frame.
