@@ -156,7 +156,7 @@ public class MathsTests
         }
     }
     [Fact]
-    public void A_point_placed_from_the_local_placements_is_where_the_world_matrices_put_it()
+    public void A_point_and_a_facing_placed_from_the_local_placements_are_where_the_world_matrices_put_them()
     {
         var host = TestHosts.Headless();
         var a = host.CreateObject("a");
@@ -169,15 +169,27 @@ public class MathsTests
         c.Transform.SetLocalPositionAndRotation(new Vector3(0.4f, -0.2f, 0.9f), Mathx.Euler(-20, 70, 5));
         var local = new Vector3(0.3f, 1.1f, -0.6f);
         // Dirty all the way up, then with the top's matrix up to date, then with every matrix up to date.
+        // A facing is compared by where it turns a direction (q and -q are the same turn).
+        Vector3 Facing(Quaternion q) => Vector3.Transform(new Vector3(0.2f, 0.9f, -0.4f), q);
         var fromLocals = c.Transform.WorldPointFromLocals(local);
+        var turnFromLocals = c.Transform.WorldRotationFromLocals();
         _ = a.Transform.LocalToWorld;
         var fromTop = c.Transform.WorldPointFromLocals(local);
+        var turnFromTop = c.Transform.WorldRotationFromLocals();
         var expected = c.Transform.TransformPoint(local);
+        var expectedTurn = Facing(c.Transform.Rotation);
         Near(expected, fromLocals, 1e-4f);
         Near(expected, fromTop, 1e-4f);
         Near(expected, c.Transform.WorldPointFromLocals(local), 1e-5f);
+        Near(expectedTurn, Facing(turnFromLocals), 1e-5f);
+        Near(expectedTurn, Facing(turnFromTop), 1e-5f);
+        Near(expectedTurn, Facing(c.Transform.WorldRotationFromLocals()), 1e-5f);
         a.Transform.Position += new Vector3(0, 0, 5);
-        Near(c.Transform.TransformPoint(local), c.Transform.WorldPointFromLocals(local), 1e-4f);
+        a.Transform.LocalRotation = Mathx.Euler(10, -25, 0);
+        var moved = c.Transform.WorldPointFromLocals(local);
+        var turned = Facing(c.Transform.WorldRotationFromLocals());
+        Near(c.Transform.TransformPoint(local), moved, 1e-4f);
+        Near(Facing(c.Transform.Rotation), turned, 1e-5f);
     }
 
     [Fact]

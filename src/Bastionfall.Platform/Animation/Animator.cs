@@ -145,7 +145,9 @@ public sealed class Animator : Behaviour, IFrameSystem
     }
 
     public bool HasState(string name) => _states.ContainsKey(name);
-    public bool IsInState(string name) => _current?.Name == name;
+    // The name of the state played, kept here: a crowd asks every frame which state it is in.
+    private string? _currentName;
+    public bool IsInState(string name) => (object?)_currentName == name || (_currentName != null && _currentName == name);
 
     public void SetBool(string name, bool value)
     {
@@ -193,6 +195,7 @@ public sealed class Animator : Behaviour, IFrameSystem
             return;
         }
         _current = s;
+        _currentName = s.Name;
         _time = normalizedTime * s.Length;
         _entered = true;
         _quietUntil = -1f;

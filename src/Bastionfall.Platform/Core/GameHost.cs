@@ -465,8 +465,13 @@ public sealed class GameHost : IDisposable
                     }
                     catch (Exception ex) { ReportHookFailure(b, ex); }
                 }
-                // Idle ones leave the list; Play, Emit or OnEnable brings them back.
-                if (SystemHasWork(b)) list[write++] = b;
+                // Idle ones leave the list; Play, Emit or OnEnable brings them back. The list is written only
+                // from the first one that left: a busy crowd's frame stores nothing back.
+                if (SystemHasWork(b))
+                {
+                    if (write != i) list[write] = b;
+                    write++;
+                }
                 else b.SystemListed = false;
             }
         }

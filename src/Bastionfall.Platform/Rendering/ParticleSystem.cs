@@ -262,9 +262,10 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
                 dir = Vector3.UnitY;
                 break;
         }
-        var rot = t.Rotation;
-        Vector3 worldDir = Vector3.Transform(dir, rot);
-        Vector3 start = WorldSpace ? t.TransformPoint(offset) : offset;
+        // Read from the local placements: a spark needs only where the emitter is and which way it faces,
+        // and the emitter of a walking unit would otherwise have its matrices built again every frame.
+        Vector3 worldDir = WorldSpace ? Vector3.Transform(dir, t.WorldRotationFromLocals()) : dir;
+        Vector3 start = WorldSpace ? t.WorldPointFromLocals(offset) : offset;
         float speed = StartSpeed * (1f + rnd.Range(-SpeedJitter, SpeedJitter));
         float lifetime = MathF.Max(0.05f, StartLifetime * (1f + rnd.Range(-LifetimeJitter, LifetimeJitter)));
         double death = _clock + lifetime;

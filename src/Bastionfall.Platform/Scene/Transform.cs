@@ -207,6 +207,22 @@ public sealed class Transform
         return p;
     }
 
+    /// <summary>The world rotation put together from the local rotations up to the first level whose world
+    /// placement is up to date, as <see cref="WorldPointFromLocals"/> does for a point: for what only wants
+    /// to know which way a moving object faces (a particle emitter on a walking unit) and would otherwise
+    /// refresh its matrices, and leave them for the next move to mark stale again, every frame.
+    /// <see cref="Rotation"/> up to rounding.</summary>
+    public Quaternion WorldRotationFromLocals()
+    {
+        var q = Quaternion.Identity;
+        for (var t = this; t != null; t = t._parent)
+        {
+            if (!t._dirty) return Quaternion.Normalize(t._worldRotation * q);
+            q = t._localRotation * q;
+        }
+        return Quaternion.Normalize(q);
+    }
+
     /// <summary>A local direction turned into world space (rotation only, no scale).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
