@@ -28,12 +28,12 @@ internal sealed class DesktopSettingsFollower
             _cap = DesktopSettings.Cap;
             if (_cap == DesktopSettings.FrameCap.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(_cap switch
+            window.TargetFps = _cap switch
             {
                 DesktopSettings.FrameCap.Fps30 => 30,
                 DesktopSettings.FrameCap.Fps60 => 60,
                 _ => 0,
-            });
+            };
         }
     }
 

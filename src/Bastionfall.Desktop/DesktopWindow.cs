@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Bastionfall.Desktop;
 
 /// <summary>Milliseconds of one frame's drawing: the 3D scene handed to the driver, the interface, and the
-/// present (which waits for the rasteriser threads to finish the picture).</summary>
+/// present of the frame before (which waits for the rasteriser threads to finish that picture).</summary>
 public readonly record struct DrawTimes(double SceneMs, double InterfaceMs, double PresentMs);
 
 /// <summary>The raylib window with everything that draws into it: the 3D scene, the interface and the
@@ -19,6 +19,8 @@ internal sealed class DesktopWindow : IDisposable
     private readonly UiRenderer _ui;
     private int _windowedWidth, _windowedHeight;
     private bool _closed;
+    private bool _drawn;
+    private long _shownAt;
 
     private DesktopWindow(GameLog? log)
     {
@@ -58,11 +60,10 @@ internal sealed class DesktopWindow : IDisposable
         // Escape is the game's back key, not "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
-        Raylib.SetTargetFPS(targetFps);
         Raylib.SetWindowMinSize(320, 240);
         try
         {
-            return new DesktopWindow(log) { _windowedWidth = width, _windowedHeight = height };
+            return new DesktopWindow(log) { _windowedWidth = width, _windowedHeight = height, TargetFps = targetFps };
         }
         catch
         {
@@ -85,19 +86,47 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Draws one frame. <paramref name="beforePresent"/> runs when the picture is complete but not yet shown (screenshots).</summary>
+    /// <remarks>The picture is handed to the driver and shown at the start of the next frame's drawing,
+    /// once the game has simulated that frame and the scene has worked out what it will draw: a software
+    /// rasteriser's threads fill it meanwhile, where showing it at once would keep the game waiting for
+    /// them. Input is read here, as before.</remarks>
     public void Draw(GameHost host, Action? beforePresent = null)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _scene.Prepare(host);
+        long tp = System.Diagnostics.Stopwatch.GetTimestamp();
+        ShowDrawn();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _scene.Draw(host);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw(host);
         beforePresent?.Invoke();
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
-        _textures.EndFrame();
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
+        _drawn = true;
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        LastTimes = new DrawTimes(Ms(t1 - t0), Ms(t2 - t1), Ms(t3 - t2));
+        Raylib.PollInputEvents();
+        _textures.EndFrame();
+        LastTimes = new DrawTimes(Ms(tp - t0 + t2 - t1), Ms(t3 - t2), Ms(t1 - tp));
+    }
+
+    /// <summary>Frames a second the window keeps to at most; 0 for as many as it can draw.</summary>
+    public int TargetFps { get; set; }
+
+    /// <summary>Shows the picture the last <see cref="Draw"/> made, if it is not shown yet, keeping to <see cref="TargetFps"/>.</summary>
+    public void ShowDrawn()
+    {
+        if (!_drawn) return;
+        _drawn = false;
+        if (TargetFps > 0)
+        {
+            double wait = 1.0 / TargetFps - (System.Diagnostics.Stopwatch.GetTimestamp() - _shownAt) / (double)System.Diagnostics.Stopwatch.Frequency;
+            if (wait > 0) Raylib.WaitTime(wait);
+        }
+        // Counted from when the picture was handed over, so the cap's period includes the swap itself.
+        _shownAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.SwapScreenBuffer();
     }
 
     /// <summary>Where the last frame's drawing went (the bench reports it).</summary>

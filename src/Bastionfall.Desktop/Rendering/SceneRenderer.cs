@@ -31,6 +31,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly BarPass _bars = new();
     private ShadowMap? _shadow;
     private long _frame;
+    // What Prepare worked out for the next Draw.
+    private bool _prepared;
+    private PCamera? _camera;
+    private ViewFrustum _frustum;
+    private float _pixelsPerUnit;
+    private int _modelCount, _rendererCount, _culled;
     private float _farPixels = FarVersionPixels;
     private SceneShader? _litShader, _unlitShader, _modelShader;
 
@@ -71,31 +77,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return null;
     }
 
-    /// <summary>Draws the scene into the current target (between BeginDrawing and EndDrawing), clearing it to the sky colour.</summary>
-    public void Draw(GameHost host)
+    /// <summary>Works out what the scene draws this frame (the cameras' view, the models' poses, the batches)
+    /// without touching the picture, so it can run while the driver still fills the frame before.</summary>
+    public void Prepare(GameHost host)
     {
         _frame++;
+        _prepared = true;
+        _camera = PickCamera(host);
+        if (_camera == null) return;
+        var cam = _camera;
+
+        // Low quality draws every round shape with its few-sided version.
+        _farPixels = host.Services.QualityLevel <= 1 ? float.MaxValue : FarVersionPixels;
+        _frustum = new ViewFrustum(cam);
+        // Pixels covered by one world unit at depth 1 (perspective) or anywhere (orthographic).
+        float halfHeight = host.Screen.Height * 0.5f;
+        _pixelsPerUnit = cam.Orthographic
+            ? halfHeight / MathF.Max(1e-4f, cam.OrthographicSize)
+            : halfHeight / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * Mathx.Deg2Rad * 0.5f);
+        // Whole models first: taking their shapes tells their parts not to be drawn one by one.
+        _modelCount = _models.Collect(host, _frustum, cam, _pixelsPerUnit,
+            host.Services.QualityLevel <= 1 ? ModelPass.FarPixels * 2f : ModelPass.FarPixels, out int culledModels);
+        _rendererCount = Collect(host, cam, _frustum, _pixelsPerUnit, out int culled);
+        _culled = culled + culledModels;
+    }
+
+    /// <summary>Draws the scene into the current target (between BeginDrawing and EndDrawing), clearing it
+    /// to the sky colour; what <see cref="Prepare"/> worked out this frame, or works it out now.</summary>
+    public void Draw(GameHost host)
+    {
+        if (!_prepared) Prepare(host);
+        _prepared = false;
         Raylib.ClearBackground(host.Render.SkyColor.ToRaylib());
-        var cam = PickCamera(host);
+        var cam = _camera;
         if (cam == null)
         {
             LastStats = default;
             return;
         }
-
-        // Low quality draws every round shape with its few-sided version.
-        _farPixels = host.Services.QualityLevel <= 1 ? float.MaxValue : FarVersionPixels;
-        var frustum = new ViewFrustum(cam);
-        // Pixels covered by one world unit at depth 1 (perspective) or anywhere (orthographic).
-        float halfHeight = host.Screen.Height * 0.5f;
-        float pixelsPerUnit = cam.Orthographic
-            ? halfHeight / MathF.Max(1e-4f, cam.OrthographicSize)
-            : halfHeight / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * Mathx.Deg2Rad * 0.5f);
-        // Whole models first: taking their shapes tells their parts not to be drawn one by one.
-        int models = _models.Collect(host, frustum, cam, pixelsPerUnit,
-            host.Services.QualityLevel <= 1 ? ModelPass.FarPixels * 2f : ModelPass.FarPixels, out int culledModels);
-        int renderers = Collect(host, cam, frustum, pixelsPerUnit, out int culled);
-        culled += culledModels;
+        var frustum = _frustum;
+        float pixelsPerUnit = _pixelsPerUnit;
+        int models = _modelCount, renderers = _rendererCount, culled = _culled;
         var light = PickLight(host);
         bool shadows = ShadowsAllowed && light != null && light.Shadows && host.Services.QualityLevel >= 4;
 
@@ -170,6 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
         _bars.Draw(host, cam, frustum, pixelsPerUnit);
+        _camera = null;
         LastStats = new RenderStats(renderers, culled, _used.Count, draws, triangles, particles, shadows, models, _models.FarModels, _models.ShapesTaken, _models.MeshesBaked);
     }
 
