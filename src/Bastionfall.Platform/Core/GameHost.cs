@@ -451,6 +451,7 @@ public sealed class GameHost : IDisposable
         {
             for (int i = 0; i < list.Count; i++)
             {
+                if (i + CacheHint.Ahead < list.Count) CacheHint.Fetch(list[i + CacheHint.Ahead], 3);
                 var b = list[i];
                 if (SystemHasWork(b))
                 {

@@ -45,6 +45,7 @@ internal sealed class TickList(HookSet hook)
             // The bound check covers a hook that loads a scene at once (LoadNow), which shrinks the list.
             for (_passIndex = 0; _passIndex < _passCount && _passIndex < list.Count; _passIndex++)
             {
+                if (_passIndex + CacheHint.Ahead < list.Count) CacheHint.Fetch(list[_passIndex + CacheHint.Ahead]);
                 var b = list[_passIndex];
                 if (!b.EnableSent || (hook == HookSet.Update && b.UpdateSuspended)) continue;
                 host.RunningBehaviour = b;

@@ -380,6 +380,11 @@ public sealed class PhysicsWorld
         // By index: a hook may add a listener, which is looked at in this same pass.
         for (int i = 0; i < _sight.Count; i++)
         {
+            if (i + CacheHint.Ahead < _sight.Count && _sight[i + CacheHint.Ahead] is { Due: var due } later && due <= frame)
+            {
+                CacheHint.Fetch(later.Behaviour);
+                CacheHint.Fetch(later.Renderer);
+            }
             var entry = _sight[i];
             if (entry.Due > frame) continue;
             var b = entry.Behaviour;

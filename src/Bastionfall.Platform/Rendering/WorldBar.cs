@@ -131,6 +131,15 @@ internal sealed class BarBoard
         var entries = _entries;
         for (int i = 0; i < _count; i++)
         {
+            // The bars of a crowd are scattered over the heap: ask for a later bar's three transforms while
+            // this one is worked out, so they are at hand when it comes to them.
+            if (i + CacheHint.Ahead < _count)
+            {
+                ref var later = ref entries[i + CacheHint.Ahead];
+                CacheHint.Fetch(later.Anchor, 3);
+                CacheHint.Fetch(later.AnchorParent, 3);
+                CacheHint.Fetch(later.Placed, 3);
+            }
             ref var e = ref entries[i];
             var anchor = e.Anchor;
             if (anchor == null) continue;
