@@ -26,8 +26,8 @@ internal sealed class BarPass
 
     public int Count { get; private set; }
 
-    /// <summary>Draws the bars; call with the 2D matrices in place and depth testing off.</summary>
-    public void Draw(GameHost host, PCamera cam, in ViewFrustum frustum, float pixelsPerUnit)
+    /// <summary>Places the bars on screen, farthest first, for the next <see cref="Draw"/> (no drawing).</summary>
+    public void Collect(GameHost host, PCamera cam, in ViewFrustum frustum, float pixelsPerUnit)
     {
         int n = 0;
         var viewProjection = cam.ViewMatrix * cam.ProjectionMatrix;
@@ -63,8 +63,14 @@ internal sealed class BarPass
             n++;
         }
         Count = n;
+        if (n > 1) Array.Sort(_depths, _strips, 0, n);
+    }
+
+    /// <summary>Draws the bars collected last; call with the 2D matrices in place and depth testing off.</summary>
+    public void Draw()
+    {
+        int n = Count;
         if (n == 0) return;
-        Array.Sort(_depths, _strips, 0, n);
         var outline = new Raylib_cs.Color(8, 6, 6, 235);
         for (int i = 0; i < n; i++)
         {

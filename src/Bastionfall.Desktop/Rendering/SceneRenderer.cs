@@ -100,6 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             host.Services.QualityLevel <= 1 ? ModelPass.FarPixels * 2f : ModelPass.FarPixels, out int culledModels);
         _rendererCount = Collect(host, cam, _frustum, _pixelsPerUnit, out int culled);
         _culled = culled + culledModels;
+        _bars.Collect(host, cam, _frustum, _pixelsPerUnit);
     }
 
     /// <summary>Draws the scene into the current target (between BeginDrawing and EndDrawing), clearing it
@@ -191,7 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
-        _bars.Draw(host, cam, frustum, pixelsPerUnit);
+        _bars.Draw();
         _camera = null;
         LastStats = new RenderStats(renderers, culled, _used.Count, draws, triangles, particles, shadows, models, _models.FarModels, _models.ShapesTaken, _models.MeshesBaked);
     }
