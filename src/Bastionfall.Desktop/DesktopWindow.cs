@@ -115,7 +115,7 @@ internal sealed class DesktopWindow : IDisposable
     public int TargetFps { get; set; }
 
     /// <summary>Shows the picture the last <see cref="Draw"/> made, if it is not shown yet, keeping to <see cref="TargetFps"/>.</summary>
-    public void ShowDrawn()
+    private void ShowDrawn()
     {
         if (!_drawn) return;
         _drawn = false;

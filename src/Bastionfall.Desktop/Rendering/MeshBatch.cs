@@ -5,7 +5,7 @@ namespace Bastionfall.Desktop.Rendering;
 
 /// <summary>When a batch is drawn among the opaque ones: the ground (most of the screen's pixels) first,
 /// then what stands on it, then what lies flat on it (roads, cells, patches of grass).</summary>
-internal enum DrawLayer : byte { Standing, Lying, Ground }
+internal enum DrawLayer : byte { Ground, Standing, Lying }
 
 /// <summary>What makes two mesh renderers drawable in one instanced call (colour travels per instance).</summary>
 internal readonly struct BatchKey : IEquatable<BatchKey>

@@ -154,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The ground first, handed to the rasteriser's threads at once: it is most of the frame's pixels,
         // and they fill it while this thread poses and sends the models. What lies on the ground comes
         // after what stands on it: the depth test rejects its hidden pixels before they are shaded.
-        _used.Sort(static (a, b) => Rank(a.Key.Layer).CompareTo(Rank(b.Key.Layer)));
+        _used.Sort(static (a, b) => a.Key.Layer.CompareTo(b.Key.Layer));
         int next = DrawBatches(0, DrawLayer.Ground, ref draws, ref triangles, ref queued, flushTriangles);
         GlFlush.Flush();
         queued = 0;
@@ -226,24 +226,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = r.Material;
             float px = radius * pixelsPerUnit;
             if (!cam.Orthographic) px /= MathF.Max(1e-3f, frustum.Depth(centre));
-            var key = new BatchKey(r.Mesh, px < _farPixels, m, LayerOf(r.Mesh, world, px, groundPixels));
             var gpu = BatchKey.Instance(world, m.Color);
             if (m.Transparent)
             {
+                // See-through meshes go in their own back-to-front order; the layers are for the opaque ones.
+                var key = new BatchKey(r.Mesh, px < _farPixels, m);
                 var (dx, dy, dr) = frustum.ScreenDisc(centre, radius);
                 _transparent.Add(new TransparentItem { Distance = Vector3.DistanceSquared(centre, eye), Key = key, Transform = gpu, Disc = new(dx, dy, dr) });
                 continue;
             }
+            var opaque = new BatchKey(r.Mesh, px < _farPixels, m, LayerOf(r.Mesh, world, px, groundPixels));
             // Parts of one model come one after another and mostly share a look.
-            var batch = last != null && last.Key.Equals(key) ? last : Find(key);
+            var batch = last != null && last.Key.Equals(opaque) ? last : Find(opaque);
             last = batch;
             batch.Add(gpu);
         }
         if (_batches.Count > 4096) ForgetIdleBatches();
         return count;
     }
-
-    private static int Rank(DrawLayer layer) => layer switch { DrawLayer.Ground => 0, DrawLayer.Standing => 1, _ => 2 };
 
     /// <summary>Draws the sorted batches from <paramref name="from"/> while they are of <paramref name="only"/>
     /// (all the rest when null); returns where it stopped.</summary>
