@@ -17,12 +17,24 @@ public sealed class WaveCounter : Behaviour
     public bool AlreadyStart;
 
     private int _shownSquad = -1, _shownTotal = -1;
+    // The game time the countdown began at. The counter lives in the in-battle interface, which the shop
+    // (and a map that hides the interface) switches off for a while: that stops its routines, so the
+    // countdown is reckoned from this moment rather than from the steps a routine has taken, and is
+    // taken up again where it stands when the interface comes back.
+    private double _countdownStart = double.NaN;
 
     protected override void Start()
     {
         mapSetting = LinksContainer.instance?.Level?.GetComponent<MapSetting>();
         MainSpawner = mapSetting?.MainSpawner;
+        _countdownStart = Time.TimeAsDouble;
         StartCoroutine(nameof(BattleBeforeFight), BattleBeforeFight());
+    }
+
+    protected override void OnEnable()
+    {
+        if (!double.IsNaN(_countdownStart) && !AlreadyStart)
+            StartCoroutine(nameof(BattleBeforeFight), BattleBeforeFight());
     }
 
     /// <summary>"00:" and two digits for the countdown.</summary>
@@ -34,17 +46,28 @@ public sealed class WaveCounter : Behaviour
         if (WaveCounterTextShad != null) WaveCounterTextShad.Value = text;
     }
 
+    /// <summary>What the countdown of a first pause of <paramref name="s"/> seconds reads
+    /// <paramref name="elapsed"/> seconds after it began: S for the first two seconds, then one less each
+    /// second down to 00:00 (S + 1 seconds in, when the first squad begins); null once it is over, a
+    /// second later, and the squad count takes its place.</summary>
+    public static string? CountdownAt(int s, double elapsed)
+    {
+        // A hair of slack so a wake-up that lands a rounding error short of its second counts as on it.
+        int m = (int)Math.Floor(elapsed + 1e-6);
+        if (m >= 1 && (s < 0 || m >= s + 2)) return null;
+        return Countdown(m <= 1 ? s : s - (m - 1));
+    }
+
     private IEnumerator BattleBeforeFight()
     {
         int s = MainSpawner != null && MainSpawner.SquadTime.Length > 0 ? MainSpawner.SquadTime[0] : 0;
-        Show(Countdown(s));
-        int k = s;
-        yield return Wait.Seconds(1);
-        while (k >= 0)
+        while (true)
         {
-            Show(Countdown(k));
-            k -= 1;
-            yield return Wait.Seconds(1);
+            double elapsed = Time.TimeAsDouble - _countdownStart;
+            string? shown = CountdownAt(s, elapsed);
+            if (shown == null) break;
+            Show(shown);
+            yield return Wait.Seconds((float)(Math.Floor(elapsed + 1e-6) + 1 - elapsed));
         }
         AlreadyStart = true;
     }

@@ -206,4 +206,55 @@ public sealed class BattleShopTests : IDisposable
         Assert.True(again.SoldOut!.ActiveSelf);
         Assert.False(again.BuyButton!.Interactable);
     }
+
+    public static TheoryData<float, float> ShopVisits => new()
+    {
+        { 0.5f, 0.8f },  // within the first second
+        { 1.2f, 4.6f },  // across several seconds of the countdown
+        { 2.0f, 60f },   // still open when the countdown would have ended
+    };
+
+    [Theory]
+    [MemberData(nameof(ShopVisits))]
+    public void TheCountdownGoesOnAfterTheShopWasOpenedAndClosedDuringIt(float openAt, float closeAt)
+    {
+        // A finished campaign shows no start message, whose pause would hold the countdown too.
+        PlayerStats.GameWasFinished = true;
+        PlayerStats.CampaignProgressIndex = 11;
+        using var f = BattleFixture.WithRealContent().Start(3);
+        var ui = f.Links.UIManager!;
+        var counter = f.Host.FindObjectOfType<BattleUI.WaveCounter>()!;
+        var spawner = f.Map.MainSpawner!;
+        int s = spawner.SquadTime[0];
+        Assert.True(s >= 8, "the map's first countdown is too short to open the shop in it");
+        closeAt = Math.Min(closeAt, s + 1.5f);
+        float now = 1f / 60f;
+        void StepTo(float t) { f.Step(t - now); now = t; }
+
+        StepTo(openAt);
+        ui.ShopOpenButton!.GetComponent<Button>()!.Click();
+        Assert.False(f.Links.PlayingUIElements!.ActiveSelf);
+        StepTo(closeAt);
+        f.Host.Objects.First(o => o.Name == "ShopBackButton").GetComponent<Button>()!.Click();
+        Assert.True(f.Links.PlayingUIElements.ActiveSelf);
+
+        // Half a second past each whole second the counter reads what it would have read untouched.
+        for (int m = (int)closeAt + 1; m <= s + 1; m++)
+        {
+            StepTo(m + 0.5f);
+            string expected = WaveCountdownReading(s, m);
+            Assert.Equal(expected, counter.WaveCounterText!.Value);
+            Assert.Equal(expected, counter.WaveCounterTextShad!.Value);
+        }
+        StepTo(s + 2.5f);
+        Assert.True(counter.AlreadyStart);
+        Assert.Equal("1/" + spawner.AmountOFCrips.Length, counter.WaveCounterText!.Value);
+        Assert.True(f.StepUntil(() => spawner.SquadCounter >= 2, 600f));
+        f.Step(0.1f);
+        Assert.Equal(spawner.SquadCounter + "/" + spawner.AmountOFCrips.Length, counter.WaveCounterText!.Value);
+    }
+
+    // S for the first two seconds, then one less each second down to 00:00.
+    private static string WaveCountdownReading(int s, int wholeSeconds) =>
+        BattleUI.WaveCounter.Countdown(wholeSeconds <= 1 ? s : s - (wholeSeconds - 1));
 }
