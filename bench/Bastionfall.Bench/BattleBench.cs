@@ -155,7 +155,7 @@ public static class BattleBench
     /// <summary>The windowed figures alone (`battle --window-only` runs just these).</summary>
     private static void RunWindow(string[] args, string content)
     {
-        // ---- windowed: 300 enemies on screen at 1280x720, then the same map with none
+        // ---- windowed: 300 enemies on screen, then the same map with none
         if (ArgInt(args, "--far-pixels", -1) is >= 0 and var farPixels) Bastionfall.Desktop.Rendering.ModelPass.FarPixels = farPixels;
         if (ArgInt(args, "--middle-pixels", -1) is >= 0 and var middlePixels) Bastionfall.Desktop.Rendering.ModelPass.MiddlePixels = middlePixels;
         if (ArgInt(args, "--flush", 0) is > 0 and var flush) Bastionfall.Desktop.Rendering.RasteriserSettings.FlushTriangles = flush;
@@ -165,8 +165,13 @@ public static class BattleBench
             CameraAt = new Vector3(float.Parse(xyz[0], System.Globalization.CultureInfo.InvariantCulture),
                 float.Parse(xyz[1], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xyz[2], System.Globalization.CultureInfo.InvariantCulture));
         string? shots = ArgString(args, "--screenshots");
-        var crowd = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300)), 1280, 720, seconds,
+        // `--width`/`--height` draw every window figure at that size; without them the crowd is drawn again
+        // at the common desktop sizes after the set at 1280x720.
+        int width = ArgInt(args, "--width", 1280), height = ArgInt(args, "--height", 720);
+        bool ownSize = args.Contains("--width") || args.Contains("--height");
+        var crowd = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300)), width, height, seconds,
             qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-crowd.png"));
+        Print("battle_window_size", DrawnSize(crowd, width, height));
         Print("battle_window_fps", Figure(crowd.Fps, "0.0"));
         Print("battle_window_p50_ms", Figure(crowd.P50Ms, "0.0"));
         Print("battle_window_p99_ms", Figure(crowd.P99Ms, "0.0"));
@@ -175,12 +180,12 @@ public static class BattleBench
         Print("battle_window_phases", crowd.Phases);
         var st = crowd.Stats;
         Print("battle_window_drawn", $"{st.Renderers} renderers, {st.Models} models ({st.FarModels} far), {st.Culled} culled, {st.DrawCalls} draws, {st.Triangles} triangles, {st.Particles} particles");
-        var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), 1280, 720, Math.Max(2, seconds / 2),
+        var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), width, height, Math.Max(2, seconds / 2),
             qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-empty.png"));
         Print("battle_window_empty_fps", Figure(empty.Fps, "0.0"));
         Print("battle_window_empty_phases", empty.Phases);
         Print("battle_window_empty_drawn", $"{empty.Stats.Renderers} renderers, {empty.Stats.DrawCalls} draws, {empty.Stats.Triangles} triangles");
-        var mix = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300), mix: true), 1280, 720, seconds,
+        var mix = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300), mix: true), width, height, seconds,
             qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-mix.png"));
         Print("battle_mix_window_fps", Figure(mix.Fps, "0.0"));
         Print("battle_mix_window_p99_ms", Figure(mix.P99Ms, "0.0"));
@@ -193,7 +198,7 @@ public static class BattleBench
             BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300));
             h.Find("Crowd")!.GetComponent<CrowdOnFirstFrame>()!.Towers = ArgInt(args, "--fight-towers", 40);
             h.Find("Crowd")!.GetComponent<CrowdOnFirstFrame>()!.Content = content;
-        }, 1280, 720, seconds, qualityLevel: ArgInt(args, "--quality", 2),
+        }, width, height, seconds, qualityLevel: ArgInt(args, "--quality", 2),
             screenshot: shots == null ? null : Path.Combine(shots, "battle-fight.png"));
         Print("battle_window_fight_fps", Figure(fight.Fps, "0.0"));
         Print("battle_window_fight_p50_ms", Figure(fight.P50Ms, "0.0"));
@@ -203,7 +208,27 @@ public static class BattleBench
         Print("battle_window_fight_phases", fight.Phases);
         Print("battle_window_fight_gc", $"{fight.Collections} collections, {fight.BytesPerFrame:0} bytes a frame on the main thread ({fight.SimulationBytesPerFrame:0} simulating, {fight.DrawBytesPerFrame:0} drawing)");
         Print("battle_window_rasteriser_threads", Environment.GetEnvironmentVariable(Bastionfall.Desktop.Rendering.RasteriserSettings.ThreadsVariable) ?? "driver default");
+
+        if (ownSize) return;
+        var sizes = new List<(int W, int H)> { (1920, 1080) };
+        if (args.Contains("--big")) sizes.Add((2560, 1440));
+        foreach (var (w, h) in sizes)
+        {
+            var at = WindowBench.Measure(host => BuildWindowBattle(host, content, ArgInt(args, "--window-enemies", 300)), w, h, seconds,
+                qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, $"battle-crowd-{w}x{h}.png"));
+            string name = $"battle_window_{w}x{h}";
+            Print(name + "_size", DrawnSize(at, w, h));
+            Print(name + "_fps", Figure(at.Fps, "0.0"));
+            Print(name + "_p50_ms", Figure(at.P50Ms, "0.0"));
+            Print(name + "_p99_ms", Figure(at.P99Ms, "0.0"));
+            Print(name + "_drawn", $"{at.Stats.Models} models ({at.Stats.FarModels} far), {at.Stats.DrawCalls} draws, {at.Stats.Triangles} triangles");
+        }
     }
+
+    /// <summary>The size the figures were drawn at, said plainly when the screen made the window smaller than asked.</summary>
+    private static string DrawnSize(in WindowFigures f, int width, int height) =>
+        f.Width == 0 ? "n/a" : f.Width == width && f.Height == height ? $"{width}x{height}"
+            : $"{f.Width}x{f.Height} (asked {width}x{height}: the screen is smaller)";
 
     private static void BuildWindowBattle(GameHost h, string content, int enemies, bool mix = false)
     {

@@ -11,7 +11,7 @@ namespace Bastionfall.Desktop;
 /// in milliseconds, and the renderer's figures of the last frame. NaN when no window could be opened.</summary>
 public readonly record struct WindowFigures(double Fps, double P50Ms, double P99Ms, double WorstMs, RenderStats Stats,
     int Collections = 0, double BytesPerFrame = double.NaN, double SimulationBytesPerFrame = double.NaN, double DrawBytesPerFrame = double.NaN,
-    string WorstFrames = "", string Phases = "")
+    string WorstFrames = "", string Phases = "", int Width = 0, int Height = 0)
 {
     public static WindowFigures None => new(double.NaN, double.NaN, double.NaN, double.NaN, default);
 }
@@ -95,6 +95,8 @@ public static class WindowBench
             if (lastFrame) break;
         }
         var stats = window.Scene.LastStats;
+        // What was drawn: a window bigger than the screen it opens on can come out smaller than asked.
+        int drawnWidth = host.Screen.Width, drawnHeight = host.Screen.Height;
         if (frames.Count == 0) return WindowFigures.None;
         int collections = GC.CollectionCount(0) - gcBefore;
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)frames.Count;
@@ -109,7 +111,7 @@ public static class WindowBench
         frames.Sort();
         double Percentile(double p) => frames[Math.Clamp((int)Math.Ceiling(frames.Count * p) - 1, 0, frames.Count - 1)];
         return new WindowFigures(frames.Count / (total / 1000.0), Percentile(0.5), Percentile(0.99), frames[^1], stats, collections, bytesPerFrame,
-            simBytes / (double)frames.Count, drawBytes / (double)frames.Count, worstFrames, phases);
+            simBytes / (double)frames.Count, drawBytes / (double)frames.Count, worstFrames, phases, drawnWidth, drawnHeight);
     }
 
     /// <summary>A field of mixed primitives in varied colours, all in view of one camera, lit by one sun.</summary>
