@@ -134,9 +134,12 @@ public static class Program
         }
         catch (Exception ex)
         {
-            host.Log.Error($"the game stopped on an unexpected error: {ex}");
+            // The player's progress first: saving needs nothing the fault may have broken, the log line
+            // (or the terminal) might.
             SaveProgressAfterError(host);
-            Console.Error.WriteLine($"Bastionfall: unexpected error: {ex.Message} (details in {hostOptions.LogFile})");
+            host.Log.Error($"the game stopped on an unexpected error: {ex}");
+            try { Console.Error.WriteLine($"Bastionfall: unexpected error: {ex.Message} (details in {hostOptions.LogFile})"); }
+            catch (IOException) { }
             return ExitFailure;
         }
     }

@@ -171,12 +171,12 @@ public class PreferencesStoreTests
         Assert.False(log.Contains("damaged"));
 
         // A save that then fails on a full disk cannot take the only copy with it.
-        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        File.CreateSymbolicLink(PreferencesStore.TempPathOf(path), "/dev/full");
         store.SetInt("Gold", 61);
         store.Save();
         Assert.True(store.LastWriteFailed);
         Assert.True(log.Contains("the last saved copy is kept"));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.False(File.Exists(PreferencesStore.TempPathOf(path)));
         Assert.Equal(60, Open(dir, out _).GetInt("Gold"));
     }
 

@@ -50,7 +50,7 @@ public sealed class GameHost : IDisposable
         Time = new GameClock();
         Random = new GameRandom(Options.Seed);
         EffectsRandom = new GameRandom(Options.Seed ^ EffectsSeedMix);
-        Log = new GameLog(Options.LogFile, Options.Verbose);
+        Log = Options.LogStream != null ? GameLog.Into(Options.LogStream, Options.Verbose) : new GameLog(Options.LogFile, Options.Verbose);
         Input = new InputState();
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
         Routines = new RoutineScheduler(this);
@@ -809,6 +809,8 @@ public sealed class GameHostOptions
     /// <summary>Folder of the player record and other saved files; null keeps everything in memory.</summary>
     public string? DataDirectory { get; set; }
     public string? LogFile { get; set; }
+    /// <summary>Where the log goes instead of <see cref="LogFile"/> (tests: a disk that fills).</summary>
+    public Stream? LogStream { get; set; }
     public bool Verbose { get; set; }
     public bool DevelopmentBuild { get; set; }
     /// <summary>Stop at a behaviour that starts with a [Wired] field left empty (tests, development

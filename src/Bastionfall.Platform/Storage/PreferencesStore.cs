@@ -150,9 +150,51 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>The temporary file this process writes a save of <paramref name="path"/> through. Each
+    /// process has its own: two copies of the game on one folder (where the lock cannot be taken)
+    /// would otherwise write into the same temporary file at once and rename a mix of both.</summary>
+    public static string TempPathOf(string path) => $"{path}.{Environment.ProcessId}.tmp";
+
+    /// <summary>Temporary files of saves of <paramref name="path"/> that no running writer owns: this
+    /// process's own, the unnamed one of older versions, and those of processes that have ended.
+    /// Newest first.</summary>
+    internal static List<string> LeftoverTemps(string path)
+    {
+        var found = new List<string>();
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!, name = Path.GetFileName(path);
+        if (!Directory.Exists(dir)) return found;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(dir, name + ".*tmp"))
+            {
+                string middle = Path.GetFileName(file)[name.Length..];
+                if (middle == ".tmp") { found.Add(file); continue; }
+                if (!middle.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+                string owner = middle[1..^4];
+                if (owner.Length == 0 || !owner.All(char.IsAsciiDigit) || !int.TryParse(owner, out int pid)) continue;
+                if (pid == Environment.ProcessId || !IsRunning(pid)) found.Add(file);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        return found.OrderByDescending(f => { try { return File.GetLastWriteTimeUtc(f); } catch (IOException) { return DateTime.MinValue; } }).ToList();
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
     private static void ReplaceWith(string path, byte[] bytes, string dir)
     {
-        string tmp = path + ".tmp";
+        string tmp = TempPathOf(path);
         try
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -216,16 +258,13 @@ public sealed class PreferencesStore
         internal static extern int close(int fd);
     }
 
-    private string TempPath => FilePath + ".tmp";
-
     private void Load()
     {
         string path = FilePath!;
         bool mainRead = TryRead(path, out var error);
         if (mainRead)
         {
-            RemoveUnfinishedSave(TempPath);
-            RemoveUnfinishedSave(BackupPath + ".tmp");
+            foreach (var tmp in LeftoverTemps(path).Concat(LeftoverTemps(BackupPath!))) RemoveUnfinishedSave(tmp);
             return;
         }
         if (error != null)
@@ -246,26 +285,30 @@ public sealed class PreferencesStore
     /// main file.</summary>
     private bool TryRecover(string why)
     {
-        string tmp = TempPath, path = FilePath!;
-        if (TryRead(tmp, out var tmpError))
+        string path = FilePath!;
+        foreach (var tmp in LeftoverTemps(path))
         {
-            try
+            if (TryRead(tmp, out var tmpError))
             {
-                File.Move(tmp, path, overwrite: true);
-                _log.Warn($"preferences restored from the finished save {tmp} ({why})");
+                try
+                {
+                    File.Move(tmp, path, overwrite: true);
+                    _log.Warn($"preferences restored from the finished save {tmp} ({why})");
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    _dirty = true; // write the main file back at the next flush
+                    _log.Warn($"preferences read from the finished save {tmp} ({why}); it could not be renamed into place: {ex.Message}");
+                }
+                foreach (var older in LeftoverTemps(path)) RemoveUnfinishedSave(older);
+                return true;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                _dirty = true; // write the main file back at the next flush
-                _log.Warn($"preferences read from the finished save {tmp} ({why}); it could not be renamed into place: {ex.Message}");
-            }
-            return true;
+            _ints.Clear();
+            _strings.Clear();
+            // A temporary file that does not read is a write that never finished: the copy it was meant to
+            // replace is still there, so nothing of value is in it.
+            if (tmpError != null) RemoveUnfinishedSave(tmp);
         }
-        _ints.Clear();
-        _strings.Clear();
-        // A temporary file that does not read is a write that never finished: the copy it was meant to
-        // replace is still there, so nothing of value is in it.
-        if (tmpError != null) RemoveUnfinishedSave(tmp);
 
         string backup = BackupPath!;
         if (TryRead(backup, out var backupError))

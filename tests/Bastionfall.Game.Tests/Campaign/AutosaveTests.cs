@@ -39,4 +39,29 @@ public sealed class AutosaveTests : IDisposable
         Assert.Single(host.All<AutoSaving>());
         Assert.Equal(scene, host.Scenes.ActiveSceneIndex);
     }
+
+    // The log's disk full from the first line, or filling a few lines into the battle: the battle
+    // goes on and the autosave still writes the record (it lives elsewhere, or space came back for it).
+    [Theory]
+    [InlineData(0)]
+    [InlineData(400)]
+    public void A_full_disk_under_the_log_stops_neither_the_battle_nor_the_saving(int logRoom)
+    {
+        var disk = new Bastionfall.Platform.Tests.FullDiskStream(logRoom);
+        using var host = new GameHost(new GameHostOptions { DataDirectory = _dir, LogStream = disk, Verbose = false });
+        SceneCatalog.RegisterAll(host, SceneCatalog.DefaultContentDirectory);
+        LevelLoader.LevelToLoad = 1;
+        InitSceneMainManager.StartPastInitScene(host);
+        host.Scenes.LoadNow(SceneCatalog.Battle);
+        PlayerStats.Crystals = 7;
+        for (int i = 0; i < 12; i++)
+        {
+            host.Log.Warn($"a line in the battle {i}");
+            host.Step(1f);
+        }
+        Assert.True(host.Log.DroppedLines > 0);
+        Assert.Equal(SceneCatalog.Battle, host.Scenes.ActiveSceneIndex);
+        Assert.True(host.Log.Contains("Saving..."));
+        Assert.Equal(7, new PreferencesStore(_dir, new GameLog(null, false)).GetInt("CrystalsAmount"));
+    }
 }

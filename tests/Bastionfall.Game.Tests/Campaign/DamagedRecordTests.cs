@@ -101,6 +101,6 @@ public sealed class DamagedRecordTests : IDisposable
     /// "no space left on device" from the kernel.</summary>
     private void FailTheNextSave()
     {
-        File.CreateSymbolicLink(RecordPath + ".tmp", "/dev/full");
+        File.CreateSymbolicLink(PreferencesStore.TempPathOf(RecordPath), "/dev/full");
     }
 }
