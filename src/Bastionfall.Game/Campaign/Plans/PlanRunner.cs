@@ -14,6 +14,11 @@ public sealed record PlanOutcome(
     bool Won, float CastleHp, float CastleMaxHp, float BattleSeconds, int GoldSpent, double RealSeconds,
     int Built, int Upgrades, IReadOnlyList<int> MessagesRead, int StepsDone, int StepsTotal)
 {
+    /// <summary>The most orcs alive at once (counted four times a second).</summary>
+    public int PeakAlive { get; init; }
+    /// <summary>The battle's second when the last squad had come out; the length if it never did.</summary>
+    public float LastSquadSeconds { get; init; }
+
     /// <summary>The castle's hit points left, as a share of its full hit points.</summary>
     public float CastleShare => CastleMaxHp > 0 ? MathF.Max(0f, CastleHp) / CastleMaxHp : 0f;
 }
@@ -61,10 +66,17 @@ public static class PlanRunner
         var win = links.winScript!;
         float start = host.Time.GameTime;
         long frames = 0, frameLimit = (long)(maxBattleSeconds / Frame) * 3;
+        int peak = 0;
+        float lastSquad = -1f;
         while (!win.HasWon && castle.HP > 0 && host.Time.GameTime - start < maxBattleSeconds && frames < frameLimit)
         {
             host.RunFrame(Frame);
-            if (++frames % FramesPerAction == 0) player.Act(host.Time.GameTime - start);
+            if (++frames % FramesPerAction == 0)
+            {
+                player.Act(host.Time.GameTime - start);
+                peak = Math.Max(peak, win.Enemies.Count);
+                if (lastSquad < 0 && win.Spawners.Length > 0 && win.Spawners.All(s => s.IsEmpty)) lastSquad = host.Time.GameTime - start;
+            }
             if (trace != null && frames % 300 == 0)
                 trace($"{host.Time.GameTime - start:0.0} s: castle {castle.HP:0}, {Crowd(win)}, gold {links.resourcesManager!.Gold}");
         }
@@ -72,7 +84,8 @@ public static class PlanRunner
         float seconds = host.Time.GameTime - start;
         watch.Stop();
         return new PlanOutcome(win.HasWon, castle.HP, castle.MaxHP, seconds, player.GoldSpent, watch.Elapsed.TotalSeconds,
-            player.Built, player.Upgrades, player.MessagesRead, player.Next, player.Steps.Count);
+            player.Built, player.Upgrades, player.MessagesRead, player.Next, player.Steps.Count)
+        { PeakAlive = peak, LastSquadSeconds = lastSquad < 0 ? seconds : lastSquad };
     }
 
     /// <summary>How many orcs are about; a few are named with where they stand.</summary>
