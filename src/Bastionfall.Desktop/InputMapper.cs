@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bastionfall.Game.Comforts;
 using Bastionfall.Platform;
 using Raylib_cs;
 
@@ -43,6 +44,19 @@ internal static class InputMapper
 
     /// <summary>The key went down since the last frame, however quickly it was let go (the window's own keys: F3, F11, F12).</summary>
     public static bool WentDown(KeyboardKey k) => Raylib.IsKeyPressed(k) || s_pressed.Contains(k);
+
+    /// <summary>A game key went down since the last frame (either of its raylib keys).</summary>
+    public static bool WentDown(Key key)
+    {
+        foreach (var (k, a, b) in s_map)
+            if (k == key) return WentDown(a) || (b != KeyboardKey.Null && WentDown(b));
+        return false;
+    }
+
+    /// <summary>One of the player's keys for a window action (full screen, screenshot) went down; none does
+    /// while the Controls page waits for a key.</summary>
+    public static bool WentDown(GameAction action) =>
+        !ControlsPage.Capturing && (WentDown(KeyBindings.Get(action, 0)) || WentDown(KeyBindings.Get(action, 1)));
 
     public static IReadOnlyList<Key> MappedKeys => s_map.Select(m => m.Key).ToArray();
 

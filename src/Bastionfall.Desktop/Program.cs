@@ -175,14 +175,14 @@ public static class Program
                 DesktopWindow.UpdateScreen(host);
                 InputMapper.Feed(host);
             }
-            if (InputMapper.WentDown(KeyboardKey.F11))
+            if (InputMapper.WentDown(GameAction.FullScreen))
             {
                 window.ToggleFullScreen();
                 DesktopSettings.Fullscreen = Raylib.IsWindowFullscreen();
                 DesktopSettings.Save();
             }
             desktop.Follow(window);
-            bool manualShot = InputMapper.WentDown(KeyboardKey.F12);
+            bool manualShot = InputMapper.WentDown(GameAction.Screenshot);
             if (InputMapper.WentDown(KeyboardKey.F3)) overlay.FrameTimeShown = !overlay.FrameTimeShown;
 
             // A window in the background is the desktop's "application paused".

@@ -94,7 +94,7 @@ public sealed partial class GameUIManager : IBuildingHud
             ShopOpenButton?.SetActive(false);
             NewThingsMark?.SetActive(false);
         }
-        if (Host.Input.GetKeyDown(Key.Escape) && Fader != null && Fader.fadeState == ScreenFader.FadeState.OutEnd && !EscapeTaken()) ShowPauseMenu();
+        if (Comforts.KeyBindings.Down(Host.Input, Comforts.GameAction.Back) && Fader != null && Fader.fadeState == ScreenFader.FadeState.OutEnd && !EscapeTaken()) ShowPauseMenu();
         UpdateSelectedBuilding();
     }
 

@@ -27,7 +27,7 @@ public sealed class MessageWindow : Behaviour
     /// <summary>Enter or Escape presses the window's "OK!" button once it takes presses, as on any desktop dialog.</summary>
     protected override void Update()
     {
-        if (!Host.Input.GetKeyDown(Key.Enter) && !Host.Input.GetKeyDown(Key.Escape)) return;
+        if (!Host.Input.GetKeyDown(Key.Enter) && !Comforts.KeyBindings.Down(Host.Input, Comforts.GameAction.Back)) return;
         var ok = SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == MessagesManager.OkButtonName);
         if (ok == null || !ok.Interactable) return;
         ClosedByKeyFrame = Time.FrameCount;

@@ -27,7 +27,7 @@ public sealed class PauseMenuManager : Behaviour
 
     protected override void Update()
     {
-        if (!Host.Input.GetKeyDown(Key.Escape)) return;
+        if (!Comforts.KeyBindings.Down(Host.Input, Comforts.GameAction.Back)) return;
         if (SettingsPanel != null && SettingsPanel.ActiveSelf)
         {
             BackFromSettings();

@@ -50,14 +50,14 @@ public sealed class StrategyCamera : Behaviour
             pos -= groundForward * (input.PointerDelta.Y * perPixel / MathF.Max(0.3f, -forward.Y));
         }
 
-        float keyX = (Held(Platform.Key.D) || Held(Platform.Key.Right) ? 1f : 0f) - (Held(Platform.Key.A) || Held(Platform.Key.Left) ? 1f : 0f);
-        float keyZ = (Held(Platform.Key.W) || Held(Platform.Key.Up) ? 1f : 0f) - (Held(Platform.Key.S) || Held(Platform.Key.Down) ? 1f : 0f);
+        float keyX = (Held(Comforts.GameAction.CameraRight) ? 1f : 0f) - (Held(Comforts.GameAction.CameraLeft) ? 1f : 0f);
+        float keyZ = (Held(Comforts.GameAction.CameraForward) ? 1f : 0f) - (Held(Comforts.GameAction.CameraBack) ? 1f : 0f);
         float speed = KeySpeed * pos.Y / ((MinHeight + MaxHeight) * 0.5f);
         pos += (right * keyX + groundForward * keyZ) * speed * dt;
 
         float notches = input.ScrollDelta;
-        if (Held(Platform.Key.Plus) || Held(Platform.Key.PageUp)) notches += 4f * dt;
-        if (Held(Platform.Key.Minus) || Held(Platform.Key.PageDown)) notches -= 4f * dt;
+        if (Held(Comforts.GameAction.ZoomIn)) notches += 4f * dt;
+        if (Held(Comforts.GameAction.ZoomOut)) notches -= 4f * dt;
         if (notches != 0f && forward.Y < -0.05f)
         {
             float height = Mathx.Clamp(pos.Y - notches * ZoomPerNotch, MinHeight, MaxHeight);
@@ -69,7 +69,7 @@ public sealed class StrategyCamera : Behaviour
         t.Position = Clamp(pos, forward);
     }
 
-    private bool Held(Platform.Key k) => Host.Input.GetKey(k);
+    private bool Held(Comforts.GameAction action) => Comforts.KeyBindings.Held(Host.Input, action);
 
     /// <summary>Keeps the ground point under the screen centre inside the map limits.</summary>
     private Vector3 Clamp(Vector3 pos, Vector3 forward)

@@ -168,8 +168,8 @@ public sealed class TouchCamera : Behaviour, IFreezableCamera, ITouchCameraLimit
     {
         // Sped-up battles run several frames per frame shown; the camera keeps the player's pace.
         float dt = Time.UnscaledDeltaTime / Math.Max(1, Time.SimulationSpeed);
-        float x = (Held(input, Platform.Key.D, Platform.Key.Right) ? 1f : 0f) - (Held(input, Platform.Key.A, Platform.Key.Left) ? 1f : 0f);
-        float z = (Held(input, Platform.Key.W, Platform.Key.Up) ? 1f : 0f) - (Held(input, Platform.Key.S, Platform.Key.Down) ? 1f : 0f);
+        float x = (Held(input, Comforts.GameAction.CameraRight) ? 1f : 0f) - (Held(input, Comforts.GameAction.CameraLeft) ? 1f : 0f);
+        float z = (Held(input, Comforts.GameAction.CameraForward) ? 1f : 0f) - (Held(input, Comforts.GameAction.CameraBack) ? 1f : 0f);
         if (x != 0f || z != 0f)
         {
             float zoom = camera != null ? MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f) / MathF.Tan(BaseFieldOfView * Mathx.Deg2Rad * 0.5f) : 1f;
@@ -178,9 +178,9 @@ public sealed class TouchCamera : Behaviour, IFreezableCamera, ITouchCameraLimit
             // Pan takes a view offset; undo its ground stretch so W and D move at the same pace.
             Pan(new Vector2(x * step, z * step * sin));
         }
-        float zoomKeys = (Held(input, Platform.Key.Minus, Platform.Key.PageDown) ? 1f : 0f) - (Held(input, Platform.Key.Plus, Platform.Key.PageUp) ? 1f : 0f);
+        float zoomKeys = (Held(input, Comforts.GameAction.ZoomOut) ? 1f : 0f) - (Held(input, Comforts.GameAction.ZoomIn) ? 1f : 0f);
         if (zoomKeys != 0f && camera != null) SetFieldOfView(camera.FieldOfView + zoomKeys * KeyZoomSpeed * dt);
     }
 
-    private static bool Held(InputState input, Platform.Key a, Platform.Key b) => input.GetKey(a) || input.GetKey(b);
+    private static bool Held(InputState input, Comforts.GameAction action) => Comforts.KeyBindings.Held(input, action);
 }

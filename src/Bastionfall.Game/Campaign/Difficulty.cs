@@ -24,7 +24,7 @@ public sealed class Difficulty : Behaviour
 
     protected override void Update()
     {
-        if (EscapeReturnsToMenu && Host.Input.GetKeyDown(Key.Escape)) Host.Scenes.LoadScene(SceneCatalog.MainMenu);
+        if (EscapeReturnsToMenu && Comforts.KeyBindings.Down(Host.Input, Comforts.GameAction.Back)) Host.Scenes.LoadScene(SceneCatalog.MainMenu);
     }
 
     public void Easy() => Choose(1);

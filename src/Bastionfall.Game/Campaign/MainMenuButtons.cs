@@ -111,7 +111,7 @@ public sealed partial class MainMenuButtons
                 TutorialText?.SetActive(true);
             }
         }
-        if (Host.Input.GetKeyDown(Key.Escape))
+        if (Comforts.KeyBindings.Down(Host.Input, Comforts.GameAction.Back))
         {
             // Escape is the back key: out of an open panel first, and only from the menu itself out of the game.
             if (!BackToMainButtons())

@@ -59,7 +59,7 @@ public sealed partial class SavingSystem
     /// <summary>Escape and Home save at once (each key on its own, so both in one frame save twice).</summary>
     protected override void Update()
     {
-        if (Host.Input.GetKeyDown(Key.Escape)) SavePlayerData(Host.Prefs);
+        if (Comforts.KeyBindings.Down(Host.Input, Comforts.GameAction.Back)) SavePlayerData(Host.Prefs);
         if (Host.Input.GetKeyDown(Key.Home)) SavePlayerData(Host.Prefs);
     }
 

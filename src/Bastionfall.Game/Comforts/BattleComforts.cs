@@ -25,9 +25,9 @@ public static class BattleComforts
         {
             pause.Toggler = toggle;
             pause.ToggleButton = toggle.GetComponent<Button>();
-            KeyHint.Add(host, toggle.SceneObject, "Space", size: 36);
+            KeyHint.Add(host, toggle.SceneObject, GameAction.Pause, size: 36);
         }
-        if (host.Find("PauseMenuButton") is { } menu) KeyHint.Add(host, menu, "Esc", size: 36);
+        if (host.Find("PauseMenuButton") is { } menu) KeyHint.Add(host, menu, GameAction.Back, size: 36);
         var keys = holder.AddComponent<BattleHotkeys>();
         keys.Gate = gate;
         keys.Pause = pause;
@@ -40,7 +40,7 @@ public static class BattleComforts
         SelectedBuildingPanel.Build(host, holder, playing);
         BattleReportPanel.AddTo(host, holder, links.winScript?.WinPanel, retry: false);
         BattleReportPanel.AddTo(host, holder, ui.GameOverScreen, retry: true);
-        if (ui.BuidlingImproveButton != null) KeyHint.Add(host, ui.BuidlingImproveButton, "U", size: 44, ay: 0.5f, x: -30f);
-        if (ui.BuidlingDestroyButton != null) KeyHint.Add(host, ui.BuidlingDestroyButton, "X", size: 44, ay: 0.5f, x: -30f);
+        if (ui.BuidlingImproveButton != null) KeyHint.Add(host, ui.BuidlingImproveButton, GameAction.Improve, size: 44, ay: 0.5f, x: -30f);
+        if (ui.BuidlingDestroyButton != null) KeyHint.Add(host, ui.BuidlingDestroyButton, GameAction.Sell, size: 44, ay: 0.5f, x: -30f);
     }
 }

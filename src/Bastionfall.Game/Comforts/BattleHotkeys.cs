@@ -5,31 +5,30 @@ using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Comforts;
 
-/// <summary>The battle's keyboard: 1 to 9 press the shown cards, U improves, X or Delete sells, Tab
-/// selects the next building, Space pauses and resumes. Each key does what pressing the button would.</summary>
+/// <summary>The battle's keyboard (the player's keys; by default 1 to 9 press the shown cards, U improves,
+/// X or Delete sells, Tab selects the next building, Space pauses and resumes). Each key does what
+/// pressing the button would.</summary>
 public sealed class BattleHotkeys : Behaviour
 {
     public ComfortsGate? Gate;
     public QuickPause? Pause;
 
-    private static readonly Key[] Digits = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9 };
-
     protected override void Update()
     {
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Space)) Pause?.Toggle();
+        if (KeyBindings.Down(input, GameAction.Pause)) Pause?.Toggle();
         if (Gate != null && !Gate.BattleInputOpen) return;
         var links = LinksContainer.instance;
         var ui = links?.UIManager;
-        for (int i = 0; i < Digits.Length; i++)
-            if (input.GetKeyDown(Digits[i])) PressCard(links, i);
+        for (int i = 0; i < 9; i++)
+            if (KeyBindings.Down(input, GameAction.Card1 + i)) PressCard(links, i);
         if (ui != null)
         {
-            if (input.GetKeyDown(Key.U) && Shown(ui.BuidlingImproveButton)) ui.BuidlingImproveButton!.GetComponent<Button>()?.Click();
-            if ((input.GetKeyDown(Key.X) || input.GetKeyDown(Key.Delete)) && Shown(ui.BuidlingDestroyButton))
+            if (KeyBindings.Down(input, GameAction.Improve) && Shown(ui.BuidlingImproveButton)) ui.BuidlingImproveButton!.GetComponent<Button>()?.Click();
+            if (KeyBindings.Down(input, GameAction.Sell) && Shown(ui.BuidlingDestroyButton))
                 ui.BuidlingDestroyButton!.GetComponent<Button>()?.Click();
         }
-        if (input.GetKeyDown(Key.Tab)) SelectNextBuilding(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
+        if (KeyBindings.Down(input, GameAction.NextBuilding)) SelectNextBuilding(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
     }
 
     private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;

@@ -43,6 +43,7 @@ public static class DesktopSettings
         Cap = cap is >= 0 and <= 3 ? (FrameCap)cap : FrameCap.Fps60;
         PauseInBackground = p.GetInt(PauseKey, 1) != 0;
         KeyHints = p.GetInt(HintsKey, 1) != 0;
+        KeyBindings.Load(p, host.Log);
         Apply(host);
     }
 
@@ -86,6 +87,7 @@ public static class DesktopSettings
         Cap = FrameCap.Fps60;
         PauseInBackground = true;
         KeyHints = true;
+        KeyBindings.Reset();
         s_store = null;
         s_host = null;
     }

@@ -14,7 +14,7 @@ public sealed class GameSpeedControl : Behaviour
     protected override void Update()
     {
         var input = Host.Input;
-        if (input.GetKeyDown(Key.F) && (Gate == null || Gate.BattleInputOpen))
+        if (KeyBindings.Down(input, GameAction.Speed) && (Gate == null || Gate.BattleInputOpen))
         {
             bool down = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
             SetSpeed(Host.SimulationSpeed + (down ? -1 : 1));
@@ -52,7 +52,7 @@ public sealed class GameSpeedControl : Behaviour
         control = button.SceneObject.AddComponent<GameSpeedControl>();
         control.Label = button.SceneObject.GetComponentInChildren<Text>();
         control.Gate = gate;
-        KeyHint.Add(host, button.SceneObject, "F");
+        KeyHint.Add(host, button.SceneObject, GameAction.Speed);
         return control;
     }
 }

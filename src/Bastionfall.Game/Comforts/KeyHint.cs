@@ -12,6 +12,8 @@ public sealed class KeyHint : Behaviour
     /// <summary>When set, the badge shows the place of its card among the shown cards of its panel
     /// (1 to 9) instead of a fixed key, and hides past the ninth.</summary>
     public bool NumbersCards;
+    /// <summary>The action whose key the badge names (the player's key, renamed when it changes).</summary>
+    public GameAction? Action;
 
     protected override void Update()
     {
@@ -20,10 +22,33 @@ public sealed class KeyHint : Behaviour
         {
             int n = ShownPlace(Transform.Parent?.SceneObject);
             show = n is >= 1 and <= 9;
-            if (show) Label.Value = n.ToString();
+            if (show) show = SetKey(KeyBindings.Badge(GameAction.Card1 + n - 1));
         }
+        else if (show && Action is { } a) show = SetKey(KeyBindings.Badge(a));
         if (Badge != null) Badge.Enabled = show;
         if (Label != null) Label.Enabled = show;
+    }
+
+    /// <summary>Names the key; an action with no key shows no badge.</summary>
+    private bool SetKey(string key)
+    {
+        if (key.Length == 0 || Label == null) return key.Length > 0;
+        if (Label.Value != key)
+        {
+            Label.Value = key;
+            if (Badge?.SceneObject.GetComponent<RectTransform>() is { } r) r.SizeDelta = new System.Numerics.Vector2(Width(key, r.SizeDelta.Y), r.SizeDelta.Y);
+        }
+        return true;
+    }
+
+    private static float Width(string key, float size) => Math.Max(size, size * 0.5f + key.Length * size * 0.42f);
+
+    /// <summary>A badge naming the player's key for <paramref name="action"/>.</summary>
+    public static KeyHint Add(GameHost host, SceneObject button, GameAction action, float size = 40f, float ay = 1f, float x = -6f)
+    {
+        var hint = Add(host, button, KeyBindings.Badge(action), false, size, ay, x);
+        hint.Action = action;
+        return hint;
     }
 
     /// <summary>1-based place of <paramref name="card"/> among the active siblings that are cards.</summary>
@@ -46,7 +71,7 @@ public sealed class KeyHint : Behaviour
     /// top unless <paramref name="ay"/> says otherwise (0 the bottom).</summary>
     public static KeyHint Add(GameHost host, SceneObject button, string key, bool numbersCards = false, float size = 40f, float ay = 1f, float x = -6f)
     {
-        float w = Math.Max(size, size * 0.5f + key.Length * size * 0.42f);
+        float w = Width(key, size);
         var o = WidgetKit.Node(host, "KeyHint", button.Transform, 0f, ay, w, size, x, ay >= 1f ? 6 : ay <= 0f ? -6 : 0);
         var badge = WidgetKit.AddImage(o, new Color(0.06f, 0.05f, 0.05f, 0.86f), ImageStyle.Rounded, blocksPresses: false);
         badge.OutlineColor = new Color(1f, 1f, 1f, 0.55f);

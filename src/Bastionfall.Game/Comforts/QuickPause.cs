@@ -48,17 +48,21 @@ public sealed class QuickPause : Behaviour
         bool paused = _paused || (Toggler != null && Toggler.Paused && Time.TimeScale == 0f);
         bool show = paused && (Gate == null || Gate.BattleInputOpen);
         if (Banner != null && Banner.ActiveSelf != show) Banner.SetActive(show);
+        if (show && _line != null) _line.Value = PausedText;
     }
 
-    public static Settings.Translation PausedText => Settings.TranslationStore.Get("desktop.pause_paused_text");
+    /// <summary>The banner's line, naming the player's pause key.</summary>
+    public static string PausedText => Settings.TranslationStore.Get("controls.paused_text").Format(KeyBindings.Badge(GameAction.Pause));
+    private Text? _line;
 
     public static QuickPause Build(GameHost host, SceneObject holder, Transform playing, ComfortsGate gate)
     {
         var banner = WidgetKit.Node(host, "QuickPauseBanner", playing, 0.5f, 1f, 620, 76, 0, -290);
         WidgetKit.AddImage(banner, new Color(0.10f, 0.09f, 0.12f, 0.85f), ImageStyle.Panel, blocksPresses: false).OutlineColor = BattleHudKit.PanelEdge;
-        WidgetKit.Label(host, "Text", banner.Transform, PausedText, 40, Color.White);
+        var line = WidgetKit.Label(host, "Text", banner.Transform, PausedText, 40, Color.White);
         banner.SetActive(false);
         var pause = holder.AddComponent<QuickPause>();
+        pause._line = line;
         pause.Banner = banner;
         pause.Gate = gate;
         return pause;

@@ -57,6 +57,8 @@ public static class ReplaySession
         host.Prefs.DeleteAll();
         foreach (var (k, v) in header.Ints) host.Prefs.SetInt(k, v);
         foreach (var (k, v) in header.Strings) host.Prefs.SetString(k, v);
+        // The player's own keys were part of how the recorded input was read.
+        KeyBindings.Load(host.Prefs, host.Log);
         LevelLoader.LevelToLoad = header.Level;
         host.Services.QualityLevel = header.Quality;
     }

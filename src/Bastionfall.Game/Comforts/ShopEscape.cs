@@ -9,7 +9,7 @@ public sealed class ShopEscape : Behaviour
 {
     protected override void Update()
     {
-        if (!Host.Input.GetKeyDown(Key.Escape)) return;
+        if (!KeyBindings.Down(Host.Input, GameAction.Back)) return;
         var ui = LinksContainer.instance?.UIManager;
         if (ui?.ShopPanel is not { ActiveInHierarchy: true }) return;
         ui.EscapeUsedFrame = Time.FrameCount;

@@ -46,7 +46,7 @@ public sealed class GraphicSettingsManager : Behaviour
 
     protected override void Update()
     {
-        if (EscapeLoadsMainMenu && Host.Input.GetKeyDown(Key.Escape)) Host.Scenes.LoadScene(1);
+        if (EscapeLoadsMainMenu && Comforts.KeyBindings.Down(Host.Input, Comforts.GameAction.Back)) Host.Scenes.LoadScene(1);
     }
 
     private void Choose(int level, int stored, Button? chosen)

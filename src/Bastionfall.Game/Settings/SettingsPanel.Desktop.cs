@@ -30,6 +30,7 @@ public static partial class SettingsPanel
             on => { DesktopSettings.PauseInBackground = on; DesktopSettings.Save(); });
         page.AddToggle("KeyHints", TranslationStore.Get("desktop.key_hints"), () => DesktopSettings.KeyHints,
             on => { DesktopSettings.KeyHints = on; DesktopSettings.Save(); });
+        ControlsPage.Add(panel);
     }
 
     private static void StepScale(int by)
