@@ -32,6 +32,7 @@ public sealed class Coin : Behaviour
         if (Trigger != null) Trigger.Enabled = false;
         CoinAnimator?.SetBool("CoinIsTaken", true);
         if (resourcesManager != null) resourcesManager.Gold += CoinCost;
+        LinksContainer.instance?.Events.Brought(Mine?.GetComponent<Buildings.BuildingStats>(), CoinCost);
         Comforts.RewardPopups.Show(Transform.Position, CoinCost, crystal: false);
         Enabled = false;
         Mine?.StartCoroutine("GoldProduce");

@@ -7,7 +7,8 @@ namespace Bastionfall.Game.Comforts;
 
 /// <summary>What each building and each kind of building has done in this battle: damage dealt (what
 /// really came off the enemies' hit points), kills, gold spent on building and upgrading, and the
-/// battle's length. It only watches: hits are reported to it, builds and upgrades it sees for itself.</summary>
+/// battle's length, and the gold the mines brought. It only watches: it listens to the battle's hits, deaths
+/// and coins (each hit names its building), and sees builds and upgrades for itself.</summary>
 public sealed class BattleStatistics : Behaviour
 {
     /// <summary>Damage per second is taken over this many seconds of game time.</summary>
@@ -20,6 +21,8 @@ public sealed class BattleStatistics : Behaviour
         public string Kind = "";
         public float Damage;
         public int Kills;
+        /// <summary>Gold its coins brought (a gold mine).</summary>
+        public int GoldBrought;
         public double BuiltAt;
         public int SeenLevel;
         internal readonly float[] Recent = new float[Slots];
@@ -33,16 +36,20 @@ public sealed class BattleStatistics : Behaviour
         public float Damage;
         public int Kills;
         public int GoldSpent;
+        /// <summary>Gold the kind's buildings brought (the gold mines' coins).</summary>
+        public int GoldBrought;
     }
 
     private readonly Dictionary<BuildingStats, BuildingRecord> _buildings = new();
     private readonly List<KindRecord> _kinds = new();
     private double _startedAt;
     private double _endedAt = -1;
+    private BattleEvents? _events;
 
     public int Kills { get; private set; }
     public float Damage { get; private set; }
     public int GoldSpent { get; private set; }
+    public int GoldBrought { get; private set; }
 
     /// <summary>The kinds in the order they were first built.</summary>
     public IReadOnlyList<KindRecord> Kinds => _kinds;
@@ -67,41 +74,49 @@ public sealed class BattleStatistics : Behaviour
         return (float)(sum / age);
     }
 
-    /// <summary>Which building a hit dealt now comes from: the running behaviour's building, or the building
-    /// that cloned the missile running now (followed through clones of clones).</summary>
-    public static BuildingStats? SourceNow(GameHost host)
+    protected override void Awake() => Listen(LinksContainer.instance?.Events);
+
+    /// <summary>Counts what <paramref name="events"/> tells (the battle's own, taken when the statistics are made).</summary>
+    public void Listen(BattleEvents? events)
     {
-        var o = host.RunningBehaviour?.SceneObject;
-        for (int hop = 0; o != null && hop < 6; hop++)
-        {
-            var b = o.GetComponentInParent<BuildingStats>();
-            if (b != null) return b;
-            o = o.Transform.Root.SceneObject.SpawnedBy;
-        }
-        return null;
+        if (ReferenceEquals(events, _events)) return;
+        Unlisten();
+        _events = events;
+        if (events == null) return;
+        events.Damaged += OnDamaged;
+        events.Killed += OnKilled;
+        events.GoldBrought += OnGoldBrought;
     }
 
-    /// <summary>A hit took <paramref name="unit"/> from <paramref name="hpBefore"/> to its hit points now.</summary>
-    public static void Hit(EnemyBehaviour unit, float hpBefore, BuildingStats? by)
+    private void Unlisten()
     {
-        if (hpBefore <= 0f) return; // a dying unit's further wounds count for nothing
-        var stats = Of(unit.Host);
-        if (stats == null) return;
-        float dealt = Math.Clamp(hpBefore - unit.HP, 0f, hpBefore);
-        stats.Credit(by, dealt, unit.HP <= 0f);
+        if (_events == null) return;
+        _events.Damaged -= OnDamaged;
+        _events.Killed -= OnKilled;
+        _events.GoldBrought -= OnGoldBrought;
+        _events = null;
     }
 
-    /// <summary>An enemy began to die (whatever killed it).</summary>
-    public static void EnemyDied(EnemyBehaviour unit)
+    protected override void OnDestroy() => Unlisten();
+
+    private void OnKilled(EnemyBehaviour unit) => Kills++;
+
+    private void OnDamaged(EnemyBehaviour unit, float dealt, BuildingStats? by, bool killed) => Credit(by, dealt, killed);
+
+    private void OnGoldBrought(BuildingStats? by, int gold)
     {
-        var stats = Of(unit.Host);
-        if (stats != null) stats.Kills++;
+        GoldBrought += gold;
+        if (by == null) return;
+        var r = Track(by);
+        r.GoldBrought += gold;
+        KindOf(r.Kind).GoldBrought += gold;
     }
 
     private void Credit(BuildingStats? by, float dealt, bool killed)
     {
         Damage += dealt;
-        if (by == null || by.IsDestroyed) return;
+        // A building gone since it struck (a road mine's blast, a shell of a sold tower) still has its record.
+        if (by == null) return;
         var r = Track(by);
         r.Damage += dealt;
         Roll(r);

@@ -27,26 +27,23 @@ public sealed class DamageReciever : Behaviour
 
     /// <summary>One hit: a plain product of damage and modifier, no minimum, cap or rounding. Whether
     /// the unit dies is the unit's own decision on its next frame tick.</summary>
-    public void DamageResistance(float Damage, CardScriptableObject.DamageType damageType)
+    public void DamageResistance(float Damage, CardScriptableObject.DamageType damageType) => DamageResistance(Damage, damageType, null);
+
+    /// <summary>One hit dealt by <paramref name="source"/> (the building whose shot, zone or trap it is; null
+    /// for a hit no building dealt), reported to the battle's listeners with what it really took.</summary>
+    public void DamageResistance(float Damage, CardScriptableObject.DamageType damageType, BuildingStats? source)
     {
         DamageVisual?.ShowParticles();
         FinalDamage = Damage * Modificator(damageType);
         var unit = Enemy ??= GetComponent<EnemyBehaviour>();
-        if (unit != null) Take(unit, FinalDamage);
+        if (unit != null) unit.TakeHit(FinalDamage, source);
     }
 
     /// <summary>Takes the last hit's damage off once more.</summary>
     public void RecieveDamage()
     {
         var unit = Enemy ??= GetComponent<EnemyBehaviour>();
-        if (unit != null) Take(unit, FinalDamage);
-    }
-
-    private void Take(EnemyBehaviour unit, float damage)
-    {
-        float before = unit.HP;
-        unit.HP -= damage;
-        Comforts.BattleStatistics.Hit(unit, before, Comforts.BattleStatistics.SourceNow(Host));
+        unit?.TakeHit(FinalDamage, null);
     }
 
     public float Modificator(CardScriptableObject.DamageType damageType) => damageType switch

@@ -48,10 +48,14 @@ public sealed class EffectsResistance : Behaviour
     /// <summary>The buildings whose burning and poison run now, credited with the damage they do.</summary>
     public Buildings.BuildingStats? BurnCaster, PoisonCaster;
 
-    public void EffectCast(CardScriptableObject.EffectType EffectType, float EffectPower, float EffectTime)
+    public void EffectCast(CardScriptableObject.EffectType EffectType, float EffectPower, float EffectTime) => EffectCast(EffectType, EffectPower, EffectTime, null);
+
+    /// <summary>A cast by <paramref name="source"/>: the burning or poison it starts is credited to it.</summary>
+    public void EffectCast(CardScriptableObject.EffectType EffectType, float EffectPower, float EffectTime, Buildings.BuildingStats? source)
     {
-        if (EffectType == CardScriptableObject.EffectType.BurningEffect) BurnCaster = Comforts.BattleStatistics.SourceNow(Host);
-        else if (EffectType == CardScriptableObject.EffectType.PoisonEffect && Unit is { Poisoned: false }) PoisonCaster = Comforts.BattleStatistics.SourceNow(Host);
+        if (EffectType == CardScriptableObject.EffectType.BurningEffect) BurnCaster = source;
+        // Poison neither stacks nor refreshes, so the building whose poison took hold keeps the credit.
+        else if (EffectType == CardScriptableObject.EffectType.PoisonEffect && Unit is { Poisoned: false }) PoisonCaster = source;
         switch (EffectType)
         {
             case CardScriptableObject.EffectType.FreezingEffect:

@@ -102,6 +102,7 @@ public sealed class EnemyBehaviour : Behaviour
     /// <summary>Which general's aura last counted this unit inside, and on which tick (kept by the aura).</summary>
     internal long AuraStamp;
     private CrystalsManager? _crystals;
+    private BattleEvents? _events;
     private AttackSounds? _attackSounds;
     private Transform? _walker;
     // Cached for the frame tick, which runs for every unit on every frame.
@@ -155,6 +156,7 @@ public sealed class EnemyBehaviour : Behaviour
         _walker = Enemy?.Transform;
         globalEnemiesManager = links?.globalEnemiesManager;
         globalEnemiesManager?.RegisterEnemy(SceneObject);
+        _events = links?.Events;
         HPIndex = 1f;
         HP = MaxHP;
         Go = true;
@@ -320,7 +322,7 @@ public sealed class EnemyBehaviour : Behaviour
         var resources = LinksContainer.instance?.resourcesManager;
         if (resources != null) resources.Gold += KillReward;
         Comforts.RewardPopups.Show(Transform.Position, KillReward, crystal: false);
-        Comforts.BattleStatistics.EnemyDied(this);
+        (_events ?? LinksContainer.instance?.Events)?.Died(this);
         Go = false;
         HPBar?.SetActive(false);
         DeathSoundPlaying();
@@ -393,9 +395,7 @@ public sealed class EnemyBehaviour : Behaviour
     {
         while (Burning)
         {
-            float before = HP;
-            HP -= Damage * 0.2f;
-            Comforts.BattleStatistics.Hit(this, before, _effects?.BurnCaster);
+            TakeHit(Damage * 0.2f, _effects?.BurnCaster);
             yield return Wait.Seconds(0.2f);
         }
     }
@@ -404,11 +404,17 @@ public sealed class EnemyBehaviour : Behaviour
     {
         while (Poisoned)
         {
-            float before = HP;
-            HP -= Damage * 0.2f;
-            Comforts.BattleStatistics.Hit(this, before, _effects?.PoisonCaster);
+            TakeHit(Damage * 0.2f, _effects?.PoisonCaster);
             yield return Wait.Seconds(0.2f);
         }
+    }
+
+    /// <summary>Takes <paramref name="damage"/> off the hit points and tells the battle who dealt it.</summary>
+    internal void TakeHit(float damage, Buildings.BuildingStats? source)
+    {
+        float before = HP;
+        HP -= damage;
+        (_events ?? LinksContainer.instance?.Events)?.Hit(this, before, source);
     }
 
     public void Heal(float AddedHp)

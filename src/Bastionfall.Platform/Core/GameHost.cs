@@ -94,8 +94,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The hit-point bars that are on, placed together after the late ticks.</summary>
     internal BarBoard Bars { get; } = new();
 
-    /// <summary>The behaviour whose tick or routine is running now, or null between them. What it clones
-    /// remembers it (<see cref="SceneObject.SpawnedBy"/>), so damage can be traced back to who dealt it.</summary>
+    /// <summary>The behaviour whose tick or routine is running now, or null between them.</summary>
     public Behaviour? RunningBehaviour { get; internal set; }
 
     /// <summary>Every live scene object, in creation order.</summary>
@@ -170,7 +169,6 @@ public sealed class GameHost : IDisposable
         {
             var root = template.Build(this);
             root.Name = template.Name + "(Clone)";
-            root.SpawnedBy = RunningBehaviour?.SceneObject;
             if (parent != null) root.Transform.SetParent(parent, false);
             if (world)
             {

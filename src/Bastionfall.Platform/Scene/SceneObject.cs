@@ -36,9 +36,6 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => _activeInHierarchy;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
-    /// <summary>For a clone: the object whose behaviour cloned it (a tower for its missile), or null.</summary>
-    public SceneObject? SpawnedBy { get; internal set; }
-
     public static bool IsAlive(SceneObject? o) => o != null && !o.IsDestroyed;
 
     public bool CompareTag(string tag) => Tag == tag;

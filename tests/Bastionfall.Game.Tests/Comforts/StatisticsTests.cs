@@ -1,3 +1,4 @@
+using Bastionfall.Game.Battle;
 using System.Numerics;
 using Bastionfall.Game.Buildings;
 using Bastionfall.Game.Buildings.Grid;
@@ -51,28 +52,68 @@ public class StatisticsTests
         Assert.True(stats.DamagePerSecond(first) >= 0f);
     }
 
+    // One of every building on map 1: each kind's hits reach the statistics through the building that
+    // dealt them (a road mine's blast too, after the mine is gone), and the gold mine's coins count as the
+    // gold it brought. Steps until every kind has shown its work.
+    [Fact]
+    public void Every_kind_is_credited_through_its_hits_and_the_mine_with_its_gold()
+    {
+        BattleFixture.ResetStatics();
+        PlayerStats.GameWasFinished = true;
+        PlayerStats.DifficultyLevelIndex = 2;
+        ShopProductsScriptableObject.purchases.BoughtProducts.Add("Spikes");
+        ShopProductsScriptableObject.purchases.BoughtProducts.Add("BurningArrows");
+        using var f = BattleFixture.WithRealContent().Start(1);
+        var p = new ScriptedPlayer(f);
+        f.Links.resourcesManager!.Gold = 5000;
+        var field = p.CellsNear(new Vector3(-5.4f, 0, -15.3f), BuildCellTypes.Field);
+        var road = p.CellsNear(new Vector3(-3f, 0, -11f), BuildCellTypes.Road);
+        string[] towers = { "ArcherTower", "CannonTower", "FrozenTower", "PoisonTower", "FlameThrower", "MagicRayTower" };
+        string[] traps = { "RoadMine", "Spikes", "Barricade" };
+        for (int i = 0; i < towers.Length; i++) Assert.True(p.Build(field[i], towers[i]), towers[i]);
+        for (int i = 0; i < traps.Length; i++) Assert.True(p.Build(road[i], traps[i]), traps[i]);
+        Assert.True(p.Build(p.CellsNear(Vector3.Zero, BuildCellTypes.Golden)[0], "Mine"));
+        var stats = BattleStatistics.Of(f.Host)!;
+        var fighters = towers.Concat(traps).Where(k => k is not ("Mine" or "Barricade")).ToList();
+        BattleStatistics.KindRecord? Row(string kind) => stats.Kinds.FirstOrDefault(k => k.Kind == kind);
+        bool done() => fighters.All(k => Row(k)?.Damage > 0f) && Row("Mine")?.GoldBrought > 0;
+        for (int i = 0; i < 600 && !done(); i++)
+        {
+            p.Step(0.5f);
+            if (p.CoinOut() is { } coin) p.TapWorld(coin.Transform.Position);
+        }
+        Assert.All(fighters, k => Assert.True(Row(k)?.Damage > 0f, $"{k} is credited with no damage "));
+        Assert.True(Row("Mine")!.GoldBrought > 0, "the mine brought no gold");
+        Assert.Equal(towers.Length + traps.Length + 1, stats.Kinds.Count);
+        Assert.Equal(stats.Kinds.Sum(k => k.GoldBrought), stats.GoldBrought);
+        // Nothing but the buildings hurt the orcs here, so every point taken is someone's.
+        Assert.Equal(stats.Damage, stats.Kinds.Sum(k => k.Damage), 0);
+    }
+
     [Fact]
     public void Damage_per_second_counts_only_the_last_ten_seconds()
     {
         BattleFixture.ResetStatics();
         using var host = new GameHost();
         var stats = host.CreateObject("Statistics").AddComponent<BattleStatistics>();
+        var events = new BattleEvents();
+        stats.Listen(events);
         var towerObject = host.CreateObject("Tower").Tagged("Tower");
         var tower = towerObject.AddComponent<BuildingStats>();
         tower.BuildingCard = new CardScriptableObject { Name = "ArcherTower", GoldPrice = 50, AmountOfLevels = 1, LevelUpPrice = new[] { 0, 40 } };
         var unit = host.CreateObject("Dummy").AddComponent<EnemyBehaviour>();
         host.Step(20f);
         unit.HP = 1000f;
-        BattleStatistics.Hit(unit, 1000f, tower); // nothing came off: no damage
+        events.Hit(unit, 1000f, tower); // nothing came off: no damage
         unit.HP = 900f;
-        BattleStatistics.Hit(unit, 1000f, tower);
+        events.Hit(unit, 1000f, tower);
         Assert.Equal(100f, stats.Of(tower)!.Damage);
         Assert.Equal(10f, stats.DamagePerSecond(tower), 1);
         host.Step(11f);
         Assert.Equal(0f, stats.DamagePerSecond(tower));
         Assert.Equal(100f, stats.Of(tower)!.Damage);
         unit.HP = -50f;
-        BattleStatistics.Hit(unit, 900f, tower); // overkill counts what was left
+        events.Hit(unit, 900f, tower); // overkill counts what was left
         Assert.Equal(1000f, stats.Of(tower)!.Damage);
         Assert.Equal(1, stats.Of(tower)!.Kills);
         tower.Currentlevel = 1;

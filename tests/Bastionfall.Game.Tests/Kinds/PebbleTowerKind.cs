@@ -53,7 +53,7 @@ internal sealed class PebblePost : Behaviour
         if (_wait > 0) return;
         var target = LinksContainer.instance?.globalEnemiesManager?.EnemyToAttack(Transform.Position, Reach);
         if (target == null) return;
-        target.GetComponent<DamageReciever>()?.DamageResistance(Damage, CardScriptableObject.DamageType.PenetrationDamage);
+        target.GetComponent<DamageReciever>()?.DamageResistance(Damage, CardScriptableObject.DamageType.PenetrationDamage, GetComponent<BuildingStats>());
         _wait = 1f;
     }
 }

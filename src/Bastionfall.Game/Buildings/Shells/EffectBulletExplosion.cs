@@ -19,6 +19,8 @@ public sealed class EffectBulletExplosion : Behaviour
     public float RangeOfExplosion = 2f;
     /// <summary>The burst's own sound (a sound bank name).</summary>
     public string? Sound;
+    /// <summary>The building whose shell this is, credited with the burst and the poison it starts; given by the shell.</summary>
+    public BuildingStats? Source;
 
     /// <summary>The enemies the last burst hit.</summary>
     public IReadOnlyList<SceneObject> LastHit => AttackGoals;
@@ -33,9 +35,9 @@ public sealed class EffectBulletExplosion : Behaviour
         AttackGoals = registry.EnemiesInRadius(Transform.Position, RangeOfExplosion);
         foreach (var enemy in AttackGoals)
         {
-            enemy.GetComponent<DamageReciever>()?.DamageResistance(Damage, CardScriptableObject.DamageType.ExplosionDamage);
+            enemy.GetComponent<DamageReciever>()?.DamageResistance(Damage, CardScriptableObject.DamageType.ExplosionDamage, Source);
             if (EffectType != CardScriptableObject.EffectType.None)
-                enemy.GetComponent<EffectsResistance>()?.EffectCast(EffectType, EffectPower, EffectTime);
+                enemy.GetComponent<EffectsResistance>()?.EffectCast(EffectType, EffectPower, EffectTime, Source);
         }
     }
 }

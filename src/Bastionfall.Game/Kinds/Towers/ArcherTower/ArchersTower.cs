@@ -87,6 +87,7 @@ public sealed class ArchersTower : Behaviour, IAimingTower
             arrow.Enemy = Enemy;
             arrow.ArrowSpawnPoint = ArrowSpawnPoint;
             arrow.Damage = TowerDamage;
+            arrow.Source = Stats;
         }
         ShotsFired++;
         Art.SoundBank.Play(Host, "ArrowRelease", 0.8f, at: ArrowSpawnPoint.Transform.Position);

@@ -28,6 +28,8 @@ public sealed class ArrowScript : Behaviour
     public float Speed = 0.5f;
     /// <summary>Damage dealt on hit, given by the tower.</summary>
     public float Damage;
+    /// <summary>The building that fired it, credited with its hits; given by the tower.</summary>
+    public BuildingStats? Source;
     /// <summary>The tower's spawn point; not read.</summary>
     public SceneObject? ArrowSpawnPoint;
     /// <summary>The burning-arrow effect, inactive in the template.</summary>
@@ -78,9 +80,9 @@ public sealed class ArrowScript : Behaviour
         }
         if (System.Numerics.Vector3.Distance(t.Position, EnemyTransform.Position) < MinimumDistance)
         {
-            _receiver?.DamageResistance(Damage, CardScriptableObject.DamageType.PenetrationDamage);
+            _receiver?.DamageResistance(Damage, CardScriptableObject.DamageType.PenetrationDamage, Source);
             Art.SoundBank.Play(Host, "ArrowHit", 0.7f, at: t.Position);
-            if (Burning) _effects?.EffectCast(CardScriptableObject.EffectType.BurningEffect, BurningPower, BurningTime);
+            if (Burning) _effects?.EffectCast(CardScriptableObject.EffectType.BurningEffect, BurningPower, BurningTime, Source);
             Vanish();
         }
         else if (t.Position.Y < LostBelowHeight) Vanish();

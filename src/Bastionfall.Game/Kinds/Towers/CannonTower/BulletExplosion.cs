@@ -26,6 +26,8 @@ public sealed class BulletExplosion : Behaviour
     public ShopProductsScriptableObject? Shop;
     /// <summary>The blast's own sound (a sound bank name).</summary>
     public string? Sound;
+    /// <summary>The building whose ball this is, credited with the blast; given by the ball.</summary>
+    public BuildingStats? Source;
 
     /// <summary>The enemies the last blast hit.</summary>
     public IReadOnlyList<SceneObject> LastHit => AttackGoals;
@@ -46,6 +48,6 @@ public sealed class BulletExplosion : Behaviour
         AttackGoals = globalEnemiesManager.EnemiesInRadius(Transform.Position, RangeOfExplosion);
         float d = BigBalls ? Damage + BigBallsDamage : Damage;
         foreach (var enemy in AttackGoals)
-            enemy.GetComponent<DamageReciever>()?.DamageResistance(d, CardScriptableObject.DamageType.ExplosionDamage);
+            enemy.GetComponent<DamageReciever>()?.DamageResistance(d, CardScriptableObject.DamageType.ExplosionDamage, Source);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Bastionfall.Game.Buildings;
 using Bastionfall.Game.Buildings.Shells;
 using Bastionfall.Game.Campaign;
 using Bastionfall.Platform;
@@ -24,6 +25,8 @@ public sealed class BulletScript : Behaviour
     public float TurningSpeed = 6f;
     /// <summary>The blast's damage, given by the tower.</summary>
     public float Damage;
+    /// <summary>The building that fired it, credited with its hits; given by the tower, handed to the blast.</summary>
+    public BuildingStats? Source;
     /// <summary>The blast area inside the ball, carrying BulletExplosion.</summary>
     [Wired] public SceneObject? ExplosionArea;
     /// <summary>The ball has burst.</summary>
@@ -52,6 +55,7 @@ public sealed class BulletScript : Behaviour
         {
             StartCoroutine(nameof(Destroing), Destroing());
             var blast = ExplosionArea?.GetComponent<BulletExplosion>();
+            if (blast != null) blast.Source = Source;
             blast?.StartCoroutine(nameof(BulletExplosion.Explose), blast.Explose(Damage));
             AlwaysExploud = true;
         }

@@ -39,6 +39,7 @@ public sealed class CannonTower : ShellTower
             // The aim point stays where the target stood: a target that walks on may leave the blast.
             ball.EnemyPosition = ShellFlight.GroundBelow(EnemyPosition);
             ball.Damage = TowerDamage;
+            ball.Source = Stats;
         }
     }
 }

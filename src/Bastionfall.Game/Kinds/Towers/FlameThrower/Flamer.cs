@@ -33,8 +33,8 @@ public sealed class Flamer : Behaviour
         {
             var unit = enemy.GetComponent<EnemyBehaviour>();
             if (unit != null && !unit.Burning)
-                enemy.GetComponent<EffectsResistance>()?.EffectCast(CardScriptableObject.EffectType.BurningEffect, power, time);
-            enemy.GetComponent<DamageReciever>()?.DamageResistance(damage, CardScriptableObject.DamageType.MagicDamage);
+                enemy.GetComponent<EffectsResistance>()?.EffectCast(CardScriptableObject.EffectType.BurningEffect, power, time, buildingStats);
+            enemy.GetComponent<DamageReciever>()?.DamageResistance(damage, CardScriptableObject.DamageType.MagicDamage, buildingStats);
         }
     }
 }

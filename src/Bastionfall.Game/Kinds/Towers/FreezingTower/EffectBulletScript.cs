@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Bastionfall.Game.Buildings;
 using Bastionfall.Game.Buildings.Shells;
 using Bastionfall.Platform;
 
@@ -13,6 +14,8 @@ public sealed class EffectBulletScript : Behaviour
     public Vector3 EnemyPosition;
     public float TurningSpeed = 6f;
     public float Damage;
+    /// <summary>The building that fired it, credited with its hits; given by the tower, handed to the burst.</summary>
+    public BuildingStats? Source;
     /// <summary>The burst area inside the shell, carrying EffectBulletExplosion.</summary>
     [Wired] public SceneObject? ExplosionArea;
     public bool AlwaysExploud;
@@ -32,7 +35,11 @@ public sealed class EffectBulletScript : Behaviour
         if (ShellFlight.Fly(Transform, EnemyPosition, speed, TurningSpeed, Groundheightlevel, Time.FixedDeltaTime, ref _flying))
         {
             StartCoroutine(nameof(Destroing), Destroing());
-            ExplosionArea?.GetComponent<EffectBulletExplosion>()?.Explose(Damage, EffectPower, EffectTime);
+            if (ExplosionArea?.GetComponent<EffectBulletExplosion>() is { } burst)
+            {
+                burst.Source = Source;
+                burst.Explose(Damage, EffectPower, EffectTime);
+            }
             AlwaysExploud = true;
         }
     }

@@ -37,6 +37,7 @@ public sealed class FrozenTowerScript : ShellTower
         {
             shell.EnemyPosition = ShellFlight.GroundBelow(EnemyPosition);
             shell.Damage = TowerDamage;
+            shell.Source = Stats;
             shell.EffectPower = EffectPower;
             shell.EffectTime = EffectTime;
         }

@@ -89,7 +89,7 @@ public sealed class SauronTower : Behaviour, IAimingTower
         }
         if (HitGlow != null) HitGlow.Transform.Position = hit;
         ShotsFired++;
-        target.GetComponent<DamageReciever>()?.DamageResistance(Damage, CardScriptableObject.DamageType.MagicDamage);
+        target.GetComponent<DamageReciever>()?.DamageResistance(Damage, CardScriptableObject.DamageType.MagicDamage, Stats);
     }
 
     private void StopRay()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Bastionfall.Game.Buildings;
 using Bastionfall.Game.Buildings.Shells;
 using Bastionfall.Platform;
 
@@ -17,6 +18,8 @@ public sealed class PlagueBullet : Behaviour
     public Vector3 EnemyPosition;
     public float TurningSpeed = 6f;
     public float Damage;
+    /// <summary>The building that fired it, credited with its hits; given by the tower, handed to the burst.</summary>
+    public BuildingStats? Source;
     /// <summary>The burst area inside the shell, carrying EffectBulletExplosion.</summary>
     [Wired] public SceneObject? ExplosionArea;
     /// <summary>The shell has landed.</summary>
@@ -68,7 +71,11 @@ public sealed class PlagueBullet : Behaviour
 
     public IEnumerator Destroing()
     {
-        ExplosionArea?.GetComponent<EffectBulletExplosion>()?.Explose(Damage, EffectPower, EffectTime);
+        if (ExplosionArea?.GetComponent<EffectBulletExplosion>() is { } burst)
+        {
+            burst.Source = Source;
+            burst.Explose(Damage, EffectPower, EffectTime);
+        }
         MeshRender?.SetActive(false);
         FrozenParticle?.Play();
         yield return Wait.Seconds(TimeToUnEnableEffect);

@@ -34,6 +34,7 @@ public sealed class PoisonTower : ShellTower
         {
             shell.EnemyPosition = ShellFlight.GroundBelow(Enemy!.Transform.Position);
             shell.Damage = TowerDamage;
+            shell.Source = Stats;
             shell.EffectPower = EffectPower;
             shell.EffectTime = EffectTime;
         }

@@ -82,7 +82,7 @@ public sealed class MineExplosion : Behaviour
                 if (full) effects.FreezingEffect(0f, 7f * f);
                 else effects.FreezingEffect(0.4f * f, 20f * f);
             }
-            enemy.GetComponent<DamageReciever>()?.DamageResistance(Damage, CardScriptableObject.DamageType.ExplosionDamage);
+            enemy.GetComponent<DamageReciever>()?.DamageResistance(Damage, CardScriptableObject.DamageType.ExplosionDamage, _stats);
         }
         Body?.SetActive(false);
         Sensor?.SetActive(false);

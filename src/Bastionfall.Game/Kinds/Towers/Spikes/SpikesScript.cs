@@ -34,6 +34,7 @@ public sealed class SpikesScript : Behaviour
     private GlobalEnemiesManager? globalEnemiesManager;
     private readonly List<SceneObject> _struck = new();
     private Animator? _animator;
+    private BuildingStats? _stats;
 
     /// <summary>Strikes made so far, and enemies hurt by them.</summary>
     public int Strikes { get; private set; }
@@ -42,6 +43,7 @@ public sealed class SpikesScript : Behaviour
     protected override void Start()
     {
         globalEnemiesManager = LinksContainer.instance?.globalEnemiesManager;
+        _stats = GetComponent<BuildingStats>();
         _animator = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<Animator>() : null;
     }
 
@@ -70,7 +72,7 @@ public sealed class SpikesScript : Behaviour
             int n = Math.Min(_struck.Count, MostStruck);
             for (int i = 0; i < n; i++)
             {
-                _struck[i].GetComponent<DamageReciever>()?.DamageResistance(Damage, CardScriptableObject.DamageType.PenetrationDamage);
+                _struck[i].GetComponent<DamageReciever>()?.DamageResistance(Damage, CardScriptableObject.DamageType.PenetrationDamage, _stats);
                 EnemiesHurt++;
             }
         }
