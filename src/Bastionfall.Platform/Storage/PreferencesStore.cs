@@ -138,7 +138,7 @@ public sealed class PreferencesStore
     /// <summary>Temporary file → flush to disk → rename over → flush the folder; then the same again for
     /// the backup, which therefore always holds the last completed save. A crash at any point leaves at
     /// least one whole copy of everything saved before it.</summary>
-    internal static void WriteAtomically(string path, byte[] bytes, bool keepBackup = true)
+    public static void WriteAtomically(string path, byte[] bytes, bool keepBackup = true)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
