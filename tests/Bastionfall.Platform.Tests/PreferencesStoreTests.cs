@@ -41,7 +41,8 @@ public class PreferencesStoreTests
     }
 
     [Theory]
-    [InlineData("\"777\"", "string")]
+    [InlineData("\"lots\"", "string")]
+    [InlineData("[7]", "array")]
     [InlineData("null", "null")]
     [InlineData("true", "true")]
     public void An_entry_that_is_not_a_number_costs_that_entry_and_the_file_as_it_was_is_kept(string stored, string kind)

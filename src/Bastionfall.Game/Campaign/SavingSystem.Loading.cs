@@ -20,9 +20,14 @@ public sealed partial class SavingSystem
     {
         ApplyFlag(store.GetInt("RateWindowWasShowed"), v => PlayerStats.RateWindowWasShowed = v);
         string bought = store.GetString("BoughtProducts");
-        ShopProductsScriptableObject.purchases = ReadPurchases(bought, out string? unreadable);
+        ShopProductsScriptableObject.purchases = ReadPurchases(bought, out string? unreadable, out string? mended);
         // The shop starts empty then, and the next save would write that over what the player bought.
         if (unreadable != null) store.KeepCopyAside($"player record: BoughtProducts cannot be read ({unreadable}); the shop starts with nothing bought");
+        else if (mended != null)
+        {
+            store.KeepCopyAside($"player record: BoughtProducts {mended}");
+            store.SetString("BoughtProducts", Json.ToJson(ShopProductsScriptableObject.purchases));
+        }
         PlayerStats.DifficultyLevelIndex = InRange(store, "DifficultyLevel", 0, 3, outside: 2, log);
         if (store.GetInt("GameWasFinished") == 1) PlayerStats.GameWasFinished = true;
         if (store.GetInt("AlreadySeeNewThingsLevel6") == 1) MainMenuButtons.AlreadySeeNewThingsLevel6 = true;
@@ -64,13 +69,15 @@ public sealed partial class SavingSystem
     }
 
     /// <summary>The stored value, or, outside [min, max], <paramref name="outside"/> (the nearest bound
-    /// when null) with a log line naming the key and both values.</summary>
+    /// when null) with a log line naming the key and both values. The mended value is written back, so
+    /// the record says what the game plays with and the line is not repeated at every start.</summary>
     private static int InRange(PreferencesStore store, string key, int min, int max, int? outside, GameLog? log)
     {
         int stored = store.GetInt(key);
         if (stored >= min && stored <= max) return stored;
         int value = outside ?? Math.Clamp(stored, min, max);
         log?.Warn($"player record: {key} {stored} is outside {min}-{max}; read as {value}");
+        store.SetInt(key, value);
         return value;
     }
 
@@ -82,15 +89,31 @@ public sealed partial class SavingSystem
 
     /// <summary>The stored purchases record; empty, absent or unreadable text gives an empty list, and
     /// <paramref name="unreadable"/> says why for unreadable text.</summary>
-    internal static ShopProductsScriptableObject.Purchases ReadPurchases(string text, out string? unreadable)
+    /// Ids the game does not know and ids bought twice are left out (nothing asks for them; a
+    /// damaged or edited record could hold hundreds of thousands, rewritten at every save), and
+    /// <paramref name="mended"/> says what was left out.
+    internal static ShopProductsScriptableObject.Purchases ReadPurchases(string text, out string? unreadable, out string? mended)
     {
         unreadable = null;
+        mended = null;
         if (string.IsNullOrWhiteSpace(text)) return new ShopProductsScriptableObject.Purchases();
         try
         {
             var p = Json.FromJson<ShopProductsScriptableObject.Purchases>(text);
             p.BoughtProducts ??= new List<string>();
-            p.BoughtProducts.RemoveAll(id => id == null);
+            int stored = p.BoughtProducts.Count;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var unknown = new List<string>();
+            p.BoughtProducts.RemoveAll(id =>
+            {
+                if (id == null || !seen.Add(id)) return true;
+                if (Array.IndexOf(Content.ShopContent.KnownIds, id) >= 0) return false;
+                if (unknown.Count < 5) unknown.Add(id.Length > 40 ? id[..40] + "…" : id);
+                return true;
+            });
+            if (p.BoughtProducts.Count != stored)
+                mended = $"held {stored} ids, {p.BoughtProducts.Count} of them known and different"
+                    + (unknown.Count > 0 ? $" (unknown: {string.Join(", ", unknown)})" : "") + "; the rest are left out";
             return p;
         }
         catch (Exception ex) when (ex is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)

@@ -40,6 +40,10 @@ public sealed partial class SavingSystem : Behaviour
         if (MainMenuButtons.AlreadySeeNewThingsLevel6) store.SetInt("AlreadySeeNewThingsLevel6", 1);
         store.SetString("BoughtProducts", Json.ToJson(ShopProductsScriptableObject.purchases));
         store.SetInt("CrystalsAmount", PlayerStats.Crystals);
+        // Progress only goes down by erasing it all (which empties the store first); anything else
+        // that lowers it is worth a line, so a lost position can be traced and mended by hand.
+        if (store.HasKey("CampaignProgressIndex") && store.GetInt("CampaignProgressIndex") > PlayerStats.CampaignProgressIndex)
+            store.Log.Warn($"player record: the campaign position goes down from {store.GetInt("CampaignProgressIndex")} to {PlayerStats.CampaignProgressIndex}");
         store.SetInt("CampaignProgressIndex", PlayerStats.CampaignProgressIndex);
         store.SetInt("SoundIndex", AudioManager.SoundOn ? 1 : 0);
         store.SetInt("MusicIndex", MusicManager.MusicPlaying ? 1 : 0);

@@ -17,6 +17,9 @@ public sealed class PreferencesStore
     private static readonly JsonSerializerOptions s_fileOptions = new() { WriteIndented = true };
 
     private readonly GameLog _log;
+
+    /// <summary>The log this store reports to (the game's own checks on what it saves write there too).</summary>
+    public GameLog Log => _log;
     private bool _dirty;
     private System.Diagnostics.Stopwatch? _lastFailure;
 
@@ -364,47 +367,111 @@ public sealed class PreferencesStore
     private bool TryRead(string path, out string? error)
     {
         error = null;
-        if (!File.Exists(path)) return false;
+        if (!File.Exists(path) && !Directory.Exists(path)) return false;
         try
         {
+            if (RegularFile.Problem(path) is string what) throw new InvalidDataException($"it is {what}");
             long length = new FileInfo(path).Length;
             if (length > MaxFileBytes) throw new InvalidDataException($"{length} bytes is far too big for a player record");
             ReadOnlySpan<byte> bytes = File.ReadAllBytes(path);
             // Editors on some systems save UTF-8 with a byte-order mark; the reader would reject it.
             if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-            var doc = JsonSerializer.Deserialize<ReadPrefs>(bytes) ?? throw new JsonException("empty document");
-            List<string>? unreadable = null;
-            foreach (var (k, v) in doc.Ints ?? new())
+            using var doc = JsonDocument.Parse(bytes.ToArray(), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException($"expected an object, found {Kind(doc.RootElement)}");
+            var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+            var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+            List<string>? unreadable = null, notText = null, twice = null;
+            foreach (var section in doc.RootElement.EnumerateObject())
             {
-                if (WholeNumber(path, k, v) is int n) _ints[k] = n;
-                else (unreadable ??= new()).Add($"{k} ({v.ValueKind.ToString().ToLowerInvariant()})");
+                bool isInts = section.NameEquals("Ints");
+                if (!isInts && !section.NameEquals("Strings")) continue;
+                if (section.Value.ValueKind == JsonValueKind.Null) continue;
+                if (section.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"{section.Name}: expected an object, found {Kind(section.Value)}");
+                foreach (var (k, v) in section.Value.EnumerateObject().Select(e => (e.Name, e.Value)))
+                {
+                    // A key given twice: the reader keeps the last, as JSON readers do, but says so and
+                    // keeps the file as it was, since the next save drops the other value for good.
+                    if (ints.ContainsKey(k) || strings.ContainsKey(k)) (twice ??= new()).Add(k);
+                    ints.Remove(k);
+                    strings.Remove(k);
+                    if (isInts)
+                    {
+                        if (WholeNumber(path, k, v) is int n) ints[k] = n;
+                        else (unreadable ??= new()).Add($"{k} ({Kind(v)})");
+                    }
+                    else if (TextOf(v) is string text) strings[k] = text;
+                    else (notText ??= new()).Add($"{k} ({Kind(v)})");
+                }
             }
-            foreach (var (k, v) in doc.Strings ?? new()) _strings[k] = v ?? "";
+            foreach (var (k, v) in ints) _ints[k] = v;
+            foreach (var (k, v) in strings) _strings[k] = v;
             // One entry that is not a number costs that entry, not the whole record; the file as it was
             // is kept beside it, since the next save writes the record without the entry.
-            if (unreadable != null)
-                KeepAside(path, bytes.ToArray(), $"player record {Path.GetFileName(path)}: {string.Join(", ", unreadable)} cannot be read as a number and is read as absent");
+            var said = new List<string>();
+            if (unreadable != null) said.Add($"{string.Join(", ", unreadable)} cannot be read as a number and is read as absent");
+            if (notText != null) said.Add($"{string.Join(", ", notText)} cannot be read as a text and is read as absent");
+            if (twice != null) said.Add($"{string.Join(", ", twice.Distinct())} given more than once (the last is read)");
+            if (said.Count > 0)
+                KeepAside(path, bytes.ToArray(), $"player record {Path.GetFileName(path)}: {string.Join("; ", said)}");
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or DecoderFallbackException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or DecoderFallbackException or NotSupportedException or ArgumentException)
         {
             error = ex.Message;
             return false;
         }
     }
 
-    /// <summary>A stored count as the game holds it. Only editing writes a fraction or a number past
-    /// what a count can hold (99999999999 crystals); that one value is brought to the nearest whole
-    /// count, with a log line, instead of the whole record being judged damaged. Anything that is not a
-    /// number is read as absent (see <see cref="TryRead"/>).</summary>
+    private static string Kind(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        _ => e.ValueKind.ToString().ToLowerInvariant(),
+    };
+
+    /// <summary>A stored text; a number or a truth value where a text belongs is read as it is written,
+    /// null as empty. Lists and objects are not texts.</summary>
+    private static string? TextOf(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => v.GetString() ?? "",
+        JsonValueKind.Null => "",
+        JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => v.GetRawText(),
+        _ => null,
+    };
+
+    /// <summary>A stored count as the game holds it. Only editing writes a count as text ("4"), a fraction
+    /// or a number past what a count can hold (99999999999 crystals); that one value is read as the
+    /// whole count it stands for, with a log line, instead of being lost or the whole record judged
+    /// damaged. A fraction is cut to the whole count below it (toward zero): a record never gives more
+    /// than it held. Anything else is read as absent (see <see cref="TryRead"/>).</summary>
     private int? WholeNumber(string path, string key, JsonElement value)
     {
-        if (value.ValueKind != JsonValueKind.Number) return null;
-        if (value.TryGetInt32(out int whole)) return whole;
+        string raw;
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            if (value.TryGetInt32(out int whole)) return whole;
+            raw = value.GetRawText();
+        }
+        else if (value.ValueKind == JsonValueKind.String)
+        {
+            raw = (value.GetString() ?? "").Trim();
+            if (int.TryParse(raw, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int fromText))
+            {
+                _log.Warn($"player record {Path.GetFileName(path)}: {key} is written as text (\"{raw}\"); read as the number {fromText}");
+                _dirty = true; // written back as a number
+                return fromText;
+            }
+            if (!double.TryParse(raw, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _) || raw.Length == 0)
+                return null;
+        }
+        else return null;
         // A number too big even for a double is read as infinity, which clamps like any other.
-        double d = value.TryGetDouble(out var parsed) ? parsed : value.GetRawText().TrimStart().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
-        int read = (int)Math.Clamp(Math.Round(d, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue);
-        _log.Warn($"player record {Path.GetFileName(path)}: {key} {value.GetRawText()} is not a whole number a count can hold; read as {read}");
+        double d = double.TryParse(raw, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var parsed)
+            ? parsed : raw.StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
+        if (double.IsNaN(d)) return null;
+        int read = (int)Math.Clamp(Math.Truncate(d), int.MinValue, int.MaxValue);
+        _log.Warn($"player record {Path.GetFileName(path)}: {key} {raw} is not a whole number a count can hold; read as {read}");
+        _dirty = true;
         return read;
     }
 
@@ -428,13 +495,6 @@ public sealed class PreferencesStore
             _log.Error($"{why}; a copy of the record could not be kept ({ex.Message})");
             return null;
         }
-    }
-
-    private sealed class ReadPrefs
-    {
-        public int Version { get; set; }
-        public Dictionary<string, JsonElement>? Ints { get; set; }
-        public Dictionary<string, string?>? Strings { get; set; }
     }
 
     private sealed class StoredPrefs

@@ -40,7 +40,9 @@ public sealed class DamagedRecordTests : IDisposable
         { "position past the campaign", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":999"), 777, 11, "CampaignProgressIndex 999 is outside 0-11; read as 11" },
         { "negative position", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":-3"), 777, 0, "CampaignProgressIndex -3 is outside 0-11; read as 0" },
         { "crystals past what a count holds", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":99999999999,\"CampaignProgressIndex\":4"), 9999, 4, "CrystalsAmount 99999999999 is not a whole number a count can hold; read as 2147483647" },
-        { "fractional position", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":3.6"), 777, 4, "CampaignProgressIndex 3.6 is not a whole number a count can hold; read as 4" },
+        { "fractional position", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":4.5"), 777, 4, "CampaignProgressIndex 4.5 is not a whole number a count can hold; read as 4" },
+        { "position written as text", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":\" 777\",\"CampaignProgressIndex\":\"4\""), 777, 4, "CampaignProgressIndex is written as text (\"4\"); read as the number 4" },
+        { "fraction written as text", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":\"4.9\""), 777, 4, "CampaignProgressIndex 4.9 is not a whole number a count can hold; read as 4" },
         { "visit count at the limit", Record("\"PlayerVisitIndex\":2147483647,\"CrystalsAmount\":777,\"CampaignProgressIndex\":4"), 777, 4, "" },
         { "full disk", Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":777,\"CampaignProgressIndex\":4"), 777, 4, "" },
     };
@@ -73,6 +75,50 @@ public sealed class DamagedRecordTests : IDisposable
             Assert.False(again.Log.Contains("damaged"), string.Join("\n", again.Log.Recent));
         }
         Assert.Equal(new[] { PreferencesStore.FileName, PreferencesStore.FileName + ".bak" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
+    }
+
+    // What the reading mends is written back (and so not warned about again at every start), with
+    // the record as it was kept beside it: a key given twice, a difficulty out of range, purchases
+    // repeated, unknown or by the hundred thousand.
+    [Fact]
+    public void What_was_mended_on_reading_is_written_back_with_the_original_kept_aside()
+    {
+        var ids = string.Join(",", Enumerable.Range(0, 200_000).Select(i => i % 3 == 0 ? "\\\"Spikes\\\"" : $"\\\"junk{i}\\\""));
+        string stored = "{\"Version\":1,\"Ints\":{\"PlayerVisitIndex\":3,\"DifficultyLevel\":99,\"CrystalsAmount\":5,\"CampaignProgressIndex\":6,\"CampaignProgressIndex\":2},"
+            + "\"Strings\":{\"BoughtProducts\":\"{\\\"BoughtProducts\\\":[\\\"StrongWalls\\\"," + ids + ",\\\"StrongWalls\\\"]}\"}}";
+        File.WriteAllText(RecordPath, stored);
+        using (var host = NewHost())
+        {
+            InitSceneMainManager.LoadPlayerRecord(host);
+            string log = string.Join("\n", host.Log.Recent);
+            Assert.Equal((2, 2), (PlayerStats.DifficultyLevelIndex, PlayerStats.CampaignProgressIndex));
+            Assert.Equal(new[] { "StrongWalls", "Spikes" }, ShopProductsScriptableObject.purchases.BoughtProducts);
+            Assert.Contains("CampaignProgressIndex given more than once", log);
+            Assert.Contains("BoughtProducts held 200002 ids, 2 of them known and different (unknown: junk1, junk2", log);
+            host.Prefs.Save();
+        }
+        Assert.Equal(2, Directory.GetFiles(_dir, PreferencesStore.FileName + ".damaged-*").Length);
+        Assert.Contains(Directory.GetFiles(_dir, PreferencesStore.FileName + ".damaged-*"), f => File.ReadAllText(f) == stored);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(RecordPath));
+        Assert.Equal(2, doc.RootElement.GetProperty("Ints").GetProperty("DifficultyLevel").GetInt32());
+        Assert.Equal("{\"BoughtProducts\":[\"StrongWalls\",\"Spikes\"]}", doc.RootElement.GetProperty("Strings").GetProperty("BoughtProducts").GetString());
+
+        BattleFixture.ResetStatics();
+        using var again = NewHost();
+        InitSceneMainManager.LoadPlayerRecord(again);
+        Assert.False(again.Log.Recent.Any(l => l.StartsWith("player record", StringComparison.Ordinal)), string.Join("\n", again.Log.Recent));
+    }
+
+    // Progress goes down only by erasing it; a save that lowers it any other way says so.
+    [Fact]
+    public void A_save_that_lowers_the_campaign_position_says_so()
+    {
+        File.WriteAllText(RecordPath, Record("\"PlayerVisitIndex\":2,\"CrystalsAmount\":1,\"CampaignProgressIndex\":7"));
+        using var host = NewHost();
+        InitSceneMainManager.LoadPlayerRecord(host);
+        PlayerStats.CampaignProgressIndex = 3;
+        SavingSystem.SavePlayerData(host.Prefs);
+        Assert.True(host.Log.Contains("the campaign position goes down from 7 to 3"), string.Join("\n", host.Log.Recent));
     }
 
     [Fact]
