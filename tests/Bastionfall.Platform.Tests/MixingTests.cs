@@ -71,9 +71,10 @@ public sealed class MixingTests
         Assert.InRange(Loudness.Integrated(sine, Rate), -3.6f, -2.4f);
         var half = Synth.Tone(Waveform.Sine, 1000f, 1f, Envelope.Organ, 0.5f);
         Assert.InRange(Loudness.PeakMomentary(half, Rate), -9.6f, -8.4f);
-        // Same peak, a tenth of the length of the window: the ear hears it about 10 dB quieter.
+        // Same peak, a fortieth of the length of the 400 ms window: the ear hears it about 16 dB quieter.
         var blip = Synth.Tone(Waveform.Sine, 1000f, 0.01f, Envelope.Organ, 1f);
-        Assert.InRange(Loudness.PeakMomentary(blip, Rate), -14f, -11f);
+        Assert.InRange(Loudness.PeakMomentary(blip, Rate), -20.5f, -17.5f);
+        Assert.Equal(Loudness.PeakMomentary(blip, Rate), Loudness.Integrated(blip, Rate), 1);
         Assert.Equal(Loudness.Silent, Loudness.PeakMomentary(new float[500], Rate));
     }
 
@@ -107,6 +108,28 @@ public sealed class MixingTests
     }
 
     [Fact]
+    public void The_true_peak_is_found_between_the_samples()
+    {
+        // A quarter of the sample rate, sampled 45 degrees off its crests: every sample reads 0.707 of the wave.
+        var wave = new float[4000];
+        for (int i = 0; i < wave.Length; i++)
+            wave[i] = MathF.Sin(MathF.PI / 2f * i + MathF.PI / 4f) * MathF.Min(1f, MathF.Min(i, wave.Length - 1 - i) / 400f);
+        Assert.InRange(Synth.Peak(wave), 0.70f, 0.71f);
+        Assert.InRange(Loudness.TruePeak(wave), 0.97f, 1.03f);
+        // Interleaved channels are read apart: a loud right beside a quiet left.
+        var stereo = new float[wave.Length * 2];
+        for (int i = 0; i < wave.Length; i++) (stereo[2 * i], stereo[2 * i + 1]) = (0.1f * wave[i], wave[i]);
+        Assert.InRange(Loudness.TruePeak(stereo, 2), 0.97f, 1.03f);
+        Assert.Equal(0f, Loudness.TruePeak(new float[64]));
+
+        // The limiter holds that wave's crests, not only its samples, under the ceiling.
+        var limiter = new Limiter(Rate);
+        var limited = (float[])wave.Clone();
+        limiter.Process(limited);
+        Assert.InRange(Loudness.TruePeak(limited), 0.8f, limiter.Ceiling * 1.003f);
+    }
+
+    [Fact]
     public void The_limiter_keeps_any_pile_of_sounds_under_full_scale_and_leaves_a_quiet_one_alone()
     {
         var mixer = new AudioMixer(Rate) { MaxVoicesPerClip = 32 };
@@ -115,6 +138,8 @@ public sealed class MixingTests
         var out1 = new float[Rate / 2];
         mixer.Render(out1);
         Assert.True(Synth.Peak(out1) <= mixer.Ceiling + 1e-5f, $"peak {Synth.Peak(out1)}");
+        // Between the samples too, where a converter rebuilds the wave.
+        Assert.True(Loudness.TruePeak(out1) <= mixer.Ceiling * 1.003f, $"true peak {Loudness.TruePeak(out1)}");
         Assert.True(Synth.Peak(out1) > 0.8f * mixer.Ceiling); // loud, not squashed to nothing
         Assert.True(out1.All(float.IsFinite));
 

@@ -12,8 +12,10 @@ public enum SoundRole
     Alert,
     /// <summary>Heavy blows and blasts.</summary>
     Impact,
-    /// <summary>Ordinary battle sounds: towers firing, hits, deaths.</summary>
+    /// <summary>Ordinary battle sounds: towers firing, hits.</summary>
     Effect,
+    /// <summary>An enemy falling: a little over the shots around it, so every kill is heard.</summary>
+    Death,
     /// <summary>Coins, crystals, chimes.</summary>
     Reward,
     /// <summary>Buttons, building, upgrading, selling.</summary>
@@ -30,13 +32,16 @@ public enum SoundRole
 /// <see cref="Play(GameHost, string, float)"/> or give its clip to an audio source.</summary>
 public static partial class SoundBank
 {
-    /// <summary>Loudness each role is mastered to (peak momentary, in LUFS-like dB; loops integrated).</summary>
+    /// <summary>Loudness each role is mastered to (the loudest 400 ms, in LUFS; loops integrated). The
+    /// music is mastered to -20 integrated: a shot or a death played where the battle is seen lands at
+    /// or a little above it, the castle struck well above it.</summary>
     public static float TargetLoudness(SoundRole role) => role switch
     {
-        SoundRole.Alert => -13f,
-        SoundRole.Impact => -14.5f,
+        SoundRole.Alert => -12.5f,
+        SoundRole.Impact => -15f,
         SoundRole.Stinger => -15f,
-        SoundRole.Effect => -17f,
+        SoundRole.Death => -15f,
+        SoundRole.Effect => -16.5f,
         SoundRole.Reward => -17f,
         SoundRole.Interface => -20f,
         _ => -25f,
@@ -133,12 +138,12 @@ public static partial class SoundBank
 
     private static void RegisterBuiltIn()
     {
-        Register("OrcDeath1", SoundRole.Effect, () => OrcDeath(110f, 62f, 0.62f, 1));
-        Register("OrcDeath2", SoundRole.Effect, () => OrcDeath(170f, 80f, 0.48f, 2));
+        Register("OrcDeath1", SoundRole.Death, () => OrcDeath(110f, 62f, 0.62f, 1));
+        Register("OrcDeath2", SoundRole.Death, () => OrcDeath(170f, 80f, 0.48f, 2));
         Register("CastleHit1", SoundRole.Alert, () => CastleHit(95f, 900f, 1));
         Register("CastleHit2", SoundRole.Alert, () => CastleHit(78f, 700f, 2));
         Register("CastleHit3", SoundRole.Alert, () => CastleHit(115f, 1200f, 3));
-        Register("SwordSwing", SoundRole.Effect, SwordSwing);
+        Register("SwordSwing", SoundRole.Alert, SwordSwing);
         Register("Coin", SoundRole.Reward, Coin);
         Register("Crystal", SoundRole.Reward, Crystal);
         Register("GoldenChime", SoundRole.Reward, Effects.EffectSounds.MakeChime, Effects.EffectSounds.Rate);

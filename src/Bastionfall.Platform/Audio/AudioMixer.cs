@@ -123,6 +123,13 @@ public sealed class AudioMixer : IAudioBackend
             }
     }
 
+    public void SetPitch(int voice, float pitch)
+    {
+        lock (_lock)
+            if (_byId.TryGetValue(voice, out var v))
+                v.Step = v.Clip.SampleRate / (double)SampleRate * Math.Clamp(pitch, 0.25f, 4f);
+    }
+
     public bool IsVoicePlaying(int voice)
     {
         lock (_lock) return _byId.ContainsKey(voice);

@@ -14,6 +14,8 @@ public interface IAudioBackend : IDisposable
     void SetVolume(int voice, float volume);
     /// <summary>Places a voice between the speakers (-1 left, 1 right); a mono device ignores it.</summary>
     void SetPan(int voice, float pan) { }
+    /// <summary>Plays a voice faster and higher (above 1) or slower and lower; a device without it ignores it.</summary>
+    void SetPitch(int voice, float pitch) { }
     /// <summary>Called once a frame (stream refills).</summary>
     void Update();
 }
@@ -66,6 +68,7 @@ public sealed class AudioSystem : IDisposable
         Place(s);
         s.Voice = Backend?.Start(s.Clip!, Effective(s), s.Loop, 0f) ?? -1;
         if (s.Voice >= 0 && s.Spatial) Backend!.SetPan(s.Voice, s.SpatialPan);
+        if (s.Voice >= 0 && s.Pitch != 1f) Backend!.SetPitch(s.Voice, s.Pitch);
         _playing.Add(s);
         s.InPlayingList = true;
     }
@@ -120,12 +123,13 @@ public sealed class AudioSystem : IDisposable
     {
         if (s.PausedAt < 0 || s.Clip == null) return;
         double at = s.PausedAt;
-        s.StartedAt = _now - at;
+        s.StartedAt = _now - at / PitchOf(s);
         s.PausedAt = -1;
         s.IsPlaying = true;
         Place(s);
         s.Voice = Backend?.Start(s.Clip, Effective(s), s.Loop, (float)at) ?? -1;
         if (s.Voice >= 0 && s.Spatial) Backend!.SetPan(s.Voice, s.SpatialPan);
+        if (s.Voice >= 0 && s.Pitch != 1f) Backend!.SetPitch(s.Voice, s.Pitch);
         if (!s.InPlayingList) _playing.Add(s);
         s.InPlayingList = true;
     }
@@ -134,7 +138,7 @@ public sealed class AudioSystem : IDisposable
     {
         if (s.PausedAt >= 0) return s.PausedAt;
         if (s.Clip == null) return 0;
-        double t = _now - s.StartedAt;
+        double t = (_now - s.StartedAt) * PitchOf(s);
         return s.Loop ? t % Math.Max(1e-6, s.Clip.Length) : Math.Min(t, s.Clip.Length);
     }
 
@@ -143,10 +147,14 @@ public sealed class AudioSystem : IDisposable
         if (s.Voice >= 0) Backend?.SetVolume(s.Voice, Effective(s));
     }
 
+    // A clip played higher is over sooner.
+    private static float PitchOf(AudioSource s) => Math.Clamp(s.Pitch, 0.25f, 4f);
+
     private float Effective(AudioSource s) => s.Mute ? 0f : s.Volume * BusGain(s.Bus) * s.SpatialGain;
 
-    /// <summary>Fires a clip once; with <paramref name="at"/> it is heard from that world point.</summary>
-    public void PlayOneShot(AudioClip clip, float volume, AudioBus bus = AudioBus.Effects, Vector3? at = null)
+    /// <summary>Fires a clip once; with <paramref name="at"/> it is heard from that world point, with
+    /// <paramref name="pitch"/> higher or lower than it was made.</summary>
+    public void PlayOneShot(AudioClip clip, float volume, AudioBus bus = AudioBus.Effects, Vector3? at = null, float pitch = 1f)
     {
         OneShotCount++;
         LastOneShot = clip.Name;
@@ -154,6 +162,7 @@ public sealed class AudioSystem : IDisposable
         var (pan, gain) = at is Vector3 p ? Placement(p) : (0f, 1f);
         int voice = Backend.Start(clip, Mathx.Clamp01(volume) * BusGain(bus) * gain, false, 0f);
         if (voice >= 0 && at != null) Backend.SetPan(voice, pan);
+        if (voice >= 0 && pitch != 1f) Backend.SetPitch(voice, Math.Clamp(pitch, 0.25f, 4f));
     }
 
     internal void FrameUpdate(float realSeconds)
@@ -175,7 +184,7 @@ public sealed class AudioSystem : IDisposable
                     Backend.SetVolume(s.Voice, Effective(s));
                 }
             }
-            if (!s.Loop && s.Clip != null && _now - s.StartedAt >= s.Clip.Length)
+            if (!s.Loop && s.Clip != null && (_now - s.StartedAt) * PitchOf(s) >= s.Clip.Length)
             {
                 s.IsPlaying = false;
                 s.Voice = -1;

@@ -14,8 +14,12 @@ public static class ClipMastering
     public const float SilenceRelative = 0.0015f;
     /// <summary>Highest sample a mastered clip may hold (-1 dBFS).</summary>
     public const float Ceiling = 0.89f;
+    /// <summary>Most a clip is pushed into the limiter to reach its loudness (more would be heard as
+    /// a squashed, buzzing blow).</summary>
+    public const float MaxPush = 9f;
 
-    /// <summary>Masters a one-shot to <paramref name="targetDb"/> of peak momentary loudness, or a loop
+    /// <summary>Masters a one-shot to <paramref name="targetDb"/> of peak momentary loudness (on the
+    /// standard 400 ms meter, the one the music and the whole mix are read on), or a loop
     /// (<paramref name="loop"/>) to that integrated loudness.</summary>
     public static float[] Master(float[] samples, int sampleRate, float targetDb, bool loop = false)
     {
@@ -27,6 +31,20 @@ public static class ClipMastering
         float gain = Loudness.GainFor(measured, targetDb);
         for (int i = 0; i < s.Length; i++) s[i] *= gain;
         if (Synth.Peak(s) > Ceiling) s = Limit(s, sampleRate, loop);
+        // A short blow held down by the ceiling comes out under its loudness: pushed again into the
+        // limiter it gets denser (up to MaxPush dB in all), as a mastering engineer would squeeze it.
+        float pushed = 0f;
+        for (int pass = 0; pass < 4 && pushed < MaxPush; pass++)
+        {
+            float now = loop ? Loudness.Integrated(s, sampleRate) : Loudness.PeakMomentary(s, sampleRate);
+            float shortBy = targetDb - now;
+            if (shortBy < 0.3f) break;
+            float step = MathF.Min(shortBy * 1.3f, MaxPush - pushed);
+            pushed += step;
+            float g = MathF.Pow(10f, step / 20f);
+            for (int i = 0; i < s.Length; i++) s[i] *= g;
+            s = Limit(s, sampleRate, loop);
+        }
         return s;
     }
 
@@ -70,7 +88,7 @@ public static class ClipMastering
     private static float[] Limit(float[] s, int rate, bool loop)
     {
         var limiter = new Limiter(rate, Ceiling * 0.995f, 0.002f, 0.08f);
-        int delay = limiter.LookAhead;
+        int delay = limiter.Latency;
         // A loop is run through twice so the limiter's state is warm where the second pass begins.
         int passes = loop ? 2 : 1;
         var work = new float[s.Length * passes + delay];

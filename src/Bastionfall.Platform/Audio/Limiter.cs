@@ -2,7 +2,10 @@ namespace Bastionfall.Platform;
 
 /// <summary>A look-ahead peak limiter: the signal is delayed a couple of milliseconds so the gain can
 /// come down smoothly before a peak arrives, and never lets a sample past <see cref="Ceiling"/>. Ten
-/// blows landing at once are squeezed, not clipped; a single quiet sound passes untouched.</summary>
+/// blows landing at once are squeezed, not clipped; a single quiet sound passes untouched. It reads
+/// the true peak (between the samples, 4x oversampled) unless told to read the samples only: a
+/// converter rebuilds the wave between them, and two samples just under the ceiling can carry a
+/// crest well over it.</summary>
 public sealed class Limiter
 {
     private readonly float[] _delay;
@@ -14,19 +17,24 @@ public sealed class Limiter
     private long _n;
     private float _gain = 1f;
     private readonly float _release;
+    private readonly TruePeakMeter? _meter;
 
     /// <param name="sampleRate">Samples a second.</param>
     /// <param name="ceiling">The highest level let through (0.89 is -1 dBFS).</param>
     /// <param name="lookAheadSeconds">How early the gain starts to fall before a peak.</param>
     /// <param name="releaseSeconds">How long the gain takes to recover after a peak.</param>
     /// <param name="channels">Interleaved channels; they share one gain, so a stereo image does not lean.</param>
-    public Limiter(int sampleRate, float ceiling = 0.89f, float lookAheadSeconds = 0.002f, float releaseSeconds = 0.15f, int channels = 1)
+    /// <param name="truePeak">Whether the peaks between samples count too.</param>
+    public Limiter(int sampleRate, float ceiling = 0.89f, float lookAheadSeconds = 0.002f, float releaseSeconds = 0.15f, int channels = 1, bool truePeak = true)
     {
         Ceiling = ceiling;
         Channels = Math.Max(1, channels);
         LookAhead = Math.Max(1, (int)(lookAheadSeconds * sampleRate));
+        if (truePeak) _meter = new TruePeakMeter(Channels);
+        // The meter knows a frame's neighbourhood a few frames after it came in: the audio waits as long.
+        Latency = LookAhead + (truePeak ? TruePeakMeter.Delay : 0);
         int n = LookAhead + 1;
-        _delay = new float[LookAhead * Channels];
+        _delay = new float[Latency * Channels];
         _need = new float[n];
         _minAt = new long[n];
         _box = new float[n];
@@ -37,12 +45,14 @@ public sealed class Limiter
 
     public float Ceiling { get; }
     public int Channels { get; }
-    /// <summary>The delay, in samples, between what goes in and what comes out.</summary>
+    /// <summary>How early, in frames, the gain starts to fall before a peak.</summary>
     public int LookAhead { get; }
+    /// <summary>The delay, in frames, between what goes in and what comes out.</summary>
+    public int Latency { get; }
     /// <summary>The gain applied to the sample that came out last (1: untouched).</summary>
     public float Gain => _gain;
 
-    /// <summary>Limits a buffer of interleaved frames in place (its output is <see cref="LookAhead"/> frames late).</summary>
+    /// <summary>Limits a buffer of interleaved frames in place (its output is <see cref="Latency"/> frames late).</summary>
     public void Process(Span<float> samples)
     {
         int n = _need.Length, ch = Channels;
@@ -55,6 +65,8 @@ public sealed class Limiter
                 if (!float.IsFinite(x)) samples[f + c] = x = 0f;
                 a = MathF.Max(a, MathF.Abs(x));
             }
+            // With the meter, the level is of the frame Delay frames back, between samples included.
+            if (_meter != null) a = _meter.Push(samples.Slice(f, ch));
             int slot = (int)(_n % n);
             float need = a > Ceiling ? Ceiling / a : 1f;
 
@@ -76,7 +88,7 @@ public sealed class Limiter
             if (target < g) g = target;
             _gain = g;
 
-            int d = (int)(_n % LookAhead) * ch;
+            int d = (int)(_n % Latency) * ch;
             for (int c = 0; c < ch; c++)
             {
                 float delayed = _delay[d + c];

@@ -9,14 +9,18 @@ public static class Loudness
     /// <summary>Anything quieter than this counts as silence.</summary>
     public const float Silent = -100f;
 
-    /// <summary>The loudest stretch of <paramref name="window"/> seconds (100 ms suits effects: the ear
-    /// sums a short blow over about that long, so a click and a roar compare fairly).</summary>
-    public static float PeakMomentary(ReadOnlySpan<float> samples, int sampleRate, float window = 0.1f)
+    /// <summary>The window of the momentary meter broadcast meters share (400 ms): what effects are
+    /// mastered on, so they compare with the music as a loudness meter on the mix reads them.</summary>
+    public const float MomentaryWindow = 0.4f;
+
+    /// <summary>The loudest stretch of <paramref name="window"/> seconds (the standard momentary meter
+    /// unless told otherwise).</summary>
+    public static float PeakMomentary(ReadOnlySpan<float> samples, int sampleRate, float window = MomentaryWindow)
     {
         if (samples.Length == 0) return Silent;
         var k = KWeighted(samples, sampleRate);
         // A sound shorter than the window is measured as if padded with silence: a 20 ms tick is quieter
-        // to the ear than 100 ms of the same level.
+        // to the ear than 400 ms of the same level.
         int full = Math.Max(1, (int)(window * sampleRate));
         int w = Math.Min(full, k.Length);
         var prefix = new double[k.Length + 1];
@@ -40,7 +44,8 @@ public static class Loudness
         var k = KWeighted(samples, sampleRate);
         int block = Math.Max(1, (int)(0.4f * sampleRate)), hop = Math.Max(1, block / 4);
         var blocks = new List<double>();
-        if (k.Length <= block) blocks.Add(MeanSquare(k, 0, k.Length));
+        // A sound shorter than one block is heard in silence, as a meter running over it would read it.
+        if (k.Length <= block) blocks.Add(MeanSquare(k, 0, k.Length) * k.Length / block);
         else for (int start = 0; start + block <= k.Length; start += hop) blocks.Add(MeanSquare(k, start, block));
         double absGate = Math.Pow(10, (-70 + 0.691) / 10);
         var loud = blocks.Where(b => b > absGate).ToList();
@@ -49,6 +54,38 @@ public static class Loudness
         var kept = loud.Where(b => b > relGate).ToList();
         return ToDb(kept.Count == 0 ? loud.Average() : kept.Average());
     }
+
+    /// <summary>Loudness of every 400 ms block, one every <paramref name="hopSeconds"/> (the momentary
+    /// meter's reading over time, as a level display draws it).</summary>
+    public static float[] MomentarySeries(ReadOnlySpan<float> samples, int sampleRate, float hopSeconds = 0.1f)
+    {
+        if (samples.Length == 0) return Array.Empty<float>();
+        var k = KWeighted(samples, sampleRate);
+        int block = Math.Max(1, (int)(MomentaryWindow * sampleRate)), hop = Math.Max(1, (int)(hopSeconds * sampleRate));
+        var prefix = new double[k.Length + 1];
+        for (int i = 0; i < k.Length; i++) prefix[i + 1] = prefix[i] + k[i] * (double)k[i];
+        var series = new List<float>();
+        for (int end = Math.Min(block, k.Length); end <= k.Length; end += hop)
+            series.Add(ToDb((prefix[end] - prefix[Math.Max(0, end - block)]) / block));
+        return series.ToArray();
+    }
+
+    /// <summary>The highest level the signal reaches between its samples as well as on them (the true
+    /// peak a converter puts out), found by 4x oversampling; interleaved channels are read apart.</summary>
+    public static float TruePeak(ReadOnlySpan<float> samples, int channels = 1)
+    {
+        var meter = new TruePeakMeter(Math.Max(1, channels));
+        float peak = 0f;
+        for (int f = 0; f + meter.Channels <= samples.Length; f += meter.Channels)
+            peak = MathF.Max(peak, meter.Push(samples.Slice(f, meter.Channels)));
+        // The samples still inside the filter at the end are read out against silence after them.
+        Span<float> zero = stackalloc float[meter.Channels];
+        for (int i = 0; i < TruePeakMeter.Taps; i++) peak = MathF.Max(peak, meter.Push(zero));
+        return peak;
+    }
+
+    /// <summary>A level in dB of full scale.</summary>
+    public static float Db(float amplitude) => amplitude <= 1e-10f ? Silent : 20f * MathF.Log10(amplitude);
 
     /// <summary>The gain that moves a sound measured at <paramref name="measuredDb"/> to <paramref name="targetDb"/>.</summary>
     public static float GainFor(float measuredDb, float targetDb) =>

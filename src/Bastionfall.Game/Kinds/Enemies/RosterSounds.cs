@@ -8,26 +8,27 @@ namespace Bastionfall.Game.Kinds.Enemies;
 /// the sound bank by name, so enemies.json can name them; the bank masters each to its role's loudness.</summary>
 internal static class RosterSounds
 {
-    /// <summary>Puts every sound of the roster in the sound bank (once, with the bank's own).</summary>
+    /// <summary>Puts every sound of the roster in the sound bank (once, with the bank's own). What an
+    /// enemy's blow on the castle sounds like is an alert: the player must hear the castle struck.</summary>
     public static void Register()
     {
         SoundBank.Register("BowRelease", SoundRole.Effect, BowRelease);
-        SoundBank.Register("ArrowThunk1", SoundRole.Effect, () => ArrowThunk(1, 420f));
-        SoundBank.Register("ArrowThunk2", SoundRole.Effect, () => ArrowThunk(2, 360f));
+        SoundBank.Register("ArrowThunk1", SoundRole.Alert, () => ArrowThunk(1, 420f));
+        SoundBank.Register("ArrowThunk2", SoundRole.Alert, () => ArrowThunk(2, 360f));
         SoundBank.Register("CatapultThrow", SoundRole.Effect, CatapultThrow);
-        SoundBank.Register("StoneCrash1", SoundRole.Impact, () => StoneCrash(1, 70f));
-        SoundBank.Register("StoneCrash2", SoundRole.Impact, () => StoneCrash(2, 58f));
-        SoundBank.Register("CatapultBreak", SoundRole.Effect, CatapultBreak);
+        SoundBank.Register("StoneCrash1", SoundRole.Alert, () => StoneCrash(1, 70f));
+        SoundBank.Register("StoneCrash2", SoundRole.Alert, () => StoneCrash(2, 58f));
+        SoundBank.Register("CatapultBreak", SoundRole.Death, CatapultBreak);
         SoundBank.Register("HealSpell", SoundRole.Effect, HealSpell);
-        SoundBank.Register("ShamanDeath", SoundRole.Effect, Wail);
-        SoundBank.Register("AxeChop", SoundRole.Effect, AxeChop);
-        SoundBank.Register("GeneralDeath", SoundRole.Effect, () => Roar(0.9f, 85f, 48f, 11u));
-        SoundBank.Register("GolemSmash", SoundRole.Impact, () => Rumble(0.7f, 55f, 3u, 1f));
+        SoundBank.Register("ShamanDeath", SoundRole.Death, Wail);
+        SoundBank.Register("AxeChop", SoundRole.Alert, AxeChop);
+        SoundBank.Register("GeneralDeath", SoundRole.Death, () => Roar(0.9f, 85f, 48f, 11u));
+        SoundBank.Register("GolemSmash", SoundRole.Alert, () => Rumble(0.7f, 55f, 3u, 1f));
         SoundBank.Register("GolemStep1", SoundRole.Effect, () => Rumble(0.35f, 48f, 5u, 0.55f));
         SoundBank.Register("GolemStep2", SoundRole.Effect, () => Rumble(0.35f, 42f, 6u, 0.55f));
         SoundBank.Register("GolemRoar", SoundRole.Impact, GolemRoar);
-        SoundBank.Register("GolemDeath", SoundRole.Impact, () => Crumble(1.6f, 50f, 17u));
-        SoundBank.Register("MiniGolemDeath", SoundRole.Effect, () => Crumble(0.8f, 110f, 19u));
+        SoundBank.Register("GolemDeath", SoundRole.Death, () => Crumble(1.6f, 50f, 17u));
+        SoundBank.Register("MiniGolemDeath", SoundRole.Death, () => Crumble(0.8f, 110f, 19u));
     }
 
     // A plucked string that snaps and hums away, over the hiss of the arrow leaving.
