@@ -68,6 +68,8 @@ public sealed class EveryBuildingTests
         PlayerStats.GameWasFinished = true; // every card on every map
         PlayerStats.DifficultyLevelIndex = 2;
         using var f = BattleFixture.WithRealContent().Start(1);
+        var heard = new PlacedClips();
+        f.Host.Audio.Backend = heard;
         var p = new ScriptedPlayer(f);
         f.Links.resourcesManager!.Gold = 1000;
         var cell = p.CellsNear(new Vector3(-5.4f, 0, -15.3f), BuildCellTypes.Field).First();
@@ -79,6 +81,29 @@ public sealed class EveryBuildingTests
             killed = f.Host.All<EnemyBehaviour>().Cast<EnemyBehaviour>().Count(u => u.AlreadyDead);
         }
         Assert.True(killed >= 3, $"{kind} killed {killed} in {f.Host.Time.GameTime:0} s");
+        // Its shots and blasts are heard from where they happen, like every sound of the battle field.
+        var shots = heard.Started.Where(TowerSounds.Contains).ToList();
+        Assert.NotEmpty(shots);
+        Assert.All(shots, n => Assert.Contains(n, heard.Placed));
+    }
+
+    private static readonly HashSet<string> TowerSounds = new()
+    {
+        "ArrowRelease", "ArrowHit", "CannonFire", "CannonBlast", "FrostFire", "FrostBurst",
+        "PoisonLob", "PoisonMud", "PoisonBurst", "FlameIgnite", "RayZap",
+    };
+
+    /// <summary>A sound device that writes down which clips started and which were placed between the speakers.</summary>
+    private sealed class PlacedClips : Platform.IAudioBackend
+    {
+        public readonly List<string> Started = new();
+        public readonly HashSet<string> Placed = new();
+        public int Start(Platform.AudioClip clip, float volume, bool loop, float offsetSeconds) { Started.Add(clip.Name); return Started.Count; }
+        public void SetPan(int voice, float pan) => Placed.Add(Started[voice - 1]);
+        public void StopVoice(int voice) { }
+        public void SetVolume(int voice, float volume) { }
+        public void Update() { }
+        public void Dispose() { }
     }
 
     // Each trap alone on a road cell where map 1's roads meet: spikes and a mine kill the orcs that come,

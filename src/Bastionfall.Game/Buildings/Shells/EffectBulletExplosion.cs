@@ -29,7 +29,7 @@ public sealed class EffectBulletExplosion : Behaviour
 
     public void Explose(float Damage, float EffectPower, float EffectTime)
     {
-        if (Sound != null) Art.SoundBank.Play(Host, Sound);
+        if (Sound != null) Art.SoundBank.Play(Host, Sound, at: Transform.Position);
         var registry = globalEnemiesManager ?? LinksContainer.instance?.globalEnemiesManager;
         if (registry == null) return;
         AttackGoals = registry.EnemiesInRadius(Transform.Position, RangeOfExplosion);

@@ -53,7 +53,7 @@ public abstract class ShellTower : Behaviour, IAimingTower
     {
         if (!Reloaded || shell == null || spawnPoint == null) return null;
         var clone = Instantiate(shell, spawnPoint.Transform);
-        if (FireSound != null) Art.SoundBank.Play(Host, FireSound, 0.8f);
+        if (FireSound != null) Art.SoundBank.Play(Host, FireSound, 0.8f, at: spawnPoint.Transform.Position);
         ShotsFired++;
         Reloaded = false;
         StartCoroutine(nameof(Reloading), Reloading());

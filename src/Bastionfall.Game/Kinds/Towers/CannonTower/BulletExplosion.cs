@@ -43,7 +43,7 @@ public sealed class BulletExplosion : Behaviour
     public IEnumerator Explose(float Damage)
     {
         yield return Wait.Seconds(0.1f);
-        if (Sound != null) Art.SoundBank.Play(Host, Sound);
+        if (Sound != null) Art.SoundBank.Play(Host, Sound, at: Transform.Position);
         if (globalEnemiesManager == null) yield break;
         AttackGoals = globalEnemiesManager.EnemiesInRadius(Transform.Position, RangeOfExplosion);
         float d = BigBalls ? Damage + BigBallsDamage : Damage;

@@ -128,7 +128,7 @@ public sealed class FlameThrower : Behaviour, IAimingTower
         yield return Wait.Seconds(IgnitionDelay);
         Fire?.Play();
         FlameLoop?.Play();
-        Art.SoundBank.Play(Host, FlameThrowerSounds.Ignite, 0.8f);
+        Art.SoundBank.Play(Host, FlameThrowerSounds.Ignite, 0.8f, at: Transform.Position);
         yield return Wait.Seconds(ZoneDelay);
         Flamer?.SetActive(true);
     }

@@ -58,9 +58,9 @@ public sealed class PlagueBullet : Behaviour
             PlaguePiece.Transform.Position = new Vector3(p.X, 0.03f, p.Z);
             PlaguePiece.SetActive(true);
         }
-        if (Mud != null) Art.SoundBank.Play(Host, Mud);
+        if (Mud != null) Art.SoundBank.Play(Host, Mud, at: Transform.Position);
         yield return Wait.Seconds(0.2f);
-        if (Sound != null) Art.SoundBank.Play(Host, Sound);
+        if (Sound != null) Art.SoundBank.Play(Host, Sound, at: Transform.Position);
         for (int i = 0; i < GrowSteps; i++)
         {
             yield return Wait.Seconds(0.02f);
