@@ -89,9 +89,9 @@ public sealed class CastleScript : Behaviour
     public void HitSound(AudioClip[] HitSounds)
     {
         if (Audio == null || Audio.IsPlaying || !CanPlay) return;
-        // The first clip of every list is never chosen; a list without a second one plays nothing.
-        if (HitSounds.Length < 2) return;
-        Audio.Clip = HitSounds[Host.Random.Range(1, HitSounds.Length)];
+        // Every clip of the list can sound, the first as well.
+        if (HitSounds.Length == 0) return;
+        Audio.Clip = HitSounds[Host.Random.Range(0, HitSounds.Length)];
         Audio.Play();
         CanPlay = false;
         StartCoroutine(nameof(Wait), this.Wait());

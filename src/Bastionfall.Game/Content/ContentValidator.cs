@@ -67,7 +67,7 @@ public static class ContentValidator
                 if (!Art.SoundBank.Names.Contains(k.DeathSounds[d])) f.Add($"{p}.DeathSounds[{d}]", $"unknown sound '{k.DeathSounds[d]}' (known: {string.Join(", ", Art.SoundBank.Names)})");
             for (int d = 0; d < k.AttackSounds.Count; d++)
                 if (!Art.SoundBank.Names.Contains(k.AttackSounds[d])) f.Add($"{p}.AttackSounds[{d}]", $"unknown sound '{k.AttackSounds[d]}' (known: {string.Join(", ", Art.SoundBank.Names)})");
-            if (k.AttackSounds.Count < 2) f.Add(p + ".AttackSounds", $"expected at least 2 sounds (the first is never played), found {k.AttackSounds.Count}");
+            if (k.AttackSounds.Count < 1) f.Add(p + ".AttackSounds", "expected at least 1 sound, found none");
         }
         var colours = new HashSet<string>();
         for (int i = 0; i < data.Crystals.Count; i++)

@@ -70,7 +70,7 @@ public sealed class EnemyKindData
     /// <summary>Death sound names; one is heard half the time.</summary>
     [ContentEntries(100)]
     public List<string> DeathSounds = new() { "OrcDeath1", "OrcDeath2" };
-    /// <summary>Blow sound names; the first is never played.</summary>
+    /// <summary>Blow sound names, one played at each blow on the castle (a name twice is twice as likely).</summary>
     [ContentEntries(100)]
     public List<string> AttackSounds = new() { "SwordSwing", "CastleHit1", "CastleHit2", "CastleHit3" };
 }

@@ -331,17 +331,22 @@ public sealed class EnemyBehaviour : Behaviour
         Enemy?.SetActive(false);
     }
 
-    /// <summary>Plays one of the death clips half the time.</summary>
+    /// <summary>Every death is heard: one of the death clips, each as likely, a little higher or lower
+    /// each time (a kind with one clip would otherwise fall the same way every time).</summary>
     public void DeathSoundPlaying()
     {
         int n = DeathAudioClips.Length;
-        int k = Host.Random.Range(0, 2 * n);
-        if (k < n && Audio != null)
-        {
-            Audio.Clip = DeathAudioClips[k];
-            Audio.Play();
-        }
+        int k = Host.Random.Range(0, n);
+        if (n == 0 || Audio == null) return;
+        // The pitch comes from the dice of what is only seen and heard: a battle stays the same battle.
+        float spread = n == 1 ? DeathPitchSpread : DeathPitchSpread * 0.5f;
+        Audio.Pitch = 1f + Host.EffectsRandom.Range(-spread, spread);
+        Audio.Clip = DeathAudioClips[k];
+        Audio.Play();
     }
+
+    /// <summary>How far a death clip is played higher or lower at most (0.09: about a semitone and a half).</summary>
+    public const float DeathPitchSpread = 0.09f;
 
     // Every frame tick on which the speed differs from normal asks for one more reset FrozenRecover
     // seconds later, so several resets can be due one after another. They are kept as due times, served

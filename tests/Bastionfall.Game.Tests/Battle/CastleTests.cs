@@ -104,20 +104,28 @@ public sealed class CastleTests
     }
 
     [Fact]
-    public void HitSoundsAreSpacedAndNeverTheFirstClip()
+    public void HitSoundsAreSpacedAndEveryClipOfTheListCanSound()
     {
         using var f = Battle();
         var castle = f.Links.Castle!;
-        var clips = new[] { new Platform.AudioClip("never", new float[10]), new Platform.AudioClip("short", new float[441]) };
+        var clips = new[] { new Platform.AudioClip("first", new float[441]), new Platform.AudioClip("second", new float[441]) };
         castle.HitSound(clips);
         Assert.True(castle.Audio!.IsPlaying);
-        Assert.Equal("short", castle.Audio.Clip!.Name);
         f.Step(0.05f); // the 10 ms clip is over, but 0.2 s have not passed
         castle.Audio.Clip = null;
         castle.HitSound(clips);
         Assert.Null(castle.Audio.Clip);
-        f.Step(0.2f);
-        castle.HitSound(clips);
-        Assert.Equal("short", castle.Audio.Clip!.Name);
+        var heard = new HashSet<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            f.Step(0.25f);
+            castle.HitSound(clips);
+            heard.Add(castle.Audio.Clip!.Name);
+        }
+        Assert.Equal(new[] { "first", "second" }, heard.Order());
+        // A list of one is heard too.
+        f.Step(0.25f);
+        castle.HitSound(new[] { new Platform.AudioClip("only", new float[441]) });
+        Assert.Equal("only", castle.Audio.Clip!.Name);
     }
 }

@@ -10,10 +10,10 @@ internal static class RosterTuning
         if (!SoundBank.Names.Contains(name)) f.Add(path, $"unknown sound '{name}' (known: {string.Join(", ", SoundBank.Names)})");
     }
 
-    /// <summary>A list played through the castle's hit sound, whose first clip is never chosen.</summary>
+    /// <summary>A list played through the castle's hit sound (any of its clips, each as likely).</summary>
     public static void HitSounds(TuningFaults f, string path, List<string> names)
     {
-        if (names.Count < 2) f.Add(path, $"expected at least 2 sounds (the first is never played), found {names.Count}");
+        if (names.Count < 1) f.Add(path, "expected at least 1 sound, found none");
         for (int i = 0; i < names.Count; i++) Sound(f, $"{path}[{i}]", names[i]);
     }
 }

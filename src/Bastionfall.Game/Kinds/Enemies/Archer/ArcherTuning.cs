@@ -9,7 +9,7 @@ public sealed class ArcherTuning : IKindTuning
     public float ArrowMinimumDistance = 4.5f;
     /// <summary>Played as the string is let go.</summary>
     public string ReleaseSound = "BowRelease";
-    /// <summary>The castle's hit sounds for an arrow (the first is never played).</summary>
+    /// <summary>The castle's hit sounds for an arrow (one each time, any of them).</summary>
     public List<string> ArrowHitSounds = new() { "ArrowThunk1", "ArrowThunk1", "ArrowThunk2", "CastleHit3" };
 
     public void Check(TuningFaults f)
