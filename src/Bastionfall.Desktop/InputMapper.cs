@@ -11,6 +11,7 @@ internal static class InputMapper
     /// <summary>Each game key and the raylib keys that press it (keypad twins included).</summary>
     private static readonly (Key Key, KeyboardKey A, KeyboardKey B)[] s_map = BuildMap();
     private static readonly HashSet<KeyboardKey> s_pressed = new();
+    private static readonly PointerPolls s_pointer = new();
 
     private static (Key, KeyboardKey, KeyboardKey)[] BuildMap()
     {
@@ -66,7 +67,10 @@ internal static class InputMapper
         var input = host.Input;
         Vector2 mouse = Raylib.GetMousePosition();
         // The game's screen has its origin at the bottom left.
-        input.SetPointer(new Vector2(mouse.X, h - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var gesture = Raylib.GetGestureDetected();
+        var (at, down) = s_pointer.Next(new Vector2(mouse.X, h - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left),
+            heldThrough: gesture is Gesture.Hold or Gesture.Drag);
+        input.SetPointer(at, down);
         input.SetSecondaryButton(Raylib.IsMouseButtonDown(MouseButton.Right));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);

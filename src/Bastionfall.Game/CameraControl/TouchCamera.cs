@@ -70,8 +70,12 @@ public sealed class TouchCamera : Behaviour, IFreezableCamera, ITouchCameraLimit
         }
         if (input.TouchCount == 1 && Waited && !_pressOnInterface)
         {
-            var p = input.GetTouch(0).Position;
-            if (oldTouchPositions[0] is { } last && oldTouchPositions[1] == null)
+            var touch = input.GetTouch(0);
+            var p = touch.Position;
+            // A finger put down starts a pan of its own. The frame a finger lifts still counts it, so
+            // without this a press on the very next frame panned from where the last one let go: two
+            // quick clicks in different places threw the camera across the map.
+            if (touch.Phase != TouchPhase.Began && oldTouchPositions[0] is { } last && oldTouchPositions[1] == null)
             {
                 float scale = (camera?.OrthographicSize ?? 5f) / MathF.Max(1, camera?.PixelHeight ?? 1) * 2f;
                 Pan((last - p) * scale);

@@ -59,6 +59,27 @@ public sealed class TouchCameraTests
         Assert.Equal(expected, cam.camera!.FieldOfView);
     }
 
+    [Theory]
+    [InlineData(0)] // the next press comes on the frame right after the let-go
+    [InlineData(1)]
+    [InlineData(5)]
+    public void ClicksInDifferentPlacesNeverMoveTheCamera(int framesBetween)
+    {
+        var (host, cam) = Rig();
+        using var _ = host;
+        var input = host.Input;
+        var start = cam.Transform.Position;
+        foreach (var at in new[] { new Vector2(200, 600), new Vector2(1100, 100), new Vector2(640, 360), new Vector2(50, 50) })
+        {
+            input.SetPointer(at, true);
+            host.RunFrame(1f / 60f);
+            input.SetPointer(at, false);
+            host.RunFrame(1f / 60f);
+            for (int i = 0; i < framesBetween; i++) host.RunFrame(1f / 60f);
+        }
+        Assert.Equal(start, cam.Transform.Position);
+    }
+
     [Fact]
     public void ADragPansOverTheGroundAfterItsFirstFrameAndAPinchHoldsItBriefly()
     {
