@@ -5,7 +5,8 @@ using Bastionfall.Platform;
 namespace Bastionfall.Game.BattleUI;
 
 /// <summary>The wave countdown: the seconds before the main spawner's first squad ("00:09"), then the
-/// number of squads sent out of the total ("3/12").</summary>
+/// number of squads sent out of the total ("3/12"), counted over every gate of the map: a map with three
+/// gates sends the squads of all three.</summary>
 [ExecutionOrder(StartOrder.MapReaders)]
 public sealed class WaveCounter : Behaviour
 {
@@ -72,13 +73,30 @@ public sealed class WaveCounter : Behaviour
         AlreadyStart = true;
     }
 
+    /// <summary>Squads sent and squads in all, over every spawner of the battle (the main one when the
+    /// victory check lists none).</summary>
+    public (int Sent, int Total) Squads()
+    {
+        var spawners = LinksContainer.instance?.winScript?.Spawners;
+        if (spawners == null || spawners.Length == 0)
+            return MainSpawner == null ? (0, 0) : (MainSpawner.SquadCounter, MainSpawner.AmountOFCrips.Length);
+        int sent = 0, total = 0;
+        foreach (var s in spawners)
+        {
+            if (s == null) continue;
+            sent += s.SquadCounter;
+            total += s.AmountOFCrips.Length;
+        }
+        return (sent, total);
+    }
+
     protected override void Update()
     {
         if (WaveCounterText != null && WaveCounterTextShad != null && WaveCounterTextShad.Value != WaveCounterText.Value)
             WaveCounterTextShad.Value = WaveCounterText.Value;
         if (!AlreadyStart || MainSpawner == null) return;
-        int n = Math.Clamp(MainSpawner.SquadCounter, 1, 100);
-        int total = MainSpawner.AmountOFCrips.Length;
+        var (sent, total) = Squads();
+        int n = Math.Clamp(sent, 1, Math.Max(1, total));
         if (n == _shownSquad && total == _shownTotal) return;
         // Rebuilt only when the count moves, so the counter costs nothing on other frames.
         _shownSquad = n;

@@ -38,6 +38,8 @@ public static class BattleComforts
         holder.AddComponent<BuildPreview>();
         NextSquadPreview.Build(host, holder, playing, content?.Enemies);
         SelectedBuildingPanel.Build(host, holder, playing);
+        // The tutorial's enemies are the same on every difficulty.
+        if (host.Scenes.ActiveSceneIndex != Scenes.SceneCatalog.Tutorial) DifficultyBadge.Build(host, holder);
         BattleReportPanel.AddTo(host, holder, links.winScript?.WinPanel, retry: false);
         BattleReportPanel.AddTo(host, holder, ui.GameOverScreen, retry: true);
         if (ui.BuidlingImproveButton != null) KeyHint.Add(host, ui.BuidlingImproveButton, GameAction.Improve, size: 44, ay: 0.5f, x: -30f);

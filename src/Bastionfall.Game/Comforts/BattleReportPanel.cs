@@ -7,13 +7,18 @@ using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Comforts;
 
-/// <summary>The short report on the victory and defeat panels: a row per kind of building (built,
-/// damage dealt, gold spent) and the battle's time and kills; the defeat panel also gets a retry of
-/// the same map beside its own button. Filled when the panel comes up.</summary>
+/// <summary>The short report on the victory and defeat panels: a row per kind of building built, towers
+/// and traps alike (built, damage dealt, gold spent; the gold mine's row shows the gold it brought), and
+/// the battle's time, kills and difficulty, numbers written as the player's language writes them; the
+/// defeat panel also gets a retry of the same map beside its own button. Filled when the panel comes up,
+/// and as tall as its rows.</summary>
 public sealed class BattleReportPanel : Behaviour
 {
-    public const int MaxRows = 5;
-    private const float RowHeight = 50;
+    /// <summary>A header and a row for every building kind there is.</summary>
+    public static int MaxRows => Kinds.BuildingKinds.Game.All.Count + 1;
+    private const float RowHeight = 40;
+    // The box as the HUD made it, less the part the report takes the place of.
+    private const float BoxBase = 500;
     public static Translation BuildingHeader => TranslationStore.Get("desktop.report_building_header");
     public static Translation BuiltHeader => TranslationStore.Get("desktop.report_built_header");
     public static Translation DamageHeader => TranslationStore.Get("desktop.report_damage_header");
@@ -22,11 +27,14 @@ public sealed class BattleReportPanel : Behaviour
     public static Translation TimeWord => TranslationStore.Get("desktop.report_time_word");
     public static Translation KillsWord => TranslationStore.Get("desktop.report_kills_word");
     public static Translation RetryText => TranslationStore.Get("desktop.report_retry_text");
+    public static Translation GoldBroughtText => TranslationStore.Get("desktop.report_gold_brought");
 
     public SceneObject? Screen;
     public readonly List<Text[]> Rows = new();
     public Text? Footer;
     public RectTransform? Table;
+    /// <summary>The end panel's box and its own line, moved to keep above the table as it grows.</summary>
+    public RectTransform? Box, Line;
     private bool _filled;
 
     protected override void Update()
@@ -43,28 +51,51 @@ public sealed class BattleReportPanel : Behaviour
     {
         var stats = BattleStatistics.Of(Host);
         var kinds = stats?.Kinds ?? Array.Empty<BattleStatistics.KindRecord>();
-        var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < Rows.Count; i++)
         {
             var row = Rows[i];
-            string[] cells = i == 0
+            string[]? cells = i == 0
                 ? new[] { BuildingHeader.GetTranslatedText(), BuiltHeader.GetTranslatedText(), DamageHeader.GetTranslatedText(), GoldHeader.GetTranslatedText() }
-                : i - 1 < kinds.Count
-                    ? new[] { SelectedBuildingPanel.DisplayName(kinds[i - 1].Kind), kinds[i - 1].Built.ToString(inv), kinds[i - 1].Damage.ToString("N0", inv), kinds[i - 1].GoldSpent.ToString(inv) }
-                    : i == 1 ? new[] { NothingBuilt.GetTranslatedText(), "", "", "" } : null!;
+                : i - 1 < kinds.Count ? Cells(kinds[i - 1])
+                : i == 1 ? new[] { NothingBuilt.GetTranslatedText(), "", "", "" } : null;
             for (int c = 0; c < row.Length; c++)
             {
                 row[c].Enabled = cells != null;
                 if (cells != null) row[c].Value = cells[c];
             }
+            // The mine's gold shows in gold where the others show their damage.
+            if (i > 0 && cells != null) row[2].Color = i - 1 < kinds.Count && Brings(kinds[i - 1]) ? BattleHudKit.GoldColour : Color.White;
         }
-        // The table is as tall as its rows, with the footer right under them.
+        // The table is as tall as its rows, with the footer right under them; the box grows with it and
+        // its own line stays above it.
         int shown = Rows.Count(r => r[0].Enabled);
-        if (Table != null) Table.SizeDelta = Table.SizeDelta with { Y = 14 + shown * RowHeight + 70 };
+        float height = 14 + shown * RowHeight + 70;
+        if (Table != null) Table.SizeDelta = Table.SizeDelta with { Y = height };
+        if (Box != null)
+        {
+            Box.SizeDelta = Box.SizeDelta with { Y = BoxBase + height };
+            if (Line != null) Line.AnchoredPosition = Line.AnchoredPosition with { Y = Box.SizeDelta.Y / 2 - 220 };
+        }
         double t = stats?.BattleSeconds ?? 0;
         if (Footer != null)
-            Footer.Value = string.Format(inv, "{0} {1}:{2:00}   ·   {3} {4}", TimeWord.GetTranslatedText(), (int)(t / 60), (int)t % 60,
-                stats?.Kills ?? 0, KillsWord.GetTranslatedText());
+        {
+            string time = string.Format(CultureInfo.InvariantCulture, "{0} {1}:{2:00}", TimeWord.GetTranslatedText(), (int)(t / 60), (int)t % 60);
+            string kills = NumberText.Format(stats?.Kills ?? 0) + " " + KillsWord.GetTranslatedText();
+            // The tutorial has no difficulty: its enemies are the same on every one.
+            string? difficulty = Host.Scenes.ActiveSceneIndex == Scenes.SceneCatalog.Tutorial ? null : DifficultyBadge.Caption(Campaign.PlayerStats.DifficultyLevelIndex);
+            Footer.Value = difficulty == null ? $"{time}   ·   {kills}" : $"{time}   ·   {kills}   ·   {difficulty}";
+        }
+    }
+
+    private static bool Brings(BattleStatistics.KindRecord k) => k.GoldBrought > 0 || k.Kind == Buildings.Grid.BattleGrid.MineCard;
+
+    private static string[] Cells(BattleStatistics.KindRecord k)
+    {
+        string done = Brings(k) ? string.Format(GoldBroughtText.GetTranslatedText(), NumberText.Format(k.GoldBrought))
+            // A barricade only holds the orcs: it has no damage to show.
+            : k.Damage <= 0f && k.Kind == "Barricade" ? "—"
+            : NumberText.Format(k.Damage);
+        return new[] { SelectedBuildingPanel.DisplayName(k.Kind), NumberText.Format(k.Built), done, NumberText.Format(k.GoldSpent) };
     }
 
     /// <summary>Adds the report to an end panel built by the HUD (its "Box" grows to hold it).</summary>
@@ -73,16 +104,16 @@ public sealed class BattleReportPanel : Behaviour
         var box = screen?.FindChild("Box");
         if (screen == null || box == null) return null;
         var boxRect = box.GetComponent<RectTransform>()!;
-        boxRect.SizeDelta = new Vector2(Math.Max(boxRect.SizeDelta.X, 1000), boxRect.SizeDelta.Y + 320);
-        // The panel's own line (the message or the reward) moves up to make room below it.
-        foreach (var name in new[] { "Line", "Reward" })
-            if (box.FindChild(name)?.GetComponent<RectTransform>() is { } r) r.AnchoredPosition = r.AnchoredPosition with { Y = r.AnchoredPosition.Y + 180 };
+        boxRect.SizeDelta = new Vector2(Math.Max(boxRect.SizeDelta.X, 1000), BoxBase + 14 + 2 * RowHeight + 70);
 
-        var table = WidgetKit.Node(host, "BattleReport", box.Transform, 0.5f, 0.5f, 880, 330, 0, -40);
+        var table = WidgetKit.Node(host, "BattleReport", box.Transform, 0.5f, 0.5f, 880, 14 + 2 * RowHeight + 70, 0, -30);
         WidgetKit.AddImage(table, new Color(0f, 0f, 0f, 0.28f), ImageStyle.Rounded, blocksPresses: false);
         var report = holder.AddComponent<BattleReportPanel>();
         report.Screen = screen;
         report.Table = table.GetComponent<RectTransform>();
+        report.Box = boxRect;
+        // The panel's own line (the message or the reward) keeps above the table.
+        report.Line = (box.FindChild("Line") ?? box.FindChild("Reward"))?.GetComponent<RectTransform>();
         float[] widths = { 340, 140, 190, 190 };
         const float rowHeight = RowHeight;
         for (int i = 0; i < MaxRows; i++)
@@ -92,7 +123,7 @@ public sealed class BattleReportPanel : Behaviour
             for (int c = 0; c < widths.Length; c++)
             {
                 var cell = WidgetKit.Node(host, $"Cell{i}_{c}", table.Transform, 0.5f, 1f, widths[c], rowHeight, x + widths[c] / 2, -14 - i * rowHeight);
-                var text = WidgetKit.Label(host, "Text", cell.Transform, "", i == 0 ? 30 : 34,
+                var text = WidgetKit.Label(host, "Text", cell.Transform, "", i == 0 ? 28 : 30,
                     i == 0 ? new Color(0.9f, 0.8f, 0.6f) : Color.White, c == 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
                 text.Bold = i == 0;
                 cells[c] = text;

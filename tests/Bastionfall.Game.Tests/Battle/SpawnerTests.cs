@@ -84,6 +84,28 @@ public sealed class SpawnerTests
         }
     }
 
+    // A map of several gates counts the squads of all of them, not only the main gate's.
+    [Fact]
+    public void TheSquadCountCoversEveryGate()
+    {
+        BattleFixture.ResetStatics();
+        using var f = BattleFixture.WithRealContent().Start(8);
+        var counter = f.Host.FindObjectOfType<WaveCounter>()!;
+        var gates = f.Map.Spawners;
+        Assert.True(gates.Length > 1, "map 8 should have several gates");
+        int total = gates.Sum(g => g.AmountOFCrips.Length);
+        // As if the countdown were over and the gates had sent squads at their own pace (map 8 opens
+        // with a message that holds the clock, so the squads are set rather than waited for).
+        counter.AlreadyStart = true;
+        foreach (var (main, other, shown) in new[] { (0, 0, 1), (1, 0, 1), (2, 1, 3), (5, 4, total - gates[2].AmountOFCrips.Length) })
+        {
+            gates[0].SquadCounter = main;
+            gates[1].SquadCounter = other;
+            f.Host.RunFrame(1f / 60f);
+            Assert.Equal(shown + "/" + total, counter.WaveCounterText!.Value);
+        }
+    }
+
     [Fact]
     public void ThePausedGameFreezesTheCountdown()
     {

@@ -248,10 +248,11 @@ public sealed class BattleShopTests : IDisposable
         }
         StepTo(s + 2.5f);
         Assert.True(counter.AlreadyStart);
-        Assert.Equal("1/" + spawner.AmountOFCrips.Length, counter.WaveCounterText!.Value);
+        int total = f.Map.Spawners.Sum(g => g.AmountOFCrips.Length);
+        Assert.Equal("1/" + total, counter.WaveCounterText!.Value);
         Assert.True(f.StepUntil(() => spawner.SquadCounter >= 2, 600f));
         f.Step(0.1f);
-        Assert.Equal(spawner.SquadCounter + "/" + spawner.AmountOFCrips.Length, counter.WaveCounterText!.Value);
+        Assert.Equal(f.Map.Spawners.Sum(g => g.SquadCounter) + "/" + total, counter.WaveCounterText!.Value);
     }
 
     // S for the first two seconds, then one less each second down to 00:00.

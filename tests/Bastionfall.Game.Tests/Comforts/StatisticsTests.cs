@@ -4,6 +4,7 @@ using Bastionfall.Game.Buildings;
 using Bastionfall.Game.Buildings.Grid;
 using Bastionfall.Game.Campaign;
 using Bastionfall.Game.Comforts;
+using Bastionfall.Game.Settings;
 using Bastionfall.Game.Enemies;
 using Bastionfall.Game.Tests.Battle;
 using Bastionfall.Game.Tests.EndToEnd;
@@ -88,6 +89,35 @@ public class StatisticsTests
         Assert.Equal(stats.Kinds.Sum(k => k.GoldBrought), stats.GoldBrought);
         // Nothing but the buildings hurt the orcs here, so every point taken is someone's.
         Assert.Equal(stats.Damage, stats.Kinds.Sum(k => k.Damage), 0);
+
+        // The defeat panel's table has a row for every kind, the mine's gold where the others show damage,
+        // and the difficulty, with numbers written the Russian way.
+        GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.Russian;
+        f.Links.UIManager!.ShowGameOverScreen();
+        f.Host.Step(0.1f);
+        var report = f.Host.All<BattleReportPanel>().Cast<BattleReportPanel>().Single(r => r.Screen == f.Links.UIManager.GameOverScreen);
+        var rows = report.Shown.ToList();
+        Assert.Equal(1 + stats.Kinds.Count, rows.Count);
+        string RowOf(string kind) => rows.Single(r => r.StartsWith(SelectedBuildingPanel.DisplayName(kind) + " | "));
+        var mine = Row("Mine")!;
+        Assert.Equal(string.Format(BattleReportPanel.GoldBroughtText.GetTranslatedText(), NumberText.Format(mine.GoldBrought)), RowOf("Mine").Split(" | ")[2]);
+        Assert.Equal("\u2014", RowOf("Barricade").Split(" | ")[2]);
+        var archers = Row("ArcherTower")!;
+        Assert.Equal(NumberText.Format(archers.Damage), RowOf("ArcherTower").Split(" | ")[2]);
+        Assert.EndsWith(DifficultyBadge.Caption(2), report.Footer!.Value);
+        Assert.Contains("Сложность: Нормально", report.Footer.Value);
+    }
+
+    [Theory]
+    [InlineData(0L, "0", "0")]
+    [InlineData(999L, "999", "999")]
+    [InlineData(1427L, "1,427", "1\u00A0427")]
+    [InlineData(1000000L, "1,000,000", "1\u00A0000\u00A0000")]
+    [InlineData(-25300L, "\u221225,300", "\u221225\u00A0300")]
+    public void Numbers_are_grouped_as_each_language_writes_them(long value, string english, string russian)
+    {
+        Assert.Equal(english, NumberText.Format(value, GlobalLanguageManager.GloabalLanguage.English));
+        Assert.Equal(russian, NumberText.Format(value, GlobalLanguageManager.GloabalLanguage.Russian));
     }
 
     [Fact]

@@ -1,0 +1,25 @@
+namespace Bastionfall.Game.Settings;
+
+/// <summary>Whole numbers as the player's language writes them: thousands grouped by a comma in English
+/// (1,427) and by a non-breaking space in Russian (1 427). The game runs without culture data, so the
+/// grouping is done here rather than by the runtime.</summary>
+public static class NumberText
+{
+    public static string Format(double value) => Format((long)Math.Round(value, MidpointRounding.AwayFromZero));
+
+    public static string Format(long value) => Format(value, GlobalLanguageManager.Language);
+
+    public static string Format(long value, GlobalLanguageManager.GloabalLanguage language)
+    {
+        string separator = language == GlobalLanguageManager.GloabalLanguage.Russian ? "\u00A0" : ",";
+        string digits = value == long.MinValue ? "9223372036854775808" : Math.Abs(value).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var sb = new System.Text.StringBuilder(digits.Length + digits.Length / 3 + 1);
+        if (value < 0) sb.Append('\u2212');
+        for (int i = 0; i < digits.Length; i++)
+        {
+            if (i > 0 && (digits.Length - i) % 3 == 0) sb.Append(separator);
+            sb.Append(digits[i]);
+        }
+        return sb.ToString();
+    }
+}
