@@ -141,6 +141,8 @@ public sealed class MusicTests : SoundHost
             Assert.True(piece.LengthSeconds >= 60f, $"{name} lasts {piece.LengthSeconds:0} s");
             var song = piece.ToSong();  // checks every bar adds up
             Assert.Equal(piece.LengthSeconds, song.Length, 1);
+            // Made at the rate the mixer plays, so nothing stretches it (stretching puts images above its top).
+            Assert.Equal(44100, song.SampleRate);
             Assert.Contains(song.Melody.Split(' ').Concat(song.Lines[0].Notes.Split(' ')), t => t.Length > 0 && t[0] is >= 'A' and <= 'G');
             Assert.Contains('+', song.Harmony);
             Assert.Contains(song.Bass.Split(' '), t => t.Length > 0 && t[0] is >= 'A' and <= 'G');

@@ -42,7 +42,12 @@ public sealed class Composer
 
     public required string Name { get; init; }
     public float Tempo { get; init; } = 120f;
-    public int SampleRate { get; init; } = 32000;
+    /// <summary>Rendered at the rate the sound device plays, so the mixer plays it sample for sample: a
+    /// lower rate stretched up to the device's would put images of the music above its top.</summary>
+    public int SampleRate { get; init; } = DeviceRate;
+
+    /// <summary>The rate the game's mixer runs at.</summary>
+    public const int DeviceRate = 44100;
     public Voice Lead { get; init; } = new(Waveform.Square, Envelope.Lead, 0.2f) { Duty = 0.3f, LowPassHz = 3500f, DetuneCents = 4f };
     public Voice Lead2 { get; init; } = new(Waveform.Saw, Envelope.Lead, 0.16f) { LowPassHz = 2600f, DetuneCents = 6f };
     public Voice Counter { get; init; } = new(Waveform.Triangle, Envelope.Pluck, 0.18f) { LowPassHz = 4000f };

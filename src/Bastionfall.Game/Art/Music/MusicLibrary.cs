@@ -5,7 +5,7 @@ using Bastionfall.Platform;
 namespace Bastionfall.Game.Art.Music;
 
 /// <summary>Renders the game's music off the main thread, one piece at a time, and keeps every piece
-/// for the rest of the process (about 13 MB each). The piece a scene asks for jumps the queue; the ones
+/// for the rest of the process (about 18 MB each). The piece a scene asks for jumps the queue; the ones
 /// it will likely need next are rendered after it (the menu's next battle, a battle's win and defeat),
 /// so a piece is usually ready before it is needed and pieces never heard are never made.</summary>
 public static class MusicLibrary
