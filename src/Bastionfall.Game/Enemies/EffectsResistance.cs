@@ -79,6 +79,10 @@ public sealed class EffectsResistance : Behaviour
         if (unit == null) return;
         Visuals?.Prepare(CardScriptableObject.EffectType.FreezingEffect);
         StopBurning(); // cold puts out fire
+        // Heard as the frost takes hold, not again while it only lasts longer; a burst over a crowd is one sound.
+        bool chilled = FullFreeze || LastFreezingTime > 0f && Time.GameTime - LastFreezingTime < FreezingTime;
+        if (!chilled)
+            Art.SoundBank.Play(Host, Art.SoundBank.Chill, 0.7f, 0.15f, Transform.Position);
         if (SpeedDeBuff > 0f && !FullFreeze)
         {
             if (FrozenSpikes != null) FrozenSpikes.SetActive(true);
@@ -153,6 +157,7 @@ public sealed class EffectsResistance : Behaviour
         if (unit == null || unit.Poisoned) return;
         Visuals?.Prepare(CardScriptableObject.EffectType.PoisonEffect);
         unit.Poisoned = true;
+        Art.SoundBank.Play(Host, Art.SoundBank.Poisoned, 0.7f, 0.15f, Transform.Position);
         unit.StartCoroutine("Poison", Damage);
         LastPoisonEffectTime = Time.GameTime;
         PoisonTime = EffectTime;

@@ -138,14 +138,17 @@ public sealed class CameraRayCast : Behaviour
                     case "Tower":
                         o.GetComponent<BuildingStats>()?.BuildingIsHignLighted();
                         OldHitObject = o;
+                        Art.SoundBank.Play(Host, Art.SoundBank.TapTower);
                         break;
                     case "Castle":
                         OldHitObject = o;
+                        Art.SoundBank.Play(Host, Art.SoundBank.TapCastle);
                         break;
                     case "Cube":
                         o.GetComponent<BuilderManager>()?.CubeHighLighting();
                         buildingManager?.ChangedHighLightedCube();
                         OldHitObject = o;
+                        Art.SoundBank.Play(Host, Art.SoundBank.TapCell);
                         break;
                 }
                 AlwaysDetected = true;
