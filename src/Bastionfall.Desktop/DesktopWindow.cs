@@ -134,23 +134,80 @@ internal sealed class DesktopWindow : IDisposable
 
     private static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG (call from inside <see cref="Draw"/>).</summary>
-    public static bool SaveScreenshot(string path, GameLog? log)
+    /// <summary>Saves what has been drawn so far this frame as a PNG (call from inside <see cref="Draw"/>).
+    /// True only once the whole file is on the disk; otherwise <paramref name="problem"/> says why.</summary>
+    public static bool SaveScreenshot(string path, GameLog? log) => SaveScreenshot(path, log, out _);
+
+    public static unsafe bool SaveScreenshot(string path, GameLog? log, out string? problem)
     {
         Rlgl.DrawRenderBatchActive();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
+        byte[] png;
         try
         {
-            bool ok = Raylib.ExportImage(image, path);
-            if (ok) log?.Info($"screenshot saved to {path}");
-            else log?.Error($"screenshot could not be written to {path}");
-            return ok;
+            // Encoded here and written by the game itself: raylib's own export says it succeeded when
+            // the disk was full, leaving a file of nothing.
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data == null || size <= 0)
+            {
+                problem = "the picture could not be encoded";
+                log?.Error($"screenshot not saved to {path}: {problem}");
+                return false;
+            }
+            png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+        problem = WriteWhole(path, png);
+        if (problem == null) log?.Info($"screenshot saved to {path}");
+        else log?.Error($"screenshot not saved to {path}: {problem}");
+        return problem == null;
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> and makes sure they are all there;
+    /// null when they are, otherwise why not. A plain file is written beside itself and renamed into
+    /// place, so a full disk never leaves a short or empty picture under the name; a device named on
+    /// the command line (/dev/null) is written as it is, never replaced.</summary>
+    internal static string? WriteWhole(string path, byte[] bytes)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? what = RegularFile.Problem(full);
+            if (what is "a named pipe, not a file" or "a socket, not a file" or "a folder, not a file") return $"{full} is {what}";
+            if (what is not (null or "missing"))
+            {
+                using var device = new FileStream(full, FileMode.Open, FileAccess.Write);
+                device.Write(bytes);
+                device.Flush();
+                return null;
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            string tmp = $"{full}.{Environment.ProcessId}.tmp";
+            try
+            {
+                using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    fs.Write(bytes);
+                    fs.Flush(flushToDisk: true);
+                }
+                if (new FileInfo(tmp).Length != bytes.Length) return $"only part of the picture reached the disk";
+                File.Move(tmp, full, overwrite: true);
+            }
+            finally
+            {
+                if (File.Exists(tmp)) try { File.Delete(tmp); } catch (IOException) { }
+            }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return ex.Message;
         }
     }
 

@@ -50,7 +50,7 @@ public static class Program
         {
             replay = ReplayRunner.Load(o.ReplayFile, out var why);
             if (why != null) Console.Error.WriteLine($"Bastionfall: {why}");
-            if (replay == null) return ExitFailure;
+            if (replay == null) return ExitUsage;
             o.Width = replay.Header.ScreenWidth;
             o.Height = replay.Header.ScreenHeight;
         }
@@ -121,11 +121,12 @@ public static class Program
             if (replay != null) Bastionfall.Game.Comforts.ReplaySession.Prepare(host, replay.Header);
             Bastionfall.Game.Comforts.DesktopSettings.Load(host);
             if (o.FullScreen) Bastionfall.Game.Comforts.DesktopSettings.Fullscreen = true;
-            using var recorder = o.RecordFile != null ? ReplayRunner.StartRecording(host, o.RecordFile, scene) : null;
+            string? recordProblem = null;
+            using var recorder = o.RecordFile != null ? ReplayRunner.StartRecording(host, o.RecordFile, scene, out recordProblem) : null;
             using var player = replay != null ? new ReplayPlayer(host, replay) : null;
             if (scene != SceneCatalog.Init) InitSceneMainManager.StartPastInitScene(host);
             host.Scenes.LoadNow(scene);
-            int code = Loop(host, window, o, signals, player, replay);
+            int code = Loop(host, window, o, signals, player, replay, recorder, recordProblem);
             recorder?.Finish(Bastionfall.Game.Comforts.ReplaySession.Outcome(host));
             if (signals.Requested is { } signal) host.Log.Info($"quitting on {signal}");
             host.Services.ReportQuitting();
@@ -151,7 +152,7 @@ public static class Program
         catch (Exception ex) { host.Log.Error($"the record could not be saved after the error: {ex.Message}"); }
     }
 
-    private static int Loop(GameHost host, DesktopWindow window, LaunchOptions o, QuitSignals signals, ReplayPlayer? player, ReplayFile? replay)
+    private static int Loop(GameHost host, DesktopWindow window, LaunchOptions o, QuitSignals signals, ReplayPlayer? player, ReplayFile? replay, ReplayRecorder? recorder, string? recordProblem)
     {
         int replayed = 0;
         bool replayOver = false;
@@ -159,6 +160,15 @@ public static class Program
         double last = 0, firstFrameAt = -1, nextNotificationCheck = 0;
         bool pressed = o.PressButton == null;
         var overlay = new DesktopOverlay(host);
+        // The game goes on without its recording; the player is told why it stopped (or never started).
+        if (recordProblem != null) overlay.Notice(Bastionfall.Game.Settings.TranslationStore.Get("desktop.recording_stopped").Format(recordProblem), sticky: true);
+        if (recorder != null)
+            recorder.Stopped += why =>
+            {
+                overlay.Notice(Bastionfall.Game.Settings.TranslationStore.Get("desktop.recording_stopped").Format(why), sticky: true);
+                try { Console.Error.WriteLine($"Bastionfall: --record {o.RecordFile}: the recording stopped: {why}"); }
+                catch (IOException) { }
+            };
         var desktop = new DesktopSettingsFollower();
         var upkeep = new MemoryUpkeep();
         bool pointing = false;
@@ -235,7 +245,10 @@ public static class Program
                 if (manualShot) overlay.Notice(SaveManualScreenshot(host));
                 if (timedShot)
                 {
-                    saved = DesktopWindow.SaveScreenshot(o.ScreenshotFile!, host.Log);
+                    saved = DesktopWindow.SaveScreenshot(o.ScreenshotFile!, host.Log, out var problem);
+                    if (!saved)
+                        try { Console.Error.WriteLine($"Bastionfall: --screenshot {o.ScreenshotFile}: not saved: {problem}"); }
+                        catch (IOException) { }
                     if (o.DumpUiFile != null) DumpUi(host, window, o.DumpUiFile);
                 }
             });
@@ -251,9 +264,9 @@ public static class Program
         string? dir = host.Options.DataDirectory;
         if (dir == null) return Bastionfall.Game.Settings.TranslationStore.Get("desktop.screenshot_no_folder").GetTranslatedText();
         string name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
-        return DesktopWindow.SaveScreenshot(Path.Combine(dir, name), host.Log)
+        return DesktopWindow.SaveScreenshot(Path.Combine(dir, name), host.Log, out var problem)
             ? Bastionfall.Game.Settings.TranslationStore.Get("desktop.screenshot_saved").Format(name)
-            : Bastionfall.Game.Settings.TranslationStore.Get("desktop.screenshot_failed").GetTranslatedText();
+            : Bastionfall.Game.Settings.TranslationStore.Get("desktop.screenshot_failed").Format(problem ?? "");
     }
 
     private static void DumpUi(GameHost host, DesktopWindow window, string path)

@@ -10,7 +10,8 @@ namespace Bastionfall.Desktop;
 /// starts, the recorder's file, and the headless run that plays a replay as fast as it goes.</summary>
 internal static class ReplayRunner
 {
-    /// <summary>The replay at <paramref name="path"/> if it can be played against this game's content; otherwise null and why.</summary>
+    /// <summary>The replay at <paramref name="path"/> if it can be played against this game's content; otherwise null and why
+    /// (the program then ends with the code of a bad command line: the file named on it cannot be played).</summary>
     public static ReplayFile? Load(string path, out string? problem)
     {
         problem = null;
@@ -21,7 +22,8 @@ internal static class ReplayRunner
         catch (UnauthorizedAccessException ex) { problem = $"{path}: {ex.Message}"; return null; }
         problem = ReplaySession.Refusal(file.Header, SceneCatalog.DefaultContentDirectory);
         if (problem != null) { problem = $"{path}: {problem}"; return null; }
-        if (file.Ending == null) problem = $"{path}: the recording has no ending (the game stopped while recording); it plays as far as it goes";
+        if (file.Ending == null)
+            problem = $"{path}: the recording has no ending ({(file.LastLineCut ? "its last line is cut short: " : "")}the game or the recording stopped while recording); it plays as far as it goes";
         return file;
     }
 
@@ -34,20 +36,33 @@ internal static class ReplayRunner
     }
 
     /// <summary>Starts writing a replay; the header is taken now, so call it right before the first scene loads.</summary>
-    public static ReplayRecorder? StartRecording(GameHost host, string path, int scene)
+    public static ReplayRecorder? StartRecording(GameHost host, string path, int scene) => StartRecording(host, path, scene, out _);
+
+    /// <summary>As above; <paramref name="problem"/> says why nothing is recorded when it returns null.</summary>
+    public static ReplayRecorder? StartRecording(GameHost host, string path, int scene, out string? problem)
     {
+        problem = null;
+        StreamWriter? writer = null;
         try
         {
+            // A named pipe would hold the game until something reads it; a device such as /dev/null is the
+            // player's choice.
+            if (RegularFile.Problem(path) is "a named pipe, not a file" or "a socket, not a file" or "a folder, not a file")
+                throw new IOException($"it is {RegularFile.Problem(path)}");
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null) Directory.CreateDirectory(dir);
-            var writer = new StreamWriter(path, append: false) { AutoFlush = false };
+            writer = new StreamWriter(path, append: false) { AutoFlush = false };
             host.Log.Info($"recording a replay to {path}");
             return new ReplayRecorder(host, writer, ReplaySession.Header(host, SceneCatalog.DefaultContentDirectory, scene));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            try { writer?.Dispose(); }
+            catch (IOException) { }
+            problem = ex.Message;
             host.Log.Error($"the replay cannot be written to {path}: {ex.Message}");
-            Console.Error.WriteLine($"Bastionfall: --record {path}: {ex.Message}");
+            try { Console.Error.WriteLine($"Bastionfall: --record {path}: {ex.Message}"); }
+            catch (IOException) { }
             return null;
         }
     }
@@ -70,7 +85,7 @@ internal static class ReplayRunner
         if (file == null)
         {
             Console.Error.WriteLine($"Bastionfall: {problem}");
-            return Program.ExitFailure;
+            return Program.ExitUsage;
         }
         if (problem != null) Console.Error.WriteLine($"Bastionfall: {problem}");
         using var host = new GameHost(HostOptions(file, o));
@@ -78,8 +93,8 @@ internal static class ReplayRunner
         ReplaySession.Prepare(host, file.Header);
         if (!host.Scenes.Has(file.Header.Scene))
         {
-            Console.Error.WriteLine($"Bastionfall: the replay starts in scene {file.Header.Scene}, which this game does not have");
-            return Program.ExitFailure;
+            Console.Error.WriteLine($"Bastionfall: {o.ReplayFile}: line 1: Scene: the replay starts in scene {file.Header.Scene}, which this game does not have");
+            return Program.ExitUsage;
         }
         var watch = Stopwatch.StartNew();
         if (file.Header.Scene != SceneCatalog.Init) InitSceneMainManager.StartPastInitScene(host);

@@ -1,7 +1,7 @@
 namespace Bastionfall.Platform.Tests;
 
 /// <summary>A file on a disk that fills: it takes <see cref="Room"/> bytes, then every write fails as a
-/// full disk does, until room is made again.</summary>
+/// full disk does (after writing what fits), until room is made again.</summary>
 public sealed class FullDiskStream(long room) : Stream
 {
     public long Room { get; set; } = room;
@@ -11,9 +11,11 @@ public sealed class FullDiskStream(long room) : Stream
 
     public override void Write(ReadOnlySpan<byte> buffer)
     {
-        if (buffer.Length > Room) throw new IOException("No space left on device");
-        Room -= buffer.Length;
-        Written.Write(buffer);
+        // As a disk does: what fits is written, then the write fails.
+        int fits = (int)Math.Min(buffer.Length, Room);
+        Room -= fits;
+        Written.Write(buffer[..fits]);
+        if (fits < buffer.Length) throw new IOException("No space left on device");
     }
 
     public string Text => System.Text.Encoding.UTF8.GetString(Written.ToArray());

@@ -34,9 +34,15 @@ public sealed class Translation
         _ => "#####",
     };
 
-    /// <summary>The text in the interface language with its numbered blanks filled ("{0}").</summary>
-    public string Format(params object[] args) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, GetTranslatedText(), args);
+    /// <summary>The text in the interface language with its numbered blanks filled ("{0}"). A text the
+    /// formatter cannot take (a stray brace, a blank past the arguments: a slip in a translation that
+    /// the content check reports) shows as it is written instead of stopping the game.</summary>
+    public string Format(params object[] args)
+    {
+        string text = GetTranslatedText();
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args); }
+        catch (FormatException) { return text; }
+    }
 
     public override string ToString() => EnglishVersion;
 }

@@ -8,7 +8,9 @@ namespace Bastionfall.Platform;
 /// <summary>Writes a replay while the game runs: the header, then one line per frame with the frame's
 /// length and whatever input changed since the frame before (pointer, buttons, keys, wheel, screen
 /// size), and at the end how the game stood. Hooked into the host's input, so every frame is seen,
-/// sped-up ones included.</summary>
+/// sped-up ones included.
+/// A recording that cannot be written (the disk filled) stops, never the game: <see cref="Stopped"/> says
+/// why, and the lines written until then stay a replay that plays as far as it goes.</summary>
 public sealed class ReplayRecorder : IDisposable
 {
     private readonly GameHost _host;
@@ -23,13 +25,21 @@ public sealed class ReplayRecorder : IDisposable
 
     public long Frames { get; private set; }
 
+    /// <summary>Why the recording stopped before its end (null while it goes on or once it finished).</summary>
+    public string? StopReason { get; private set; }
+
+    /// <summary>Raised once when the recording stops because it could not be written.</summary>
+    public event Action<string>? Stopped;
+
     public ReplayRecorder(GameHost host, TextWriter output, ReplayHeader header)
     {
         _host = host;
         _out = output;
         _w = header.ScreenWidth;
         _h = header.ScreenHeight;
+        // Straight onto the disk: a file that cannot take even the header is said at once.
         _out.WriteLine(ReplayHeader.Magic + " " + JsonSerializer.Serialize(header));
+        _out.Flush();
         host.Input.RawFrameHook += Record;
     }
 
@@ -66,18 +76,44 @@ public sealed class ReplayRecorder : IDisposable
             _keys[k] = down;
             _line.Append(down ? " k+" : " k-").Append(((Key)k).ToString());
         }
-        _out.WriteLine(_line);
+        try { _out.WriteLine(_line); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Stop(ex);
+            return;
+        }
         Frames++;
+    }
+
+    private void Stop(Exception ex)
+    {
+        if (_closed) return;
+        _closed = true;
+        _host.Input.RawFrameHook -= Record;
+        StopReason = ex.Message;
+        // What is still buffered may not fit either; the file keeps what reached it.
+        try { _out.Dispose(); }
+        catch (Exception again) when (again is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+        _host.Log.Warn($"the replay stopped recording after {Frames} frames: {ex.Message}; what was written plays as far as it goes");
+        Stopped?.Invoke(ex.Message);
     }
 
     /// <summary>Stops recording and writes the ending line.</summary>
     public void Finish(string outcome)
     {
         if (_closed) return;
+        try
+        {
+            _out.WriteLine("end " + JsonSerializer.Serialize(new ReplayEnding { Frames = Frames, Outcome = outcome }));
+            _out.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Stop(ex);
+            return;
+        }
         _closed = true;
         _host.Input.RawFrameHook -= Record;
-        _out.WriteLine("end " + JsonSerializer.Serialize(new ReplayEnding { Frames = Frames, Outcome = outcome }));
-        _out.Flush();
     }
 
     public void Dispose()
@@ -87,6 +123,7 @@ public sealed class ReplayRecorder : IDisposable
             _closed = true;
             _host.Input.RawFrameHook -= Record;
         }
-        _out.Dispose();
+        try { _out.Dispose(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
     }
 }

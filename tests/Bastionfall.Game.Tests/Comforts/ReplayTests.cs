@@ -73,7 +73,8 @@ public class ReplayTests
         }
         finally { Directory.Delete(dir, true); }
 
-        var bad = Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(new StringReader(ReplayHeader.Magic + " {\"Version\":1}\n=\n= q7\n")));
+        string sound = System.Text.Json.JsonSerializer.Serialize(new ReplayHeader { ContentDigest = new string('0', 64), ScreenWidth = 1280, ScreenHeight = 720 });
+        var bad = Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(new StringReader(ReplayHeader.Magic + " " + sound + "\nt3c888889\n= q7\n")));
         Assert.Contains("line 3", bad.Message);
         Assert.Throws<ReplayFormatException>(() => ReplayFile.Read(new StringReader("not a replay")));
     }
