@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public string? ScreenshotFile { get; set; }
     public double? ScreenshotAfterSeconds { get; set; }
     public bool CheckContent { get; set; }
+    /// <summary>A map file to open in the map editor once the game has started.</summary>
+    public string? MapFile { get; set; }
     public int? Seed { get; set; }
     /// <summary>Graphics quality 0..5 to start with (the game's own setting may change it later).</summary>
     public int? Quality { get; set; }
@@ -55,6 +57,7 @@ public static class CommandLine
           --screenshot FILE       save a PNG of the window once --after seconds have passed, then exit
           --after SECONDS         real seconds from the first frame to the screenshot (default 1)
           --check-content         validate the level data, print the faults and exit (no window)
+          --map FILE              open a map file in the map editor (checked first; a bad one is refused)
           --seed N                seed of the game's random numbers
           --quality N             graphics quality 0-5 to start with (4 and up draw shadows)
           --development           run as a development build (developer-only controls)
@@ -106,6 +109,7 @@ public static class CommandLine
                         break;
                     }
                 case "--check-content": o.CheckContent = true; break;
+                case "--map": o.MapFile = Value(); break;
                 case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;
                 case "--quality": o.Quality = Int(0, 5); break;
                 case "--development": o.Development = true; break;

@@ -78,6 +78,8 @@ internal static class InputMapper
         // longer down when polled; the queue of presses still holds it, so it counts as down for a frame.
         s_pressed.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) s_pressed.Add((KeyboardKey)k);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) input.AddTypedText(char.ConvertFromUtf32(c));
         foreach (var (key, a, b) in s_map)
             input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)) || s_pressed.Contains(a) || (b != KeyboardKey.Null && s_pressed.Contains(b)));
     }

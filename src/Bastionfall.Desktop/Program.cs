@@ -38,9 +38,27 @@ public static class Program
             return ExitOk;
         }
         if (o.CheckContent) return ContentCheck.Run(SceneCatalog.DefaultContentDirectory, Console.Out);
+        if (o.MapFile != null && !OpenMap(o.MapFile)) return ExitUsage;
         if (o.ReplayFile != null && o.Headless) return ReplayRunner.RunHeadless(o);
         if (o.WriteIconFile != null) return WindowIcon.Write(o.WriteIconFile);
         return Run(o);
+    }
+
+    /// <summary>Checks a map file named on the command line like any content; a sound one waits for the
+    /// editor, a bad one is refused with its file, place and fault.</summary>
+    private static bool OpenMap(string file)
+    {
+        var faults = new List<ContentFault>();
+        var enemies = BattleContent.LoadEnemies(SceneCatalog.DefaultContentDirectory, faults);
+        var map = enemies == null ? null : Bastionfall.Game.Editor.MapLibrary.Open(file, enemies, faults);
+        if (map == null)
+        {
+            foreach (var f in faults) Console.Error.WriteLine(f.ToString());
+            Console.Error.WriteLine($"Bastionfall: --map {file}: not a map the game can open");
+            return false;
+        }
+        Bastionfall.Game.Editor.EditorScene.OpenAtStart = new Bastionfall.Game.Editor.EditorMap(map, enemies, Path.GetFullPath(file));
+        return true;
     }
 
     private static int Run(LaunchOptions o)
@@ -124,14 +142,11 @@ public static class Program
             string? recordProblem = null;
             using var recorder = o.RecordFile != null ? ReplayRunner.StartRecording(host, o.RecordFile, scene, out recordProblem) : null;
             using var player = replay != null ? new ReplayPlayer(host, replay) : null;
-            // The player's own game keeps its battles for a resume; a replay or a recording run does not.
-            if (replay == null && o.RecordFile == null) BattleKeeper.Attach(host, SceneCatalog.DefaultContentDirectory);
             if (scene != SceneCatalog.Init) InitSceneMainManager.StartPastInitScene(host);
             host.Scenes.LoadNow(scene);
             int code = Loop(host, window, o, signals, player, replay, recorder, recordProblem);
             recorder?.Finish(Bastionfall.Game.Comforts.ReplaySession.Outcome(host));
             if (signals.Requested is { } signal) host.Log.Info($"quitting on {signal}");
-            BattleKeeper.Quit();
             host.Services.ReportQuitting();
             SavingSystem.SaveOnQuit(host.Prefs); // closing the window or a signal is quitting
             return code;
@@ -153,8 +168,6 @@ public static class Program
     {
         try { SavingSystem.SaveOnQuit(host.Prefs); }
         catch (Exception ex) { host.Log.Error($"the record could not be saved after the error: {ex.Message}"); }
-        try { BattleKeeper.Quit(); }
-        catch (Exception ex) { host.Log.Error($"the battle in progress could not be kept after the error: {ex.Message}"); }
     }
 
     private static int Loop(GameHost host, DesktopWindow window, LaunchOptions o, QuitSignals signals, ReplayPlayer? player, ReplayFile? replay, ReplayRecorder? recorder, string? recordProblem)
@@ -205,14 +218,7 @@ public static class Program
             host.Services.SetApplicationPaused(background);
             // A timed screenshot run is a script, not a player who went to another window.
             bool frozen = player == null && o.ScreenshotFile == null && desktop.FreezeInBackground(background, overlay);
-            if (player == null && BattleKeeper.TakeResumeRequest(host))
-            {
-                if (BattleKeeper.Rebuild(host))
-                    overlay.Notice(Bastionfall.Game.Settings.TranslationStore.Get("resume.rebuilt").Format(BattleKeeper.LastRebuild.Seconds.ToString("0.0")));
-                // The rebuild's own time is not the next frame's length.
-                last = clock.Elapsed.TotalSeconds;
-            }
-            else if (player == null)
+            if (player == null)
             {
                 if (!frozen) host.RunShownFrame(dt);
             }

@@ -62,6 +62,8 @@ public sealed class GameSarter : Behaviour
     /// <summary>Plays the map after the loaded one.</summary>
     public void NextMission()
     {
+        // A map of the player's own has no next one: back to where it was started from.
+        if (Editor.CustomBattle.Active) { GameReloader(); return; }
         var setting = LinksContainer.instance?.Level?.GetComponent<MapSetting>();
         LevelLoader.LevelToLoad = (setting?.LevelNumber ?? LevelLoader.LevelToLoad) + 1;
         Host.Scenes.LoadScene(BattleSceneIndex);

@@ -64,6 +64,17 @@ public sealed class WinScript : Behaviour
     private IEnumerator WinWindowShow()
     {
         var watch = Stopwatch.StartNew();
+        if (Editor.CustomBattle.Active)
+        {
+            // A map of the player's own pays nothing and moves the campaign nowhere; its best win is kept.
+            yield return Wait.Seconds(2);
+            Win = true;
+            WinPanel?.SetActive(true);
+            Music?.StartCoroutine("StopMusic", 3f);
+            Music?.PlayWinMusic();
+            Editor.CustomBattle.Won(Host.Prefs, Castle != null && Castle.MaxHP > 0 ? Castle.HP / Castle.MaxHP : 0f);
+            yield break;
+        }
         if (PlayerStats.CampaignProgressIndex == 10)
         {
             StartSalute();

@@ -34,13 +34,16 @@ public static class CustomBattle
     }
 
     /// <summary>Plays a saved map from the levels panel.</summary>
-    public static void Play(MapData map, string fileName)
+    public static void Play(MapData map, string? fileName)
     {
         Editing = null;
         Map = map;
         FileName = fileName;
         LastWon = null;
     }
+
+    /// <summary>Puts back the map being edited after a headless check used the battle slot.</summary>
+    internal static void RestoreEditing(EditorMap editing) => Editing = editing;
 
     /// <summary>Back to the campaign (the menu is shown).</summary>
     public static void Clear()

@@ -201,19 +201,25 @@ public static class MapTools
     /// <summary>Paints a cell of <paramref name="type"/> (1 field, 2 golden, 3 road) at <paramref name="p"/>:
     /// a field or golden cell on the grid point, a road cell on the nearest road's middle line.
     /// A cell already there takes the new type.</summary>
-    public static void PaintCell(EditorMap m, Vector3 p, int type) => m.Apply(type == 3 ? "paint road cell" : type == 2 ? "paint golden cell" : "paint field cell", map =>
+    public static void PaintCell(EditorMap m, Vector3 p, int type) =>
+        m.Apply(type == 3 ? "paint road cell" : type == 2 ? "paint golden cell" : "paint field cell", map => PaintCell(map, p, type));
+
+    /// <summary>Paints one cell (a stroke of the brush calls this inside a gesture).</summary>
+    public static void PaintCell(MapData map, Vector3 p, int type)
     {
         var at = type == 3 ? OnRoad(map, p) ?? Snap(p) : Snap(p);
         int i = CellAt(map, at);
         if (i >= 0) { map.Cells[i].Type = type; return; }
         map.Cells.Add(new CellData { Position = at, Type = type });
-    });
+    }
 
-    public static void EraseCell(EditorMap m, Vector3 p) => m.Apply("erase cell", map =>
+    public static void EraseCell(EditorMap m, Vector3 p) => m.Apply("erase cell", map => EraseCell(map, p));
+
+    public static void EraseCell(MapData map, Vector3 p)
     {
         int i = CellAt(map, p);
         if (i >= 0) map.Cells.RemoveAt(i);
-    });
+    }
 
     /// <summary>The cell covering <paramref name="p"/>, or -1.</summary>
     public static int CellAt(MapData map, Vector3 p)
@@ -294,8 +300,7 @@ public static class MapTools
 
     public static void ToggleBuilding(EditorMap m, int cardId) => m.Apply("buildings on offer", map =>
     {
-        if (cardId is < 0 or >= 100) return;
-        while (map.BuildingAvaiable.Count <= cardId) map.BuildingAvaiable.Add(false);
+        while (map.BuildingAvaiable.Count < ContentValidator.CardIds) map.BuildingAvaiable.Add(false);
         map.BuildingAvaiable[cardId] = !map.BuildingAvaiable[cardId];
     });
 

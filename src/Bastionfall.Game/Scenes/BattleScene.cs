@@ -36,6 +36,14 @@ public static class BattleScene
         }
         LastFaults = Array.Empty<ContentFault>();
         SavingSystem.Store ??= host.Prefs;
+        if (Editor.CustomBattle.Active)
+        {
+            // A map of the player's own: the campaign's kinds, cards and shop around it, and its own clone.
+            var links = Build(host, Editor.CustomBattle.Content(content), 0, Settings.SceneAudio.AddBattleMusic, tutorial: false);
+            links.gameSarter!.SceneMap = 0;
+            if (Editor.CustomBattle.FromEditor) host.CreateObject("BackToEditor").AddComponent<Editor.BackToEditorKey>();
+            return;
+        }
         Build(host, content, level);
     }
 

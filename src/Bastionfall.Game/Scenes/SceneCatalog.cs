@@ -18,6 +18,8 @@ public static class SceneCatalog
     public const int EnemyLineup = 8;
     /// <summary>Every building at every level at work on a stream of orcs (not part of the game's flow).</summary>
     public const int DefenceShowcase = 9;
+    /// <summary>The map editor.</summary>
+    public const int MapEditor = 10;
 
     /// <summary>Registers the scenes on a host. <paramref name="contentDirectory"/> holds the level data.</summary>
     public static void RegisterAll(GameHost host, string contentDirectory)
@@ -35,7 +37,14 @@ public static class SceneCatalog
         Settings.Notifications.Install(host);
         host.Scenes.Register(Init, "InitScene", InitScene.Build);
         host.Scenes.Register(Demo, "DemoScene", DemoScene.Build);
-        host.Scenes.Register(MainMenu, "MainMenu", h => Menu.MainMenuScene.Build(h, contentDirectory));
+        host.Scenes.Register(MainMenu, "MainMenu", h =>
+        {
+            // From a play-test every way back to the menu leads back into the editor.
+            if (Editor.CustomBattle.FromEditor || Editor.EditorScene.OpenAtStart != null) { Editor.EditorScene.Build(h, contentDirectory); return; }
+            Editor.CustomBattle.Clear();
+            Menu.MainMenuScene.Build(h, contentDirectory);
+        });
+        host.Scenes.Register(MapEditor, "MapEditor", h => Editor.EditorScene.Build(h, contentDirectory));
         host.Scenes.Register(Battle, BattleName, h => BattleScene.Build(h, contentDirectory));
         host.Scenes.Register(Tutorial, "TutorialScene", h => TutorialScene.Build(h, contentDirectory));
         host.Scenes.Register(4, "ArtShowcase", Bastionfall.Game.Art.ArtShowcase.Build);

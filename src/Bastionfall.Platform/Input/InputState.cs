@@ -91,6 +91,14 @@ public sealed class InputState
 
     public void AddScroll(float notches) => _rawScroll += notches;
 
+    private readonly System.Text.StringBuilder _rawTyped = new();
+
+    /// <summary>The characters typed this frame, in order (text fields read them; keys still report as keys).</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Feeds typed characters (the window, or a test script).</summary>
+    public void AddTypedText(string text) => _rawTyped.Append(text);
+
     public void SetTouches(IEnumerable<Touch> touches)
     {
         _rawTouches.Clear();
@@ -158,6 +166,8 @@ public sealed class InputState
         PointerDelta = _buttonPrev || _button ? PointerPosition - _pointerPrev : Vector2.Zero;
         ScrollDelta = _rawScroll;
         _rawScroll = 0f;
+        TypedText = _rawTyped.Length == 0 ? "" : _rawTyped.ToString();
+        _rawTyped.Clear();
         PressConsumedByUI = false;
 
         _touches.Clear();

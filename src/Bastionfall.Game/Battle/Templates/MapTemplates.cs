@@ -111,31 +111,35 @@ public static class MapTemplates
 
         // Scenery.
         var scenery = host.CreateObject("Scenery", rt);
-        foreach (var k in map.Scenery)
-        {
-            var obj = k.Kind switch
-            {
-                "Rock" => Scenery.Rock(host, scenery.Transform, k.Position, k.Variant, theme),
-                "Fence" => Scenery.Fence(host, scenery.Transform, k.Position, k.Variant),
-                "Bush" => Scenery.Bush(host, scenery.Transform, k.Position, k.Variant, theme),
-                "Water" => Scenery.Water(host, scenery.Transform, k.Position, k.Length, k.Width, theme),
-                "Bridge" => Scenery.Bridge(host, scenery.Transform, k.Position),
-                "Reeds" => Scenery.Reeds(host, scenery.Transform, k.Position, k.Variant),
-                "Cliff" => Scenery.Cliff(host, scenery.Transform, k.Position, k.Variant, theme),
-                "Wall" => Scenery.Wall(host, scenery.Transform, k.Position),
-                "Tower" => Scenery.Tower(host, scenery.Transform, k.Position),
-                "Lava" => Scenery.Lava(host, scenery.Transform, k.Position, k.Variant, k.Length),
-                "Volcano" => Scenery.Volcano(host, scenery.Transform, k.Position, theme),
-                "Hay" => Scenery.Hay(host, scenery.Transform, k.Position, k.Variant),
-                _ => Scenery.Tree(host, scenery.Transform, k.Position, k.Variant, theme),
-            };
-            if (k.RotationY != 0f) obj.Transform.LocalRotation = Mathx.Euler(0, k.RotationY, 0) * obj.Transform.LocalRotation;
-        }
+        foreach (var k in map.Scenery) BuildScenery(host, scenery.Transform, k, theme);
         BattleUI.MessagesManager.AddToMap(root, map.Messages);
         // ---- build grid (Buildings/Grid): the cells, card availability and improvement cap
         Buildings.Grid.BattleGrid.AddToMap(host, root, map);
         // ----
         return root;
+    }
+
+    /// <summary>One piece of scenery as the battle shows it (the editor draws the same).</summary>
+    public static SceneObject BuildScenery(GameHost host, Transform parent, SceneryData k, MapTheme theme)
+    {
+        var obj = k.Kind switch
+        {
+            "Rock" => Scenery.Rock(host, parent, k.Position, k.Variant, theme),
+            "Fence" => Scenery.Fence(host, parent, k.Position, k.Variant),
+            "Bush" => Scenery.Bush(host, parent, k.Position, k.Variant, theme),
+            "Water" => Scenery.Water(host, parent, k.Position, k.Length, k.Width, theme),
+            "Bridge" => Scenery.Bridge(host, parent, k.Position),
+            "Reeds" => Scenery.Reeds(host, parent, k.Position, k.Variant),
+            "Cliff" => Scenery.Cliff(host, parent, k.Position, k.Variant, theme),
+            "Wall" => Scenery.Wall(host, parent, k.Position),
+            "Tower" => Scenery.Tower(host, parent, k.Position),
+            "Lava" => Scenery.Lava(host, parent, k.Position, k.Variant, k.Length),
+            "Volcano" => Scenery.Volcano(host, parent, k.Position, theme),
+            "Hay" => Scenery.Hay(host, parent, k.Position, k.Variant),
+            _ => Scenery.Tree(host, parent, k.Position, k.Variant, theme),
+        };
+        if (k.RotationY != 0f) obj.Transform.LocalRotation = Mathx.Euler(0, k.RotationY, 0) * obj.Transform.LocalRotation;
+        return obj;
     }
 
     /// <summary>The turn about y that makes +Z point from <paramref name="from"/> toward <paramref name="to"/> on the ground.</summary>

@@ -7,7 +7,6 @@ public static class BarricadeKind
     {
         Title = new("Barricade", "Баррикада"),
         Picture = BarricadePicture.Paint,
-        Harmless = true,
         RegisterSounds = BarricadeSounds.Register,
         FarModel = BarricadeFarModel.Build,
     };
