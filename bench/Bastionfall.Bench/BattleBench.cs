@@ -169,30 +169,36 @@ public static class BattleBench
         // at the common desktop sizes after the set at 1280x720.
         int width = ArgInt(args, "--width", 1280), height = ArgInt(args, "--height", 720);
         bool ownSize = args.Contains("--width") || args.Contains("--height");
-        var crowd = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300)), width, height, seconds,
-            qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-crowd.png"));
-        Print("battle_window_size", DrawnSize(crowd, width, height));
-        Print("battle_window_fps", Figure(crowd.Fps, "0.0"));
-        Print("battle_window_p50_ms", Figure(crowd.P50Ms, "0.0"));
-        Print("battle_window_p99_ms", Figure(crowd.P99Ms, "0.0"));
-        Print("battle_window_worst_ms", Figure(crowd.WorstMs, "0.0"));
-        Print("battle_window_gc", $"{crowd.Collections} collections, {crowd.BytesPerFrame:0} bytes a frame on the main thread ({crowd.SimulationBytesPerFrame:0} simulating, {crowd.DrawBytesPerFrame:0} drawing)");
-        Print("battle_window_phases", crowd.Phases);
-        var st = crowd.Stats;
-        Print("battle_window_drawn", $"{st.Renderers} renderers, {st.Models} models ({st.FarModels} far), {st.Culled} culled, {st.DrawCalls} draws, {st.Triangles} triangles, {st.Particles} particles");
-        var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), width, height, Math.Max(2, seconds / 2),
-            qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-empty.png"));
-        Print("battle_window_empty_fps", Figure(empty.Fps, "0.0"));
-        Print("battle_window_empty_phases", empty.Phases);
-        Print("battle_window_empty_drawn", $"{empty.Stats.Renderers} renderers, {empty.Stats.DrawCalls} draws, {empty.Stats.Triangles} triangles");
-        var mix = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300), mix: true), width, height, seconds,
-            qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-mix.png"));
-        Print("battle_mix_window_fps", Figure(mix.Fps, "0.0"));
-        Print("battle_mix_window_p99_ms", Figure(mix.P99Ms, "0.0"));
-        Print("battle_mix_window_drawn", $"{mix.Stats.Models} models ({mix.Stats.FarModels} far), {mix.Stats.DrawCalls} draws, {mix.Stats.Triangles} triangles, {mix.Stats.Particles} particles");
+        // `--fight-only`: just the crowd under fire (where the window's bytes a frame come from).
+        if (!args.Contains("--fight-only"))
+        {
+            var crowd = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300)), width, height, seconds,
+                qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-crowd.png"));
+            Print("battle_window_size", DrawnSize(crowd, width, height));
+            Print("battle_window_fps", Figure(crowd.Fps, "0.0"));
+            Print("battle_window_p50_ms", Figure(crowd.P50Ms, "0.0"));
+            Print("battle_window_p99_ms", Figure(crowd.P99Ms, "0.0"));
+            Print("battle_window_worst_ms", Figure(crowd.WorstMs, "0.0"));
+            Print("battle_window_gc", $"{crowd.Collections} collections, {crowd.BytesPerFrame:0} bytes a frame on the main thread ({crowd.SimulationBytesPerFrame:0} simulating, {crowd.DrawBytesPerFrame:0} drawing)");
+            Print("battle_window_phases", crowd.Phases);
+            var st = crowd.Stats;
+            Print("battle_window_drawn", $"{st.Renderers} renderers, {st.Models} models ({st.FarModels} far), {st.Culled} culled, {st.DrawCalls} draws, {st.Triangles} triangles, {st.Particles} particles");
+            var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), width, height, Math.Max(2, seconds / 2),
+                qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-empty.png"));
+            Print("battle_window_empty_fps", Figure(empty.Fps, "0.0"));
+            Print("battle_window_empty_phases", empty.Phases);
+            Print("battle_window_empty_drawn", $"{empty.Stats.Renderers} renderers, {empty.Stats.DrawCalls} draws, {empty.Stats.Triangles} triangles");
+            var mix = WindowBench.Measure(h => BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300), mix: true), width, height, seconds,
+                qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-mix.png"));
+            Print("battle_mix_window_fps", Figure(mix.Fps, "0.0"));
+            Print("battle_mix_window_p99_ms", Figure(mix.P99Ms, "0.0"));
+            Print("battle_mix_window_drawn", $"{mix.Stats.Models} models ({mix.Stats.FarModels} far), {mix.Stats.DrawCalls} draws, {mix.Stats.Triangles} triangles, {mix.Stats.Particles} particles");
+        }
 
         // ---- the same crowd fighting: 40 archer towers kill it and new units keep it at 300 (deaths,
         // clones, blood, coins and crystals every second, where the spikes come from)
+        using var trace = Environment.GetEnvironmentVariable("BENCH_ALLOC_TRACE") != null ? new AllocTrace { On = true } : null;
+        CrowdOnFirstFrame.TopUpBytes = 0;
         var fight = WindowBench.Measure(h =>
         {
             BuildWindowBattle(h, content, ArgInt(args, "--window-enemies", 300));
@@ -206,7 +212,9 @@ public static class BattleBench
         Print("battle_window_fight_worst_ms", Figure(fight.WorstMs, "0.0"));
         if (args.Contains("--worst")) Print("battle_window_fight_worst_frames", fight.WorstFrames);
         Print("battle_window_fight_phases", fight.Phases);
-        Print("battle_window_fight_gc", $"{fight.Collections} collections, {fight.BytesPerFrame:0} bytes a frame on the main thread ({fight.SimulationBytesPerFrame:0} simulating, {fight.DrawBytesPerFrame:0} drawing)");
+        trace?.Report();
+        double topUp = CrowdOnFirstFrame.TopUpBytes / Math.Max(1, fight.Frames);
+        Print("battle_window_fight_gc", $"{fight.Collections} collections, {fight.BytesPerFrame:0} bytes a frame on the main thread ({fight.SimulationBytesPerFrame:0} simulating, {fight.DrawBytesPerFrame:0} drawing), {fight.BytesPerFrame - topUp:0} without the bench's own top-up of the crowd");
         Print("battle_window_rasteriser_threads", Environment.GetEnvironmentVariable(Bastionfall.Desktop.Rendering.RasteriserSettings.ThreadsVariable) ?? "driver default");
 
         if (ownSize) return;
@@ -356,10 +364,16 @@ public static class BattleBench
         public Vector3 CameraAt = new(0, 44, -40);
         private bool _done;
 
+        /// <summary>Bytes the top-up made on the main thread once the window measures (after its half-second
+        /// warm-up): the bench's stand-in for a spawner, which the fight's figure is given without as well.</summary>
+        public static long TopUpBytes;
+
         private void TopUp()
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             int alive = Crowd.Walking(Host);
             if (alive < Count) Crowd.Fill(Host, Math.Min(4, Count - alive), Kinds);
+            if (Host.Time.UnscaledTimeAsDouble > 0.5) TopUpBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         protected override void Update()

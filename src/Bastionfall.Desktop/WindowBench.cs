@@ -11,7 +11,7 @@ namespace Bastionfall.Desktop;
 /// in milliseconds, and the renderer's figures of the last frame. NaN when no window could be opened.</summary>
 public readonly record struct WindowFigures(double Fps, double P50Ms, double P99Ms, double WorstMs, RenderStats Stats,
     int Collections = 0, double BytesPerFrame = double.NaN, double SimulationBytesPerFrame = double.NaN, double DrawBytesPerFrame = double.NaN,
-    string WorstFrames = "", string Phases = "", int Width = 0, int Height = 0)
+    string WorstFrames = "", string Phases = "", int Width = 0, int Height = 0, int Frames = 0)
 {
     public static WindowFigures None => new(double.NaN, double.NaN, double.NaN, double.NaN, default);
 }
@@ -111,7 +111,7 @@ public static class WindowBench
         frames.Sort();
         double Percentile(double p) => frames[Math.Clamp((int)Math.Ceiling(frames.Count * p) - 1, 0, frames.Count - 1)];
         return new WindowFigures(frames.Count / (total / 1000.0), Percentile(0.5), Percentile(0.99), frames[^1], stats, collections, bytesPerFrame,
-            simBytes / (double)frames.Count, drawBytes / (double)frames.Count, worstFrames, phases, drawnWidth, drawnHeight);
+            simBytes / (double)frames.Count, drawBytes / (double)frames.Count, worstFrames, phases, drawnWidth, drawnHeight, frames.Count);
     }
 
     /// <summary>A field of mixed primitives in varied colours, all in view of one camera, lit by one sun.</summary>

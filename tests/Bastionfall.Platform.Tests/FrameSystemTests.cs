@@ -26,6 +26,42 @@ public class FrameSystemTests
     }
 
     [Fact]
+    public void A_destroyed_system_gives_its_sparks_array_to_the_next_one_and_one_that_never_emits_takes_none()
+    {
+        var host = TestHosts.Headless();
+        var quiet = Burst(host);
+        var first = Burst(host);
+        first.Burst = 40; // past the smallest array: it grows once
+        first.Play();
+        Assert.Equal(40, first.ParticleCount);
+        Assert.Equal(1, host.ParticleBuffers.Kept); // the smallest array, given back as it grew
+        host.Destroy(first.SceneObject);
+        host.Step(0.1f, 0.1f);
+        Assert.Equal(2, host.ParticleBuffers.Kept); // and the grown one
+
+        // An inactive object's system played from outside never wakes, yet its array comes back too.
+        var parent = host.CreateObject("off");
+        parent.SetActive(false);
+        var asleep = Burst(host, parent.Transform);
+        asleep.Emit(3);
+        Assert.Equal(1, host.ParticleBuffers.Kept);
+        host.Destroy(parent);
+        host.Step(0.1f, 0.1f);
+        Assert.Equal(2, host.ParticleBuffers.Kept);
+
+        var next = Burst(host);
+        next.Burst = 40;
+        next.Play();
+        Assert.Equal(40, next.ParticleCount);
+        Assert.All(next.Particles.ToArray(), p => Assert.Equal(0.3f, p.Lifetime)); // nothing of the old sparks shows
+        Assert.Equal(1, host.ParticleBuffers.Kept); // both taken again, the small one given back as it grew
+        Assert.Equal(0, quiet.ParticleCount);
+        host.Destroy(quiet.SceneObject);
+        host.Step(0.1f, 0.1f);
+        Assert.Equal(1, host.ParticleBuffers.Kept); // the quiet one had nothing to give back
+    }
+
+    [Fact]
     public void An_idle_particle_system_leaves_the_frame_and_play_emit_and_reactivation_bring_it_back()
     {
         var host = TestHosts.Headless();

@@ -41,7 +41,7 @@ public class ModelRendererTests
         Assert.Equal((PrimitiveMesh.Sphere, Skin.Color, 1), (fistPart.Mesh, fistPart.Color, fistPart.Joint));
         Assert.Equal(new Vector3(0, -0.4f, 0), fistPart.Local.Translation);
         Assert.Equal(shape, b.NearShape);
-        Assert.Equal(shape.GetHashCode(), b.NearShape.GetHashCode());
+        Assert.Same(shape, b.NearShape); // a clone takes the shape already made, not a copy of its own
 
         // Posing the joint (what an animator does every frame) leaves the shape alone.
         int version = a.ShapeVersion;

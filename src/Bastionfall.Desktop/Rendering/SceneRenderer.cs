@@ -154,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The ground first, handed to the rasteriser's threads at once: it is most of the frame's pixels,
         // and they fill it while this thread poses and sends the models. What lies on the ground comes
         // after what stands on it: the depth test rejects its hidden pixels before they are shaded.
-        _used.Sort(static (a, b) => a.Key.Layer.CompareTo(b.Key.Layer));
+        _used.Sort(static (a, b) => a.Key.Layer - b.Key.Layer);
         int next = DrawBatches(0, DrawLayer.Ground, ref draws, ref triangles, ref queued, flushTriangles);
         GlFlush.Flush();
         queued = 0;

@@ -80,6 +80,9 @@ public sealed class GameHost : IDisposable
     /// particles the quality level allows, or whether anything draws them at all, never changes a battle.</summary>
     public GameRandom EffectsRandom { get; }
     private const int EffectsSeedMix = 0x5F3759DF;
+
+    /// <summary>Spare particle arrays: a particle system takes one at its first spark and gives it back when destroyed.</summary>
+    internal ParticleBuffers ParticleBuffers { get; } = new();
     public GameLog Log { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
@@ -661,6 +664,7 @@ public sealed class GameHost : IDisposable
         if ((b.Hooks & HookSet.Trigger) != 0) b.SceneObject.TriggerListeners--;
         b.SceneObject.RemoveBehaviour(b);
         if (b is Collider c) Physics.Unregister(c);
+        else if (b is ParticleSystem ps) ps.GiveBackBuffer();
         _destroyedSinceSweep++;
         _anyDestroyed = true;
     }
@@ -696,6 +700,8 @@ public sealed class GameHost : IDisposable
                 Routines.StopAll(b); // routines started from OnDestroy end with it
                 b.IsDestroyed = true;
                 if (b is Collider c) Physics.Unregister(c);
+                // Sparks lent to a system go back even if it never woke (played from outside while inactive).
+                else if (b is ParticleSystem ps) ps.GiveBackBuffer();
             }
             o.IsDestroyed = true;
             _destroyedSinceSweep += 1 + bs.Count;

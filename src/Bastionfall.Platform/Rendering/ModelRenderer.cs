@@ -15,7 +15,8 @@ public sealed class ModelRenderer : Behaviour
     private readonly List<Transform> _joints = new();
     private readonly List<MeshRenderer> _parts = new();
     private readonly List<Transform> _watched = new();
-    private readonly List<ModelPart> _scratch = new();
+    // Parts gathered while a shape is taken (on the main thread, one model at a time; emptied after).
+    [ThreadStatic] private static List<ModelPart>? s_scratch;
     private HashSet<Transform>? _moving;
     private ModelShape? _near;
     private ModelShape? _far;
@@ -91,10 +92,11 @@ public sealed class ModelRenderer : Behaviour
                 _joints.Add(FindJoint(root, path));
         _farJoints = _joints.Count;
 
-        _scratch.Clear();
-        Collect(root, root);
-        var shape = new ModelShape(_scratch);
-        _scratch.Clear();
+        var scratch = s_scratch ??= new List<ModelPart>();
+        scratch.Clear();
+        Collect(root, root, scratch);
+        var shape = ModelShape.Of(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
+        scratch.Clear();
         // A part hidden and shown again (a unit out of view and back) usually gives the same shape:
         // keep the old one, so the renderer need not look it up again.
         _near = before != null && before.Equals(shape) ? before : shape;
@@ -115,7 +117,7 @@ public sealed class ModelRenderer : Behaviour
         return root;
     }
 
-    private void Collect(Transform node, Transform root)
+    private void Collect(Transform node, Transform root, List<ModelPart> scratch)
     {
         var o = node.SceneObject;
         if (!o.ActiveSelf) return;
@@ -130,7 +132,7 @@ public sealed class ModelRenderer : Behaviour
             bool own = node == root || (_moving != null && _moving.Contains(node));
             var joint = own ? node : node.Parent!;
             var local = own ? Matrix4x4.Identity : LocalMatrix(node);
-            _scratch.Add(new ModelPart(r.Mesh, m.Color, m.Emission, JointIndex(joint), local, r.CastShadows));
+            scratch.Add(new ModelPart(r.Mesh, m.Color, m.Emission, JointIndex(joint), local, r.CastShadows));
             r.DrawnBy = this;
             _parts.Add(r);
             if (!own && node.ShapeOwner != this)
@@ -139,7 +141,7 @@ public sealed class ModelRenderer : Behaviour
                 _watched.Add(node);
             }
         }
-        for (int c = 0; c < node.ChildCount; c++) Collect(node.GetChild(c), root);
+        for (int c = 0; c < node.ChildCount; c++) Collect(node.GetChild(c), root, scratch);
     }
 
     private int JointIndex(Transform t)

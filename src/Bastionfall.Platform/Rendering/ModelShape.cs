@@ -19,22 +19,54 @@ public sealed class ModelShape : IEquatable<ModelShape>
     /// model's descendant at <c>jointPaths[i]</c> ("" for the model's own object). Null for a shape taken
     /// from a model, whose joints that model lists itself.</param>
     public ModelShape(IEnumerable<ModelPart> parts, IEnumerable<string>? jointPaths = null)
+        : this(parts.ToArray(), jointPaths?.ToArray() ?? Array.Empty<string>(), null)
     {
-        _parts = parts.ToArray();
-        _jointPaths = jointPaths?.ToArray() ?? Array.Empty<string>();
+    }
+
+    private ModelShape(ModelPart[] parts, string[] jointPaths, int? hash)
+    {
+        _parts = parts;
+        _jointPaths = jointPaths;
         int joints = 0;
-        var h = new HashCode();
         foreach (var p in _parts)
         {
             if (p.Joint < 0) throw new ArgumentException("a part's joint cannot be negative", nameof(parts));
             joints = Math.Max(joints, p.Joint + 1);
-            h.Add(p);
         }
-        foreach (var j in _jointPaths) h.Add(j);
         if (_jointPaths.Length > 0 && joints > _jointPaths.Length)
             throw new ArgumentException($"a part names joint {joints - 1} but only {_jointPaths.Length} joint paths are given", nameof(jointPaths));
         JointCount = Math.Max(joints, _jointPaths.Length);
-        _hash = h.ToHashCode();
+        _hash = hash ?? Hash(parts, jointPaths);
+    }
+
+    private static int Hash(ReadOnlySpan<ModelPart> parts, IEnumerable<string>? jointPaths)
+    {
+        var h = new HashCode();
+        foreach (var p in parts) h.Add(p);
+        if (jointPaths != null) foreach (var j in jointPaths) h.Add(j);
+        return h.ToHashCode();
+    }
+
+    // Shapes taken from models, by their hash: every clone of a kind (and every unit shown again after
+    // being out of view) has the same parts, so it gets the one shape already made instead of its own copy.
+    private static readonly Dictionary<int, ModelShape> s_taken = new();
+    private const int TakenKept = 4096;
+
+    /// <summary>The shape of these parts (a model's own, with no joint paths): the one made before for
+    /// the same parts when there is one, so taking the shape of a clone allocates nothing.</summary>
+    public static ModelShape Of(ReadOnlySpan<ModelPart> parts)
+    {
+        int hash = Hash(parts, null);
+        lock (s_taken)
+        {
+            if (s_taken.TryGetValue(hash, out var known) && known._jointPaths.Length == 0 && parts.SequenceEqual(known._parts))
+                return known;
+            var shape = new ModelShape(parts.ToArray(), Array.Empty<string>(), hash);
+            // Colours that change (a flash, a fade) make one-off shapes; start afresh rather than keep them all.
+            if (s_taken.Count >= TakenKept) s_taken.Clear();
+            s_taken[hash] = shape;
+            return shape;
+        }
     }
 
     public ReadOnlySpan<ModelPart> Parts => _parts;

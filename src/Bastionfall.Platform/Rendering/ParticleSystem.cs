@@ -26,7 +26,9 @@ public enum ParticleShape { Point, Sphere, Cone, Box }
 /// A battle with nothing drawing it spends nothing on moving its sparks.</summary>
 public sealed class ParticleSystem : Behaviour, IFrameSystem
 {
-    private Particle[] _particles = new Particle[64];
+    // Lent by the host from the first spark on and given back when the system goes: most of a clone's
+    // emitters (a unit's burn, poison, heal) never emit, and a destroyed shell's array serves the next one.
+    private Particle[] _particles = Array.Empty<Particle>();
     // Particles in the array, some perhaps lived out already (see _nextDeath).
     private int _count;
     // Game seconds this system has run (it stands still while it is off), and when its first and last
@@ -182,6 +184,16 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
         _clock += dt;
     }
 
+    /// <summary>Gives the sparks' array back to the host (the system is destroyed).</summary>
+    internal void GiveBackBuffer()
+    {
+        if (_particles.Length == 0) return;
+        Clear();
+        Host.ParticleBuffers.Return(_particles);
+        _particles = Array.Empty<Particle>();
+    }
+
+
     /// <summary>Drops the particles that have lived out, if any has. Order is not kept.</summary>
     private void DropLivedOut()
     {
@@ -234,7 +246,7 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
         // Lived-out particles give up their places only when the places are wanted.
         if (_count >= MaxParticles || _count == _particles.Length) DropLivedOut();
         if (_count >= MaxParticles) return;
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+        if (_count == _particles.Length) Grow();
         var rnd = Host.EffectsRandom;
         var t = Transform;
         Vector3 dir;
@@ -281,6 +293,18 @@ public sealed class ParticleSystem : Behaviour, IFrameSystem
         };
         if (death < _nextDeath) _nextDeath = death;
         if (death > _lastDeath) _lastDeath = death;
+    }
+
+    private void Grow()
+    {
+        var buffers = Host.ParticleBuffers;
+        var bigger = buffers.Rent(Math.Min(MaxParticles, Math.Max(ParticleBuffers.Smallest, _particles.Length * 2)));
+        if (_particles.Length > 0)
+        {
+            Array.Copy(_particles, bigger, _count);
+            buffers.Return(_particles);
+        }
+        _particles = bigger;
     }
 
     private static Vector3 RandomUnit(GameRandom rnd)
