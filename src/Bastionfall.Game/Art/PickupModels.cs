@@ -9,11 +9,14 @@ namespace Bastionfall.Game.Art;
 public static class PickupModels
 {
     /// <summary>A gold coin standing on its edge, its faces toward ±Z.</summary>
+    /// <summary>Half the width of a coin's disc.</summary>
+    public const float CoinRadius = 0.45f;
+
     public static SceneObject Coin(GameHost host, Transform parent)
     {
         var root = host.CreateObject("CoinModel", parent);
         var t = root.Transform;
-        Part(host, t, "Disc", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(0, 0.6f, 0), new Vector3(0.9f, 0.14f, 0.9f), new Vector3(90f, 0, 0));
+        Part(host, t, "Disc", PrimitiveMesh.Cylinder, Palette.Gold, new Vector3(0, 0.6f, 0), new Vector3(CoinRadius * 2f, 0.14f, CoinRadius * 2f), new Vector3(90f, 0, 0));
         Part(host, t, "Stamp", PrimitiveMesh.Box, Palette.BannerTrim, new Vector3(0, 0.6f, 0), new Vector3(0.3f, 0.3f, 0.17f), new Vector3(0, 0, 45f), shadows: false);
         return root;
     }

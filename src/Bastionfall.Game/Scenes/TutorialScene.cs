@@ -104,8 +104,12 @@ public static class TutorialScene
         manager.ArrowBelowMomey.Transform.SetSiblingIndex(at++);
 
         // Over the tutorial coin wherever it lies on screen.
+        // The coin itself hovers in front of the mine's mouth, a child of what the mine put out; the tip
+        // stands clear of its disc, so the arrow points at the coin rather than covering it.
         manager.ArrowGoldenCoin = TutorialArrow.Following(host, "ArrowGoldenCoin", canvas, () =>
-            host.Find("Mine(Clone)")?.GetComponent<MineScript>()?.LastCoin is { IsDestroyed: false } coin ? coin.Transform.Position + new Vector3(0, 0.6f, 0) : null);
+            host.Find("Mine(Clone)")?.GetComponent<MineScript>()?.LastCoin is { IsDestroyed: false } put && put.GetComponentInChildren<Coin>() is { } coin
+                ? coin.Transform.Position + MineCoinTemplate.TapCentre : null);
+        manager.ArrowGoldenCoin.GetComponent<TutorialArrow>()!.WorldRadius = Art.PickupModels.CoinRadius;
         manager.ArrowGoldenCoin.Transform.SetSiblingIndex(at++);
 
         manager.Messages = new SceneObject[6];

@@ -15,6 +15,9 @@ public sealed class TutorialArrow : Behaviour
     public Func<Vector3?>? WorldTarget;
     /// <summary>Reference units between the target's screen point and the arrow's tip.</summary>
     public float Lift = 6f;
+    /// <summary>How far round the world target the thing pointed at reaches (world units): the tip stands
+    /// clear of it, so the arrow never covers what the player is asked to click.</summary>
+    public float WorldRadius;
 
     /// <summary>A hidden arrow under <paramref name="parent"/>, pointing up or down.</summary>
     public static SceneObject Create(GameHost host, string name, Transform parent, bool up)
@@ -60,7 +63,15 @@ public sealed class TutorialArrow : Behaviour
             // anchored there, its pivot on its tip).
             var p = camera.WorldToScreenPoint(world);
             float scale = canvas.ScaleFactor;
-            basePoint = new Vector2(p.X / scale, p.Y / scale) - Direction * Lift;
+            float clear = 0f;
+            if (WorldRadius > 0f)
+            {
+                // The target's radius as seen on screen, measured across the view where it stands.
+                var edge = camera.WorldToScreenPoint(world + camera.Transform.Right * WorldRadius);
+                // ... and the bob never carries the tip onto it.
+                clear = MathF.Abs(edge.X - p.X) / scale + Amplitude;
+            }
+            basePoint = new Vector2(p.X / scale, p.Y / scale) - Direction * (Lift + clear);
         }
         rect.AnchoredPosition = basePoint + bob;
     }

@@ -78,6 +78,13 @@ public class TutorialTests
         p.Step(1f);
         Assert.Equal(TaskText(15), Task(t));
         Assert.True(t.ArrowGoldenCoin!.ActiveSelf);
+        // The arrow points at the coin from beside it: no part of its picture covers the coin.
+        var eye = f.Host.MainCamera!;
+        var coinMiddle = eye.WorldToScreenPoint(p.CoinOut()!.Transform.Position + new Vector3(0, 0.6f, 0));
+        float coinReach = MathF.Abs(eye.WorldToScreenPoint(p.CoinOut()!.Transform.Position + new Vector3(0, 0.6f, 0) + eye.Transform.Right * Bastionfall.Game.Art.PickupModels.CoinRadius).X - coinMiddle.X);
+        var arrowRect = t.ArrowGoldenCoin.GetComponent<RectTransform>()!.ScreenRect;
+        float nearX = Math.Clamp(coinMiddle.X, arrowRect.X, arrowRect.X + arrowRect.Width), nearY = Math.Clamp(coinMiddle.Y, arrowRect.Y, arrowRect.Y + arrowRect.Height);
+        Assert.True(new Vector2(nearX - coinMiddle.X, nearY - coinMiddle.Y).Length() > coinReach, $"the arrow {arrowRect} covers the coin at {coinMiddle} (radius {coinReach} px)");
         p.TapWorld(p.CoinOut()!.Transform.Position + new Vector3(0, 0.6f, 0));
         Assert.Equal(TaskText(3), Task(t));
         Assert.True(t.ArrowBelowMomey!.ActiveSelf);
@@ -118,6 +125,8 @@ public class TutorialTests
         var poison = p.Find("Card_PoisonTower")!.GetComponent<Card>()!;
         Assert.True(p.Gold >= poison.CardInfo.GoldPrice);
         Assert.NotEqual(Color.White, poison.BuildingImage!.Color); // switched off: greyed though the gold covers it
+        Assert.False(poison.CardButton!.Interactable);             // its button and price greyed too
+        Assert.NotEqual(poison.GoldPrice!.Color, p.Find("Card_CannonTower")!.GetComponent<Card>()!.GoldPrice!.Color);
         p.Press("Card_PoisonTower");
         Assert.Equal(-1, cube2.BuildingFiled);
         p.Press("Card_CannonTower");

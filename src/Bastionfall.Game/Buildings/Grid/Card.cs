@@ -81,9 +81,10 @@ public sealed class Card : Behaviour
     protected override void Update()
     {
         bool affordable = manager != null && manager.Gold >= CardInfo.GoldPrice;
-        if (CardButton != null) CardButton.Interactable = affordable;
-        // A button a script has switched off (a lesson of the tutorial) takes nothing, whatever the gold.
+        // A button a script has switched off (a lesson of the tutorial) takes nothing, whatever the gold,
+        // and looks it: greyed like a card the gold does not cover.
         bool held = CardButton != null && !CardButton.Enabled;
+        if (CardButton != null) CardButton.Interactable = affordable && !held;
         // The picture greys out with the button, so a card the gold does not cover reads as such.
         bool available = affordable && !held && Refusal == null;
         if (BuildingImage != null) BuildingImage.Color = available ? Color.White : Greyed;
@@ -93,7 +94,7 @@ public sealed class Card : Behaviour
         double now = Time.UnscaledTimeAsDouble;
         bool flashing = now < _flashUntil;
         // Red while the gold is short; a refused press blinks it red and white for a moment.
-        var price = affordable ? PriceColour : ShortColour;
+        var price = held ? Greyed : affordable ? PriceColour : ShortColour;
         if (flashing) price = ((int)((_flashUntil - now) * 6) & 1) == 0 ? ShortColour : Color.White;
         if (GoldPrice != null) GoldPrice.Color = price;
         if (RefusalText != null)

@@ -14,6 +14,8 @@ public static class MineCoinTemplate
     public const string TakenFlag = "CoinIsTaken";
     public static readonly Vector3 CoinOffset = new(0f, 1.55f, -1.2f);
     public const float TakenSeconds = 0.6f;
+    /// <summary>The middle of the coin's disc and of the ball round it that takes a click, above the coin object.</summary>
+    public static readonly Vector3 TapCentre = new(0, 0.6f, 0);
 
     public static Template Create() => new("GoldenCoin", Build);
 
@@ -26,7 +28,7 @@ public static class MineCoinTemplate
         var trigger = coinObject.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.75f;
-        trigger.Center = new Vector3(0, 0.6f, 0);
+        trigger.Center = TapCentre;
         var audio = Settings.SoundClient.Source(coinObject);
         audio.Clip = SoundBank.Get(host, "Coin");
         var model = PickupModels.Coin(host, coinObject.Transform);
