@@ -214,7 +214,10 @@ public static class Program
             if (InputMapper.WentDown(KeyboardKey.F3)) overlay.FrameTimeShown = !overlay.FrameTimeShown;
 
             // A window in the background is the desktop's "application paused".
-            bool background = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+            bool minimised = Raylib.IsWindowMinimized();
+            bool background = minimised || !Raylib.IsWindowFocused();
+            // A minimised game is not heard (it may still run, with pausing in the background off).
+            DesktopSettings.FollowWindow(host, minimised);
             host.Services.SetApplicationPaused(background);
             // A timed screenshot run is a script, not a player who went to another window.
             bool frozen = player == null && o.ScreenshotFile == null && desktop.FreezeInBackground(background, overlay);

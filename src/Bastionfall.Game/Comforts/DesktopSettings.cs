@@ -56,10 +56,21 @@ public static class DesktopSettings
     /// <summary>Puts the values to work on the host: the mixer's gains and the interface scale.</summary>
     public static void Apply(GameHost host)
     {
-        host.Audio.MasterVolume = MasterVolume / 100f;
+        host.Audio.MasterVolume = Minimised ? 0f : MasterVolume / 100f;
         host.Audio.MusicVolume = MusicVolume / 100f;
         host.Audio.EffectsVolume = EffectsVolume / 100f;
         host.UI.ScaleMultiplier = InterfaceScale == 0 ? 1f : InterfaceScale / 100f;
+    }
+
+    /// <summary>The window is minimised: the game is silent until it comes back (the volumes stay as set).</summary>
+    public static bool Minimised { get; private set; }
+
+    /// <summary>The window tells whether it is minimised, every frame; a change mutes or unmutes at once.</summary>
+    public static void FollowWindow(GameHost host, bool minimised)
+    {
+        if (minimised == Minimised) return;
+        Minimised = minimised;
+        Apply(host);
     }
 
     /// <summary>Stores every value and applies it (the settings rows call this after a change).</summary>
@@ -87,6 +98,7 @@ public static class DesktopSettings
         Cap = FrameCap.Fps60;
         PauseInBackground = true;
         KeyHints = true;
+        Minimised = false;
         KeyBindings.Reset();
         s_store = null;
         s_host = null;

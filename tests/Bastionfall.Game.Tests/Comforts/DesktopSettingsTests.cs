@@ -63,4 +63,21 @@ public class DesktopSettingsTests
         Assert.Equal(DesktopSettings.FrameCap.Fps60, DesktopSettings.Cap);
         DesktopSettings.Reset();
     }
+
+    [Fact]
+    public void A_minimised_window_is_silent_and_comes_back_at_the_players_volume()
+    {
+        using var host = new GameHost();
+        DesktopSettings.Load(host);
+        DesktopSettings.MasterVolume = 70;
+        DesktopSettings.Save();
+        DesktopSettings.FollowWindow(host, minimised: true);
+        Assert.Equal(0f, host.Audio.MasterVolume);
+        DesktopSettings.Save(); // a setting saved meanwhile does not unmute it
+        Assert.Equal(0f, host.Audio.MasterVolume);
+        Assert.Equal(70, host.Prefs.GetInt(DesktopSettings.MasterKey));
+        DesktopSettings.FollowWindow(host, minimised: false);
+        Assert.Equal(0.7f, host.Audio.MasterVolume, 3);
+        DesktopSettings.Reset();
+    }
 }
