@@ -142,11 +142,14 @@ public static class Program
             string? recordProblem = null;
             using var recorder = o.RecordFile != null ? ReplayRunner.StartRecording(host, o.RecordFile, scene, out recordProblem) : null;
             using var player = replay != null ? new ReplayPlayer(host, replay) : null;
+            // The player's own game keeps its battles for a resume; a replay or a recording run does not.
+            if (replay == null && o.RecordFile == null) BattleKeeper.Attach(host, SceneCatalog.DefaultContentDirectory);
             if (scene != SceneCatalog.Init) InitSceneMainManager.StartPastInitScene(host);
             host.Scenes.LoadNow(scene);
             int code = Loop(host, window, o, signals, player, replay, recorder, recordProblem);
             recorder?.Finish(Bastionfall.Game.Comforts.ReplaySession.Outcome(host));
             if (signals.Requested is { } signal) host.Log.Info($"quitting on {signal}");
+            BattleKeeper.Quit();
             host.Services.ReportQuitting();
             SavingSystem.SaveOnQuit(host.Prefs); // closing the window or a signal is quitting
             return code;
@@ -168,6 +171,8 @@ public static class Program
     {
         try { SavingSystem.SaveOnQuit(host.Prefs); }
         catch (Exception ex) { host.Log.Error($"the record could not be saved after the error: {ex.Message}"); }
+        try { BattleKeeper.Quit(); }
+        catch (Exception ex) { host.Log.Error($"the battle in progress could not be kept after the error: {ex.Message}"); }
     }
 
     private static int Loop(GameHost host, DesktopWindow window, LaunchOptions o, QuitSignals signals, ReplayPlayer? player, ReplayFile? replay, ReplayRecorder? recorder, string? recordProblem)
@@ -221,7 +226,14 @@ public static class Program
             host.Services.SetApplicationPaused(background);
             // A timed screenshot run is a script, not a player who went to another window.
             bool frozen = player == null && o.ScreenshotFile == null && desktop.FreezeInBackground(background, overlay);
-            if (player == null)
+            if (player == null && BattleKeeper.TakeResumeRequest(host))
+            {
+                if (BattleKeeper.Rebuild(host))
+                    overlay.Notice(Bastionfall.Game.Settings.TranslationStore.Get("resume.rebuilt").Format(BattleKeeper.LastRebuild.Seconds.ToString("0.0")));
+                // The rebuild's own time is not the next frame's length.
+                last = clock.Elapsed.TotalSeconds;
+            }
+            else if (player == null)
             {
                 if (!frozen) host.RunShownFrame(dt);
             }

@@ -52,6 +52,9 @@ public class QuitSaveTests(ITestOutputHelper output)
         output.WriteLine(await stdout);
         Assert.Equal(0, p.ExitCode);
         Assert.True(new PreferencesStore(dir, new GameLog(null, false)).HasKey("CrystalsAmount"), "the quit did not save");
+        // The battle itself is kept for the next start.
+        var kept = ReplayFile.Read(Path.Combine(dir, Bastionfall.Game.Comforts.BattleKeeper.FileName));
+        Assert.Equal(Bastionfall.Game.Comforts.BattleKeeper.QuitOutcome, kept.Ending?.Outcome);
         Directory.Delete(dir, true);
     }
 }

@@ -110,7 +110,7 @@ public sealed partial class GameUIManager : IBuildingHud
         int L = b.Currentlevel;
         var C = b.BuildingCard;
         SetNumber(SellCost, SellCostShadow, At(C.SellCost, L), ref _shownSell);
-        if (C.BuildingId == Kinds.BuildingKinds.BuildingIdWithoutUpgrades) HideImproveButton();
+        if (!Kinds.BuildingKinds.OffersUpgrades(C)) HideImproveButton();
         if (UpgradeCapped(C, L, ImprovingAvaiableLevel))
         {
             ImproveButtonBlack?.SetActive(true);

@@ -87,13 +87,13 @@ public sealed class BattleReportPanel : Behaviour
         }
     }
 
-    private static bool Brings(BattleStatistics.KindRecord k) => k.GoldBrought > 0 || k.Kind == Buildings.Grid.BattleGrid.MineCard;
+    private static bool Brings(BattleStatistics.KindRecord k) => k.GoldBrought > 0 || Kinds.BuildingKinds.Game.Find(k.Kind)?.MakesGold == true;
 
     private static string[] Cells(BattleStatistics.KindRecord k)
     {
         string done = Brings(k) ? string.Format(GoldBroughtText.GetTranslatedText(), NumberText.Format(k.GoldBrought))
             // A barricade only holds the orcs: it has no damage to show.
-            : k.Damage <= 0f && k.Kind == "Barricade" ? "—"
+            : k.Damage <= 0f && Kinds.BuildingKinds.Game.Find(k.Kind)?.Harmless == true ? "—"
             : NumberText.Format(k.Damage);
         return new[] { SelectedBuildingPanel.DisplayName(k.Kind), NumberText.Format(k.Built), done, NumberText.Format(k.GoldSpent) };
     }

@@ -6,8 +6,6 @@ namespace Bastionfall.Game.Content;
 /// <summary>Checks level data for what the battle relies on and lists every fault it finds.</summary>
 public static class ContentValidator
 {
-    /// <summary>The card numbers every map's BuildingAvaiable covers (freezing 0 ... barricade 9).</summary>
-    public const int CardIds = 10;
     public static readonly string[] SceneryKinds = { "Tree", "Rock", "Fence", "Bush", "Water", "Bridge", "Reeds", "Cliff", "Wall", "Tower", "Lava", "Hay", "Volcano" };
     public static readonly string[] Decorations = { "none", "grass", "flowers", "stones" };
     public static readonly string[] CrystalColours = { "Green", "Blue", "Red" };
@@ -166,7 +164,6 @@ public static class ContentValidator
         f.NotNegative("MapSetting.StartGold", s.StartGold);
         f.NotNegative("MapSetting.CrystalsRewardForWin", s.CrystalsRewardForWin);
         f.NotNegative("ImprovingsAvaiableLevel", map.ImprovingsAvaiableLevel);
-        if (map.BuildingAvaiable.Count < CardIds) f.Add("BuildingAvaiable", $"expected {CardIds} entries (one per CardID 0-{CardIds - 1}), found {map.BuildingAvaiable.Count}");
 
         if (map.Routes.Count == 0) f.Add("Routes", "expected at least one route");
         for (int r = 0; r < map.Routes.Count; r++)

@@ -110,7 +110,7 @@ public sealed partial class EditorController
         Row(_side, ref y, T("editor.start.size").GetTranslatedText(), $"{map.Ground.SizeX:0} × {map.Ground.SizeZ:0}", () => MapTools.SetGroundSize(m, map.Ground.SizeX - 10, map.Ground.SizeZ - 10), () => MapTools.SetGroundSize(m, map.Ground.SizeX + 10, map.Ground.SizeZ + 10));
         Lbl(_side, "Buildings", T("editor.field.buildings").GetTranslatedText(), 0, 1, 600, 40, 16, y, 25, TextAnchor.MiddleLeft, MenuGold);
         y -= 44;
-        for (int i = 0; i < ContentValidator.CardIds; i++)
+        for (int i = 0; i < s_cardNames.Length; i++)
         {
             int id = i;
             bool on = i < map.BuildingAvaiable.Count && map.BuildingAvaiable[i];

@@ -300,7 +300,8 @@ public static class MapTools
 
     public static void ToggleBuilding(EditorMap m, int cardId) => m.Apply("buildings on offer", map =>
     {
-        while (map.BuildingAvaiable.Count < ContentValidator.CardIds) map.BuildingAvaiable.Add(false);
+        if (cardId is < 0 or >= 100) return;
+        while (map.BuildingAvaiable.Count <= cardId) map.BuildingAvaiable.Add(false);
         map.BuildingAvaiable[cardId] = !map.BuildingAvaiable[cardId];
     });
 

@@ -20,6 +20,15 @@ public abstract class BuildingKind
     public Action<CardPainter>? Picture { get; init; }
     /// <summary>Adds the kind's own sounds to the sound bank; called once, when the bank is made.</summary>
     public Action? RegisterSounds { get; init; }
+    /// <summary>The kind stands only on golden cells (the gold mine): the field cells' card row shows its
+    /// card greyed in the same place, so every card keeps its slot and key on both kinds of cell.</summary>
+    public bool GoldenCellsOnly { get; init; }
+    /// <summary>The HUD offers no upgrade for it (the gold mine).</summary>
+    public bool OffersUpgrades { get; init; } = true;
+    /// <summary>It brings gold rather than fighting (its report row shows the gold).</summary>
+    public bool MakesGold { get; init; }
+    /// <summary>It holds enemies without hurting them (the barricade: no damage to report).</summary>
+    public bool Harmless { get; init; }
     /// <summary>The far, low-detail stand-in (see <see cref="FarModelBuilder"/>); null derives one from the model's biggest parts.</summary>
     public FarModelBuilder? FarModel { get; init; }
 

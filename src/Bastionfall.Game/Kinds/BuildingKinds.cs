@@ -9,6 +9,8 @@ using Bastionfall.Game.Kinds.Towers.PoisonTower;
 using Bastionfall.Game.Kinds.Towers.RoadMine;
 using Bastionfall.Game.Kinds.Towers.Spikes;
 
+using Bastionfall.Game.Buildings;
+
 namespace Bastionfall.Game.Kinds;
 
 /// <summary>Every building kind of the game, one line each. A new kind is a folder under
@@ -27,6 +29,6 @@ public static class BuildingKinds
         RoadMineKind.Kind,
         BarricadeKind.Kind);
 
-    /// <summary>The HUD offers no upgrade for a building whose card has this BuildingId (the gold mine's).</summary>
-    public const int BuildingIdWithoutUpgrades = 2;
+    /// <summary>Whether the HUD offers upgrades for buildings of <paramref name="card"/>'s kind.</summary>
+    public static bool OffersUpgrades(CardScriptableObject card) => Game.Find(card.Name)?.OffersUpgrades ?? true;
 }

@@ -66,8 +66,8 @@ public static class TutorialScene
         manager.ConsoleMessages = Enumerable.Range(0, TaskCount).Select(i => TranslationStore.Get("tutorial.task" + i)).ToArray();
         if (cards != null)
         {
-            manager.BombTowerId = cards.Cards.FirstOrDefault(c => c.CardID == 2)?.BuildingId ?? manager.BombTowerId;
-            manager.MineId = cards.Cards.FirstOrDefault(c => c.CardID == 4)?.BuildingId ?? manager.MineId;
+            manager.BombTowerId = cards.Find(Kinds.Towers.CannonTower.CannonTowerKind.Kind.Key)?.BuildingId ?? manager.BombTowerId;
+            manager.MineId = cards.Find(GoldMineKind.Kind.Key)?.BuildingId ?? manager.MineId;
         }
 
         // The squad counter means nothing here: the lessons say when the orcs come. The task line takes its place.
@@ -94,9 +94,10 @@ public static class TutorialScene
 
         var grid = links.buildingManager as BuildingManager;
         manager.TowersCards = Enumerable.Range(0, LessonCards).Select(i => new TutorialCard(CardsNumbered(grid, i))).ToArray();
-        manager.ArrowUnderGoldenMineCard = CardArrow(host, grid?.GoldenBuildings, 4);
-        manager.ArrowTowerArcherCard = CardArrow(host, grid?.FieldBuildings, 1);
-        manager.ArrowUnderBombTower = CardArrow(host, grid?.GoldenBuildings, 2);
+        int IdOf(string key, int otherwise) => cards?.Find(key)?.CardID ?? otherwise;
+        manager.ArrowUnderGoldenMineCard = CardArrow(host, grid?.GoldenBuildings, IdOf(GoldMineKind.Kind.Key, 4));
+        manager.ArrowTowerArcherCard = CardArrow(host, grid?.FieldBuildings, IdOf(Kinds.Towers.ArcherTower.ArcherTowerKind.Kind.Key, 1));
+        manager.ArrowUnderBombTower = CardArrow(host, grid?.GoldenBuildings, IdOf(Kinds.Towers.CannonTower.CannonTowerKind.Kind.Key, 2));
 
         // Under the gold counter, pointing up at it.
         manager.ArrowBelowMomey = TutorialArrow.Create(host, "ArrowBelowMomey", canvas, up: true);

@@ -371,6 +371,16 @@ public sealed class GameHost : IDisposable
         Input.EndFrame();
     }
 
+    /// <summary>Starts the dice afresh from <paramref name="seed"/> and drops the part of a fixed tick left
+    /// over, so what is built and played from here on does not depend on what ran before (a battle kept
+    /// in a log plays out the same when it is rebuilt in another process).</summary>
+    public void StartEpoch(int seed)
+    {
+        Random.Reseed(seed);
+        EffectsRandom.Reseed(seed ^ EffectsSeedMix);
+        _fixedAccumulator = 0;
+    }
+
     public const int MaxSimulationSpeed = 3;
 
     /// <summary>Game speed: how many frames of <paramref name="realSeconds"/> each shown frame runs.

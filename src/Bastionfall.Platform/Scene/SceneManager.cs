@@ -18,6 +18,8 @@ public sealed class SceneManager
     public int LoadCount { get; private set; }
 
     public event Action<int>? SceneLoaded;
+    /// <summary>Raised with the index once the old scene is gone and before the new one is built.</summary>
+    public event Action<int>? SceneBuilding;
 
     public void Register(int buildIndex, string name, Action<GameHost> build) => _scenes[buildIndex] = (name, build);
 
@@ -83,6 +85,7 @@ public sealed class SceneManager
         _host.ClearScene();
         ActiveSceneIndex = index;
         ActiveSceneName = name;
+        SceneBuilding?.Invoke(index);
         var watch = System.Diagnostics.Stopwatch.StartNew();
         _host.Build(() => build(_host));
         LoadCount++;

@@ -36,7 +36,11 @@ public class HotkeysTests
         var cell = p.CellsNear(new Vector3(-5.4f, 0, -15.3f), BuildCellTypes.Field)[0];
         p.TapCell(cell);
         int gold = p.Gold;
+        // The gold mine keeps the first slot on a field cell too, greyed: its key builds nothing there.
         Key(f.Host, Platform.Key.Digit1);
+        Assert.Null(p.BuildingOn(cell));
+        Assert.Equal(gold, p.Gold);
+        Key(f.Host, Platform.Key.Digit2);
         var tower = p.BuildingOn(cell);
         Assert.NotNull(tower);
         Assert.Equal(gold - tower!.BuildingCard.GoldPrice, p.Gold);

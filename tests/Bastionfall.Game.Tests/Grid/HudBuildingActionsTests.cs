@@ -77,13 +77,16 @@ public class HudBuildingActionsTests
     }
 
     [Theory]
-    [InlineData(2, 3, false, true)]  // the mine's id: never an upgrade
-    [InlineData(0, 0, false, true)]  // a map without improvements: only the sell button
-    [InlineData(0, 3, true, true)]
-    public void Which_action_buttons_a_selected_building_gets(int buildingId, int cap, bool improve, bool sell)
+    [InlineData("Mine", 3, false, true)]  // the gold mine: never an upgrade
+    [InlineData("Barricade", 3, true, true)] // the barricade shares the mine's place in its own list, not its rule
+    [InlineData("ArcherTower", 0, false, true)]  // a map without improvements: only the sell button
+    [InlineData("ArcherTower", 3, true, true)]
+    public void Which_action_buttons_a_selected_building_gets(string kind, int cap, bool improve, bool sell)
     {
         using var rig = new PickingRig(gold: 500, improvingLimit: cap);
-        rig.AddTower(TowerAt, PickingRig.TowerCard(buildingId));
+        var card = PickingRig.TowerCard(2);
+        card.Name = kind;
+        rig.AddTower(TowerAt, card);
         rig.Host.Step(2 / 60f);
         rig.TapWorld(TowerAt);
         Assert.Equal(improve, rig.Hud.BuidlingImproveButton!.ActiveSelf);

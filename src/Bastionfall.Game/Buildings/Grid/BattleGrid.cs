@@ -13,9 +13,6 @@ public static class BattleGrid
     /// <summary>Edge of a map cell: wide enough for the largest building's footprint (the mine's 2.4).</summary>
     public const float CellSize = 3f;
 
-    /// <summary>The card whose panel is the golden cells' own: the gold mine.</summary>
-    public const string MineCard = "Mine";
-
     /// <summary>Adds the grid's parts to a map template's root while it is being built.</summary>
     public static void AddToMap(GameHost host, SceneObject root, MapData map)
     {
@@ -69,25 +66,22 @@ public static class BattleGrid
         return manager;
     }
 
-    /// <summary>Which cards each panel offers: field cells the towers of the field list, golden cells the
-    /// mine and those towers, road cells the road list. A card's id is its CardID.</summary>
+    /// <summary>Which cards each panel offers. Field and golden cells show the same row in the same order:
+    /// the kinds that stand only on golden cells (the gold mine) first, then the others by CardID; on a
+    /// field cell those golden-only cards stand greyed in their place, so a building keeps its slot and its
+    /// number key on every cell of its kind. Road cells show the road list. A card's id is its CardID.</summary>
     public static (List<CardPanelEntry> Field, List<CardPanelEntry> Golden, List<CardPanelEntry> Road) Panels(CardsContent cards)
     {
         var field = new List<CardPanelEntry>();
         var golden = new List<CardPanelEntry>();
         var road = new List<CardPanelEntry>();
-        var list = cards.Cards;
-        foreach (var card in list.OrderBy(c => c.CardID))
+        bool GoldenOnly(CardScriptableObject c) => cards.Kinds.Find(c.Name)?.GoldenCellsOnly == true;
+        foreach (var card in cards.Cards.OrderBy(c => GoldenOnly(c) ? 0 : 1).ThenBy(c => c.CardID))
         {
-            var entry = new CardPanelEntry(card, card.CardID, card.Name);
-            if (cards.Data.BuildingsForWay.Contains(card.Name)) road.Add(entry);
+            if (cards.Data.BuildingsForWay.Contains(card.Name)) road.Add(new CardPanelEntry(card, card.CardID, card.Name));
             if (!cards.Data.BuildingsForField.Contains(card.Name)) continue;
-            if (card.Name == MineCard) golden.Insert(0, entry);
-            else
-            {
-                field.Add(entry);
-                golden.Add(entry);
-            }
+            field.Add(new CardPanelEntry(card, card.CardID, card.Name, StandsHere: !GoldenOnly(card)));
+            golden.Add(new CardPanelEntry(card, card.CardID, card.Name));
         }
         return (field, golden, road);
     }

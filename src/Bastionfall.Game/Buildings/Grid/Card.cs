@@ -28,12 +28,18 @@ public sealed class Card : Behaviour
 
     /// <summary>Tells the player why a press did nothing, beside the card (optional).</summary>
     public Text? RefusalText;
+    /// <summary>The building's name on the card (optional).</summary>
+    public Text? NameText;
+    /// <summary>The building can stand on the cells of this card's panel. A card of a kind that cannot (the
+    /// gold mine in the field cells' row) is shown greyed in its slot and builds nothing.</summary>
+    public bool StandsHere = true;
 
     private static readonly Color Greyed = new(0.45f, 0.45f, 0.45f, 1f);
     private static readonly Color PriceColour = new(1f, 0.84f, 0.25f);
     private static readonly Color ShortColour = new(1f, 0.30f, 0.25f);
     public static Settings.Translation NotEnoughGold => Settings.TranslationStore.Get("desktop.card_not_enough_gold");
     public static Settings.Translation CellTaken => Settings.TranslationStore.Get("desktop.card_cell_taken");
+    public static Settings.Translation GoldenOnly => Settings.TranslationStore.Get("desktop.card_golden_only");
     private const float FlashSeconds = 1.2f;
     private double _flashUntil = -1;
 
@@ -42,6 +48,7 @@ public sealed class Card : Behaviour
     {
         get
         {
+            if (!StandsHere) return GoldenOnly.GetTranslatedText();
             var cube = BuildingManager?.HighLightedCube;
             if (SceneObject.IsAlive(cube) && cube!.GetComponent<BuilderManager>() is { BuildingFiled: >= 0 }) return CellTaken.GetTranslatedText();
             if (manager == null || manager.Gold < CardInfo.GoldPrice) return NotEnoughGold.GetTranslatedText();
@@ -84,19 +91,20 @@ public sealed class Card : Behaviour
         // A button a script has switched off (a lesson of the tutorial) takes nothing, whatever the gold,
         // and looks it: greyed like a card the gold does not cover.
         bool held = CardButton != null && !CardButton.Enabled;
-        if (CardButton != null) CardButton.Interactable = affordable && !held;
+        if (CardButton != null) CardButton.Interactable = affordable && StandsHere && !held;
         // The picture greys out with the button, so a card the gold does not cover reads as such.
         bool available = affordable && !held && Refusal == null;
         if (BuildingImage != null) BuildingImage.Color = available ? Color.White : Greyed;
         // A press on a card that takes none (too little gold) still deserves an answer.
         var input = Host.Input;
-        if (input.PointerPressed && !affordable && !held && Host.UI.Raycast(input.PointerPosition)?.SceneObject.GetComponentInParent<Card>() == this) Refused();
+        if (input.PointerPressed && (!affordable || !StandsHere) && !held && Host.UI.Raycast(input.PointerPosition)?.SceneObject.GetComponentInParent<Card>() == this) Refused();
         double now = Time.UnscaledTimeAsDouble;
         bool flashing = now < _flashUntil;
         // Red while the gold is short; a refused press blinks it red and white for a moment.
-        var price = held ? Greyed : affordable ? PriceColour : ShortColour;
+        var price = held || !StandsHere ? Greyed : affordable ? PriceColour : ShortColour;
         if (flashing) price = ((int)((_flashUntil - now) * 6) & 1) == 0 ? ShortColour : Color.White;
         if (GoldPrice != null) GoldPrice.Color = price;
+        if (NameText != null) NameText.Color = available ? BattleUI.WidgetKit.TextLight : Greyed;
         if (RefusalText != null)
         {
             RefusalText.Enabled = flashing;
@@ -111,6 +119,11 @@ public sealed class Card : Behaviour
         if (!SceneObject.IsAlive(cube)) return;
         var cell = cube!.GetComponent<BuilderManager>();
         if (cell == null) return;
+        if (!StandsHere)
+        {
+            Refused();
+            return;
+        }
         int before = cell.BuildingFiled;
         cell.BuildTheBuilding(BuildingID, CardInfo.GoldPrice);
         if (before >= 0) Refused();

@@ -4,9 +4,10 @@ using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Buildings.Grid;
 
-/// <summary>One card a panel offers: the card, its index in the maps' availability lists and the kind
-/// its picture is painted for.</summary>
-public sealed record CardPanelEntry(CardScriptableObject Card, int CardId, string Kind);
+/// <summary>One card a panel offers: the card, its index in the maps' availability lists, the kind its
+/// picture is painted for, and whether the kind can stand on the cells of this panel (a card that cannot
+/// is shown greyed in its slot).</summary>
+public sealed record CardPanelEntry(CardScriptableObject Card, int CardId, string Kind, bool StandsHere = true);
 
 /// <summary>Builds the three card panels (field, golden, road) along the bottom of the battle interface
 /// and hands them to the building manager. All three start hidden: the first selected cell shows one.</summary>
@@ -50,6 +51,15 @@ public static class CardPanels
         var picture = pictureNode.AddComponent<RawImage>();
         picture.RaycastTarget = false;
 
+        // The building's name on a band over the foot of its picture, in the player's language.
+        var nameNode = WidgetKit.Node(host, "Name", pictureNode.Transform, 0.5f, 0f, CardWidth - 20, 44, 0, 0);
+        WidgetKit.AddImage(nameNode, new Color(0f, 0f, 0f, 0.55f), ImageStyle.Plain, blocksPresses: false);
+        var kind = Kinds.BuildingKinds.Game.Find(entry.Kind);
+        var name = kind?.Title is { } title
+            ? WidgetKit.Label(host, "Text", nameNode.Transform, title, 22, WidgetKit.TextLight)
+            : WidgetKit.Label(host, "Text", nameNode.Transform, Comforts.SelectedBuildingPanel.DisplayName(entry.Kind), 22, WidgetKit.TextLight);
+        name.Bold = true;
+
         var priceNode = WidgetKit.Node(host, "Price", o.Transform, 0.5f, 0f, CardWidth - 16, 46, 0, 6);
         var priceShadow = WidgetKit.Node(host, "Shadow", priceNode.Transform, 0.5f, 0.5f, CardWidth - 16, 46, 2, -2);
         var shadow = WidgetKit.Label(host, "Text", priceShadow.Transform, "", 38, new Color(0, 0, 0, 0.7f));
@@ -67,6 +77,8 @@ public static class CardPanels
         card.RefusalText = tip;
         card.CardInfo = entry.Card;
         card.CardID = entry.CardId;
+        card.StandsHere = entry.StandsHere;
+        card.NameText = name;
         card.GoldPrice = price;
         card.PriceShadow = shadow;
         card.BuildingImage = picture;

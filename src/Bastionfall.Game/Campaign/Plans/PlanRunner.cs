@@ -99,7 +99,7 @@ public static class PlanRunner
     /// <summary>Whether the HUD offers to improve a building at <paramref name="level"/> of
     /// <paramref name="card"/> on a map whose improvement cap is <paramref name="cap"/>.</summary>
     public static bool UpgradeOffered(CardScriptableObject card, int level, int cap) =>
-        cap != 0 && card.BuildingId != Kinds.BuildingKinds.BuildingIdWithoutUpgrades && !GameUIManager.UpgradeCapped(card, level, cap);
+        cap != 0 && Kinds.BuildingKinds.OffersUpgrades(card) && !GameUIManager.UpgradeCapped(card, level, cap);
 
     private sealed class Player
     {

@@ -7,6 +7,7 @@ public static class BarricadeKind
     {
         Title = new("Barricade", "Баррикада"),
         Picture = BarricadePicture.Paint,
+        Harmless = true,
         RegisterSounds = BarricadeSounds.Register,
         FarModel = BarricadeFarModel.Build,
     };

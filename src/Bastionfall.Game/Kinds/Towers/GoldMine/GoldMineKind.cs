@@ -8,5 +8,8 @@ public static class GoldMineKind
     {
         Title = new("Gold Mine", "Золотой рудник"),
         Picture = GoldMinePicture.Paint,
+        GoldenCellsOnly = true,
+        OffersUpgrades = false,
+        MakesGold = true,
     };
 }
