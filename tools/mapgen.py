@@ -20,6 +20,70 @@ def seg_dist(p, a, b):
 def road_dist(p, roads):
     return min(seg_dist(p, r[i], r[i + 1]) for r in roads for i in range(len(r) - 1))
 
+# Squad "weight" in infantry: a wave's size is counted in these, so a wave of riders has fewer units.
+UNIT_COST = {'Infanity': 1, 'Cavalry': 2, 'Archer': 1.2, 'Catapult': 5, 'Healer': 1.5, 'General': 8, 'Golem': 30, 'MiniGolem': 2}
+SPACING = {'Infanity': 0.7, 'Cavalry': 0.8, 'Archer': 0.9, 'Catapult': 2.5, 'Healer': 1.2, 'General': 1.0, 'Golem': 1.0, 'MiniGolem': 0.6}
+
+def make_waves(w, routes_of_gate, seed):
+    """Squads for every gate from a wave description: `count` waves, the first after `first` seconds, one
+    every `gap` seconds; each wave swells from `size` to `last` (in infantry), every `surge`-th wave half
+    as big again with a longer quiet after it; `mix` gives the kinds (kind, weight, from wave), `debut`
+    brings the map's new kind (with its message) in wave `debut_wave`; a general marches ahead of an
+    escort, `lone` kinds (golems) come one at a time on `lone_waves`. Each gate's squads are played one
+    after the other, so the pauses are worked out from when every squad should start."""
+    rnd = random.Random(seed)
+    gates = len(routes_of_gate)
+    plan = [[] for _ in range(gates)]  # per gate: (start, amount, kind, route, spacing, msg)
+    t = w['first']
+    spw = w.get('per_wave', gates)
+    for k in range(w['count']):
+        f = k / max(1, w['count'] - 1)
+        size = w['size'] * (w['last'] / w['size']) ** f
+        surge = (k + 1) % w.get('surge', 3) == 0 or k == w['count'] - 1
+        if surge: size *= 1.5
+        kinds = [(kind, wt) for kind, wt, frm in w['mix'] if k >= frm]
+        for j in range(spw):
+            g = (k + j) % gates
+            route = routes_of_gate[g][(k // gates + j) % len(routes_of_gate[g])]
+            msg = 0
+            if w.get('debut') and k == w.get('debut_wave', 1) and j == 0:
+                kind, msg = w['debut'], 1
+            else:
+                tot = sum(wt for _, wt in kinds)
+                x = rnd.uniform(0, tot)
+                for kind, wt in kinds:
+                    x -= wt
+                    if x <= 0: break
+            share = size / spw
+            start = t + j * w.get('stagger', 2)
+            if kind == 'General':
+                plan[g].append((start, 1, kind, route, 1.0, msg))
+                kind, msg, share = 'Infanity', 0, share - UNIT_COST['General']
+            elif kind == 'Healer':
+                # shamans walk behind a column, out of the first towers' aim, and heal the orcs ahead of them
+                healers = max(1, round(share * 0.35 / UNIT_COST['Healer']))
+                plan[g].append((start + 0.01, healers, kind, route, SPACING[kind] * 0.4, msg))
+                kind, msg, share = 'Infanity', 0, share - healers * UNIT_COST['Healer']
+            n = max(1, round(share / UNIT_COST[kind]))
+            if kind == 'Catapult': n = min(n, w.get('max_catapults', 4))
+            space = SPACING[kind] * (0.6 if surge else 1.0)
+            plan[g].append((start, n, kind, route, space, msg))
+        for lw, lg, lkind in w.get('lone', []):
+            if lw == k:
+                g = lg % gates
+                plan[g].append((t + 3, 1, lkind, routes_of_gate[g][0], 1.0, w.get('lone_msg', {}).get(k, 0)))
+        t += w['gap'] * (1.35 if surge else 0.85)
+    squads = []
+    for g in range(gates):
+        out, cur = [], 0.0
+        for start, n, kind, route, space, msg in sorted(plan[g], key=lambda q: q[0]):
+            lead = 1 if not out else 0  # the spawner waits a second before its first squad
+            pause = max(0, round(start - cur - lead))
+            out.append((pause, n, kind, route, round(space, 2), msg))
+            cur += lead + pause + n * (space + 0.05)
+        squads.append(out)
+    return squads
+
 def build(m):
     rnd = random.Random(m['seed'])
     gates = m['gates']
@@ -121,6 +185,9 @@ def build(m):
         if any(math.hypot(gx - c["Position"][0], gz - c["Position"][2]) < 4.5 for c in out_cells): continue
         out_cells.append({"Position": [gx, 0, gz], "Type": 1, "Decoration": "none", "Selectable": True})
         scenery = [s for s in scenery if s.get("Kind") in FIXED_KINDS or math.hypot(s["Position"][0] - gx, s["Position"][2] - gz) > 2.8]
+    if 'waves' in m:
+        m = dict(m, squads=make_waves(m['waves'], [[r for r, g in enumerate(m['route_gate']) if g == gi] for gi in range(len(gates))], m['seed']),
+                 pace=1.0, crowd=1.0)
     squads = []
     spawners = []
     for g, (gx, gz) in enumerate(gates):
@@ -165,6 +232,23 @@ def intersect(a, b, c, d):
     if 0 <= t <= 1 and 0 <= u <= 1: return (x1 + t * (x2 - x1), y1 + t * (y2 - y1))
     return None
 
+def patch_squads(m):
+    """A hand-drawn map keeps its ground, cells and scenery; its squads, start gold and cap are written from
+    the wave description."""
+    path = os.path.join(ROOT, 'maps', 'map%02d.json' % m['level'])
+    with open(path) as f:
+        data = json.load(f)
+    squads = make_waves(m['waves'], [[r for r, g in enumerate(m['route_gate']) if g == gi] for gi in range(len(data['Spawners']))], m['seed'])
+    for spawner, sq in zip(data['Spawners'], squads):
+        spawner['Squads'] = [{"SquadTime": t, "Amount": n, "Enemy": e, "Route": r, "SpawningTime": st, "MessageTrigger": msg}
+                             for t, n, e, r, st, msg in sq]
+    data['MapSetting']['StartGold'] = m['gold']
+    data['ImprovingsAvaiableLevel'] = m['cap']
+    data['Castle']['MaxHP'] = m.get('castle_hp', data['Castle']['MaxHP'])
+    with open(path, 'w') as f:
+        f.write(dump(data))
+    print(path, sum(len(s) for s in squads), 'squads')
+
 def write_all(maps):
     for m in maps:
         data = build(m)
@@ -202,5 +286,6 @@ def dump(data):
 
 if __name__ == '__main__':
     sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-    from campaign_maps import MAPS
+    from campaign_maps import MAPS, MAP1
     write_all(MAPS)
+    patch_squads(MAP1)

@@ -34,8 +34,8 @@ public static class CampaignBench
 
     public static int Run(string[] args)
     {
-        string content = Path.GetFullPath(Arg(args, "--content") ?? SceneCatalog.DefaultContentDirectory);
-        string? plans = Arg(args, "--plans") ?? FindPlans();
+        string content = Path.GetFullPath(Arg(args, "--content") ?? FindInRepository("content") ?? SceneCatalog.DefaultContentDirectory);
+        string? plans = Arg(args, "--plans") ?? FindInRepository(Path.Combine("tests", "Bastionfall.Game.Tests", "Campaign", "plans"));
         if (plans == null || !Directory.Exists(plans))
         {
             Console.Error.WriteLine("campaign: no plans folder (tests/Bastionfall.Game.Tests/Campaign/plans); give one with --plans DIR");
@@ -285,12 +285,13 @@ public static class CampaignBench
         catch (IOException) { return double.NaN; }
     }
 
-    private static string? FindPlans()
+    /// <summary>The repository's own folder (the level data being tuned, not the copy made at build time).</summary>
+    private static string? FindInRepository(string relative)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            string candidate = Path.Combine(dir.FullName, "tests", "Bastionfall.Game.Tests", "Campaign", "plans");
-            if (Directory.Exists(candidate)) return candidate;
+            string candidate = Path.Combine(dir.FullName, relative);
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Bastionfall.slnx"))) return candidate;
         }
         return null;
     }

@@ -22,7 +22,7 @@ public sealed class CardsContentTests
     // A change to the shipped file, and the one fault it must give (file: path: message).
     [Theory]
     [InlineData("cards[1].AmountOfLevels=1", "content/cards.json: cards[1].LevelUpPrice: 1 value but AmountOfLevels is 1 (levels 0-1 need 2)")]
-    [InlineData("cards[0].LevelUpDamageBonus=[1,2,3]", "content/cards.json: cards[0].LevelUpDamageBonus: 3 values but AmountOfLevels is 3 (levels 0-3 need 4)")]
+    [InlineData("cards[0].LevelUpDamageBonus=[1,2]", "content/cards.json: cards[0].LevelUpDamageBonus: 2 values but AmountOfLevels is 2 (levels 0-2 need 3)")]
     [InlineData("cards[0].BuildingId=1", "content/cards.json: cards[0].BuildingId: unknown BuildingId 1: it is \"CannonTower\" in BuildingsForField, where \"ArcherTower\" stands at 0")]
     [InlineData("BuildingsForField=[\"ArcherTower\", \"\", \"Mine\", \"FrozenTower\", \"PoisonTower\", \"CannonTower\"]",
         "content/cards.json: cards[2].BuildingId: unknown BuildingId 1: it is an unused id in BuildingsForField, where \"CannonTower\" stands at 5")]

@@ -14,19 +14,31 @@ public class CampaignPlanTests
 
     private static string PlanFile(int level) => Path.Combine(AppContext.BaseDirectory, "Campaign", "plans", $"map{level:00}.json");
 
-    private static PlanOutcome Play(int level, PlanVariant variant, int difficulty = 2)
+    /// <summary>Battle seed 1 is the bench's first seed (the host's seed 1001), so a failing run here can be
+    /// looked at there with `--trace`.</summary>
+    private static PlanOutcome Play(int level, PlanVariant variant, int difficulty = 2, int seed = 1)
     {
         BattleFixture.ResetStatics();
-        return PlanRunner.Play(BattleFixture.RealContent, BattlePlan.Load(PlanFile(level)), variant, difficulty);
+        return PlanRunner.Play(BattleFixture.RealContent, BattlePlan.Load(PlanFile(level)), variant, difficulty, seed: 1000 + seed);
+    }
+
+    /// <summary>Every map on two battle seeds: the orcs' pauses and the coins differ from one to the other.</summary>
+    public static TheoryData<int, int> LevelsAndSeeds()
+    {
+        var data = new TheoryData<int, int>();
+        for (int level = 1; level <= 10; level++)
+            foreach (int seed in new[] { 1, 2 })
+                data.Add(level, seed);
+        return data;
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Its_plan_wins_the_map_on_normal_with_the_castle_above_half_and_every_message_is_read(int level)
+    [MemberData(nameof(LevelsAndSeeds))]
+    public void Its_plan_wins_the_map_on_normal_with_the_castle_above_half_and_every_message_is_read(int level, int seed)
     {
-        var r = Play(level, PlanVariant.Full);
-        Assert.True(r.Won, $"map {level}: lost at {r.BattleSeconds:0} s after {r.StepsDone} of {r.StepsTotal} steps");
-        Assert.True(r.CastleShare > 0.5f, $"map {level}: won with the castle at {r.CastleHp:0} of {r.CastleMaxHp:0}");
+        var r = Play(level, PlanVariant.Full, seed: seed);
+        Assert.True(r.Won, $"map {level}, seed {seed}: lost at {r.BattleSeconds:0} s after {r.StepsDone} of {r.StepsTotal} steps");
+        Assert.True(r.CastleShare > 0.5f, $"map {level}, seed {seed}: won with the castle at {r.CastleHp:0} of {r.CastleMaxHp:0}");
         Assert.True(r.Built >= 4, $"map {level}: only {r.Built} buildings put up");
 
         // The start message and each squad's message came up during the battle, and were answered.

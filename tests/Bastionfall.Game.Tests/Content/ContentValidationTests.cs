@@ -87,7 +87,7 @@ public sealed class ContentValidationTests
     {
         // A copy of the shipped folder whose archer card lost one level of damage bonus.
         using var copy = new ContentCopy();
-        copy.Edit("cards.json", "\"LevelUpDamageBonus\": [18, 8, 10, 14]", "\"LevelUpDamageBonus\": [18, 8, 10]");
+        copy.Edit("cards.json", "\"LevelUpDamageBonus\": [18, 8, 17]", "\"LevelUpDamageBonus\": [18, 8]");
         var output = new StringWriter();
         Assert.Equal(1, ContentCheck.Run(copy.Directory, output));
         Assert.Contains("content/cards.json: cards[0].LevelUpDamageBonus", output.ToString());

@@ -12,7 +12,7 @@ public sealed class RangedEnemyTests
 
     [Theory]
     [InlineData("Archer", "OrcArrow(Clone)", 3f, 3.5f)]
-    [InlineData("Catapult", "OrcStone(Clone)", 18f, 13f)] // the stone's own damage; the catapult's is never used
+    [InlineData("Catapult", "OrcStone(Clone)", 30f, 13f)] // the stone's own damage; the catapult's is never used
     public void ARangedUnitStopsFartherOutAndItsMissilesHitTheCastleEvenAfterItDies(string kind, string missile, float damage, float longestWait)
     {
         BattleFixture.ResetStatics();

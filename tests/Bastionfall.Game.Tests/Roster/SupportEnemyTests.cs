@@ -54,6 +54,8 @@ public sealed class SupportEnemyTests
         Assert.True(f.StepUntil(() => f.Links.winScript!.Enemies.Count == 2, 3f));
         var first = f.Links.winScript!.Enemies[0].GetComponent<EnemyBehaviour>()!;
         var second = f.Links.winScript.Enemies[1].GetComponent<EnemyBehaviour>()!;
+        // A heal of a known size, whatever the shipped shamans heal for.
+        foreach (var unit in new[] { first, second }) unit.GetComponent<ShamanHealer>()!.HealingPower = 30f;
         second.HP -= 40f;
         float hurt = second.HP;
         // The first stop comes 5.5 s after the start; the spell lands during it and both walk on.

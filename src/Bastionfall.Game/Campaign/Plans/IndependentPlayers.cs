@@ -74,6 +74,15 @@ public static class IndependentPlayers
         TakeMineCell(plan, map, cards, free);
         int cap = LevelsAllowed(map);
         var built = new List<(int Step, int Level, int Levels)>();
+        // The opening every sensible player knows: the two cheapest towers that strike, where they see most road.
+        foreach (var first in towers.Where(t => t.Name != "FrozenTower").Take(2))
+        {
+            var cell = BestCell(map, free, first.Reach);
+            if (cell == null) break;
+            free.Remove(cell.Value);
+            built.Add((plan.Steps.Count, 0, first.Levels));
+            Build(plan, first.Name, cell.Value);
+        }
         while (plan.Steps.Count < 70 && towers.Count > 0)
         {
             double roll = rnd.NextDouble();
@@ -92,11 +101,13 @@ public static class IndependentPlayers
                 Build(plan, trap.Name, at);
                 continue;
             }
-            var kind = towers[rnd.Next(towers.Count)];
-            // A sensible player builds where the tower sees road: one of the better half of the free cells.
+            // Slowing does little harm by itself: a sensible player puts up two towers that strike first.
+            var choice = built.Count < 2 ? towers.Where(t => t.Name != "FrozenTower").ToList() : towers;
+            var kind = (choice.Count > 0 ? choice : towers)[rnd.Next(choice.Count > 0 ? choice.Count : towers.Count)];
+            // A sensible player builds where the tower sees road: one of the best third of the free cells.
             var ranked = free.OrderByDescending(p => Cover(map, p, kind.Reach)).ToList();
             if (ranked.Count == 0) { if (upgradable.Count == 0) break; continue; }
-            var cell = ranked[rnd.Next(Math.Max(1, (ranked.Count + 1) / 2))];
+            var cell = ranked[rnd.Next(Math.Max(1, (ranked.Count + 2) / 3))];
             free.Remove(cell);
             built.Add((plan.Steps.Count, 0, kind.Levels));
             Build(plan, kind.Name, cell);
@@ -140,6 +151,9 @@ public static class IndependentPlayers
         return plan;
     }
 
+    /// <summary>What reaching the castle's gate is worth, in metres of road.</summary>
+    private const float GateBonus = 15f;
+
     private static BattlePlan Start(MapData map, TowerCards cards, string about) =>
         new() { Level = map.LevelNumber, About = about, Source = about };
 
@@ -173,10 +187,14 @@ public static class IndependentPlayers
         return best;
     }
 
-    /// <summary>Metres of route (every route counted) within <paramref name="reach"/> of a spot.</summary>
+    /// <summary>Metres of route (every route counted) within <paramref name="reach"/> of a spot, and a
+    /// bonus where it reaches the castle's gate: every orc that gets through stands there striking the walls.</summary>
     public static float Cover(MapData map, Vector2 at, float reach)
     {
         float total = 0;
+        var gates = map.Routes.Where(r => r.WayPoints.Count > 0).Select(r => new Vector2(r.WayPoints[^1].X, r.WayPoints[^1].Z)).Distinct();
+        foreach (var g in gates)
+            if (Vector2.Distance(g, at) <= reach) total += GateBonus;
         foreach (var route in map.Routes)
             for (int i = 0; i + 1 < route.WayPoints.Count; i++)
             {
