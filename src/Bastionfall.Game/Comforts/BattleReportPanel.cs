@@ -91,7 +91,7 @@ public sealed class BattleReportPanel : Behaviour
 
     private static string[] Cells(BattleStatistics.KindRecord k)
     {
-        string done = Brings(k) ? string.Format(GoldBroughtText.GetTranslatedText(), NumberText.Format(k.GoldBrought))
+        string done = Brings(k) ? GoldBroughtText.Format(NumberText.Format(k.GoldBrought))
             // A barricade only holds the orcs: it has no damage to show.
             : k.Damage <= 0f && Kinds.BuildingKinds.Game.Find(k.Kind)?.Harmless == true ? "—"
             : NumberText.Format(k.Damage);

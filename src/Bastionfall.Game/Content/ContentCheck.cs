@@ -61,13 +61,15 @@ public static class ContentCheck
         files++;
         MenuData.Load(contentDirectory, faults);
         files++;
+        ContentRequirements.Check(contentDirectory, faults);
         var known = new HashSet<string>(StringComparer.Ordinal) { BattleContent.CampaignFile, BattleContent.EnemiesFile, CardsContent.CardsFile, ShopContent.ShopFile, MenuData.MenuFile };
         foreach (var full in Directory.GetFiles(contentDirectory, "*.json", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal))
         {
             string rel = Path.GetRelativePath(contentDirectory, full).Replace('\\', '/');
             if (known.Contains(rel) || rel.StartsWith("maps/", StringComparison.Ordinal) || rel.StartsWith(Settings.TranslationStore.Folder + "/", StringComparison.Ordinal) || rel == Settings.WebPages.File) continue;
             files++;
-            try { System.Text.Json.JsonDocument.Parse(File.ReadAllText(full), new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true }).Dispose(); }
+            if (ContentReader.ReadText(contentDirectory, rel, faults) is not string text) continue;
+            try { System.Text.Json.JsonDocument.Parse(text, new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true }).Dispose(); }
             catch (System.Text.Json.JsonException ex)
             {
                 faults.Add(new ContentFault(ContentReader.DisplayName(rel), "$", $"line {(ex.LineNumber ?? 0) + 1}: not well-formed JSON"));

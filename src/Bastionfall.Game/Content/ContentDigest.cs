@@ -19,6 +19,8 @@ public static class ContentDigest
         foreach (var (rel, full) in files)
         {
             sha.AppendData(Encoding.UTF8.GetBytes(rel + "\n"));
+            // A named pipe or a device in the folder would hold this read for ever; it is no level data.
+            if (!Platform.RegularFile.Is(full)) continue;
             var bytes = File.ReadAllBytes(full);
             sha.AppendData(BitConverter.GetBytes((long)bytes.Length));
             sha.AppendData(bytes);

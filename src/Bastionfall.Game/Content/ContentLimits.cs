@@ -13,6 +13,10 @@ public static class ContentLimits
     public const int Entries = 10_000;
     /// <summary>The most upgrade levels a building card may have.</summary>
     public const int MaxLevels = 100;
+    /// <summary>The longest text a content file may give (the longest shipped one is under 200 characters).</summary>
+    public const int TextLength = 2000;
+    /// <summary>The biggest content file read (the biggest shipped one is under 30 KB).</summary>
+    public const long FileBytes = 4 << 20;
 }
 
 /// <summary>The values a number field (or each number of a list field) may take, both ends included.

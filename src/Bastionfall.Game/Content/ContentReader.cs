@@ -15,6 +15,8 @@ public static class ContentReader
         PropertyNameCaseInsensitive = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         WriteIndented = true,
+        // A key given twice is a slip (the last would silently win): refused with its place.
+        AllowDuplicateProperties = false,
         Converters = { new Vector3ArrayConverter(), new JsonStringEnumConverter() },
     };
 
@@ -24,21 +26,48 @@ public static class ContentReader
     /// <summary>Reads <paramref name="relativePath"/> under <paramref name="contentDirectory"/>; null (with a fault) when it cannot.</summary>
     public static T? Read<T>(string contentDirectory, string relativePath, List<ContentFault> faults) where T : class
     {
+        string? text = ReadText(contentDirectory, relativePath, faults);
+        return text == null ? null : Parse<T>(text, DisplayName(relativePath), faults);
+    }
+
+    /// <summary>The text of a content file, or null with a fault: it must lie inside the content folder
+    /// (no absolute path, no "..", no link leading out), be a plain file (a named pipe would hold the
+    /// start for ever) and be no bigger than any content file needs to be.</summary>
+    public static string? ReadText(string contentDirectory, string relativePath, List<ContentFault> faults)
+    {
         string file = DisplayName(relativePath);
+        if (ContentPaths.Outside(contentDirectory, relativePath) is string outside)
+        {
+            faults.Add(new ContentFault(file, "$", outside));
+            return null;
+        }
         string full = Path.Combine(contentDirectory, relativePath);
-        if (!File.Exists(full))
+        string? what = Platform.RegularFile.Problem(full);
+        if (what == "missing")
         {
             faults.Add(new ContentFault(file, "$", "file not found"));
             return null;
         }
-        string text;
-        try { text = File.ReadAllText(full); }
-        catch (IOException ex)
+        if (what != null)
+        {
+            faults.Add(new ContentFault(file, "$", $"expected a file, found {what}"));
+            return null;
+        }
+        try
+        {
+            long length = new FileInfo(full).Length;
+            if (length > ContentLimits.FileBytes)
+            {
+                faults.Add(new ContentFault(file, "$", $"{length} bytes, bigger than any content file needs to be (at most {ContentLimits.FileBytes >> 20} MB)"));
+                return null;
+            }
+            return File.ReadAllText(full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             faults.Add(new ContentFault(file, "$", "cannot be read: " + ex.Message));
             return null;
         }
-        return Parse<T>(text, file, faults);
     }
 
     /// <summary>Parses JSON text of a file called <paramref name="file"/>.</summary>
@@ -60,7 +89,9 @@ public static class ContentReader
         {
             string path = string.IsNullOrEmpty(ex.Path) ? "$" : ex.Path;
             string line = ex.LineNumber is long l ? $"line {l + 1}: " : "";
-            faults.Add(new ContentFault(file, path, line + Clean(ex.Message)));
+            string why = Clean(ex.Message);
+            if (why.StartsWith("Duplicate propert", StringComparison.Ordinal)) why = "this key is given twice (expected each key once)";
+            faults.Add(new ContentFault(file, path, line + why));
             return null;
         }
     }

@@ -59,7 +59,13 @@ public static class ContentShape
             }
             switch (value)
             {
-                case string or JsonElement or bool:
+                case string text:
+                    // The longest shown text is a few hundred characters; a text of megabytes would
+                    // stall the frame that lays it out (the shop with a 200 MB description).
+                    if (text.Length > ContentLimits.TextLength)
+                        Add(path, $"a text of {text.Length} characters, longer than any text the game shows (at most {ContentLimits.TextLength})");
+                    return;
+                case JsonElement or bool:
                     return;
                 case float or double or int or long or short or byte or uint or ulong or ushort or sbyte:
                     Number(Convert.ToDouble(value, CultureInfo.InvariantCulture), Convert.ToString(value, CultureInfo.InvariantCulture)!, range, path);

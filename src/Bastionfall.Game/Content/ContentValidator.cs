@@ -120,6 +120,7 @@ public static class ContentValidator
         {
             string m = data.CamapaignMaps[i];
             if (string.IsNullOrWhiteSpace(m)) f.Add($"CamapaignMaps[{i}]", "expected a map file name");
+            else if (ContentPaths.Outside(contentDirectory, m) is string outside) f.Add($"CamapaignMaps[{i}]", outside);
             else if (!File.Exists(Path.Combine(contentDirectory, m))) f.Add($"CamapaignMaps[{i}]", $"map file '{m}' does not exist in content/");
         }
         for (int i = 0; i < data.Levels.Count; i++)

@@ -51,6 +51,7 @@ public static class ShopContent
     {
         void Add(string path, string message) => faults.Add(new ContentFault(file, path, message));
         if (data.StartCapitalCost < 0) Add("StartCapitalCost", $"expected 0 or more, found {data.StartCapitalCost}");
+        if (data.Products.Count == 0) Add("Products", "expected the products the shop sells, found none");
         var ids = new HashSet<string>(StringComparer.Ordinal);
         var perPage = new int[PageCount + 1];
         for (int i = 0; i < data.Products.Count; i++)

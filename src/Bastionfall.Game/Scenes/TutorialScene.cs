@@ -30,7 +30,7 @@ public static class TutorialScene
         {
             // Level data without a tutorial (a test's tiny campaign): the campaign starts at its first map,
             // as the menu does when the game has no tutorial scene.
-            host.Log.Info($"no {MapFile}: starting the campaign at level 1");
+            host.Log.Warn($"no {MapFile} in the level data: starting the campaign at level 1 (--check-content reports a shipped folder without it)");
             Campaign.PlayerStats.CampaignProgressIndex = Math.Max(1, Campaign.PlayerStats.CampaignProgressIndex);
             Campaign.LevelLoader.LevelToLoad = 1;
             if (host.Scenes.Has(SceneCatalog.Battle)) host.Scenes.LoadScene(SceneCatalog.Battle);

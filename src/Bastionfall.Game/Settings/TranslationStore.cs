@@ -102,7 +102,7 @@ public static partial class TranslationStore
                 if (text == null) { faults.Add(new ContentFault(file, path, "expected a record with EnglishVersion and RussianVersion, found null")); continue; }
                 if (!key.StartsWith(area, StringComparison.Ordinal) || key.Length == area.Length)
                     faults.Add(new ContentFault(file, path, $"keys of this file start with '{area}' followed by a name"));
-                CheckVersions(text, file, path, faults);
+                CheckVersions(text, file, path, faults, key);
                 if (all.TryGetValue(key, out var other))
                     faults.Add(new ContentFault(file, path, $"key already given in {other.Item1}"));
                 else all[key] = (file, text);
@@ -114,9 +114,31 @@ public static partial class TranslationStore
     [GeneratedRegex(@"\{\d+\}")]
     private static partial Regex Placeholder();
 
+    [GeneratedRegex(@"\{(\d+)")]
+    private static partial Regex BlankIndex();
+
+    /// <summary>The texts the game fills with values, and how many values their callers pass. Each must
+    /// take exactly these (a blank past them would stop the formatting) and show every one of them.
+    /// Texts not listed here but with blanks (the map editor's) take as many values as their English
+    /// blanks ask for.</summary>
+    public static readonly IReadOnlyDictionary<string, int> FormatArguments = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["controls.card"] = 1,
+        ["controls.press"] = 1,
+        ["controls.taken"] = 2,
+        ["controls.reserved"] = 1,
+        ["controls.paused_text"] = 1,
+        ["desktop.report_gold_brought"] = 1,
+        ["desktop.screenshot_saved"] = 1,
+        ["desktop.screenshot_failed"] = 1,
+        ["desktop.recording_stopped"] = 1,
+    };
+
     /// <summary>Both shown languages must be written, and carry the same numbered blanks, or a
-    /// formatted text would throw or lose its number in one language only.</summary>
-    internal static void CheckVersions(Translation text, string file, string path, List<ContentFault> faults)
+    /// formatted text would throw or lose its number in one language only. Each is put through the
+    /// formatter itself with as many values as its caller passes, so a stray brace or a blank past the
+    /// values is found here and not by a player.</summary>
+    internal static void CheckVersions(Translation text, string file, string path, List<ContentFault> faults, string? key = null)
     {
         if (string.IsNullOrWhiteSpace(text.EnglishVersion)) faults.Add(new ContentFault(file, path + ".EnglishVersion", "expected the English text, found none"));
         if (string.IsNullOrWhiteSpace(text.RussianVersion)) faults.Add(new ContentFault(file, path + ".RussianVersion", "expected the Russian text, found none"));
@@ -124,5 +146,25 @@ public static partial class TranslationStore
         var ru = Placeholder().Matches(text.RussianVersion ?? "").Select(m => m.Value).Distinct().OrderBy(s => s);
         if (!en.SequenceEqual(ru))
             faults.Add(new ContentFault(file, path + ".RussianVersion", $"expected the blanks {string.Join(" ", en)} of the English text, found {string.Join(" ", ru)}"));
+
+        bool declared = key != null && FormatArguments.ContainsKey(key);
+        int values = declared ? FormatArguments[key!] : BlankIndex().Matches(text.EnglishVersion ?? "").Select(m => int.TryParse(m.Groups[1].Value, out int i) ? Math.Min(i, 99) + 1 : 100).DefaultIfEmpty(0).Max();
+        if (!declared && values == 0) return; // shown as written, never formatted
+        var args = Enumerable.Range(0, values).Select(i => (object)("\u0001" + i + "\u0001")).ToArray();
+        foreach (var (name, version) in new[] { ("EnglishVersion", text.EnglishVersion), ("RussianVersion", text.RussianVersion) })
+        {
+            if (string.IsNullOrEmpty(version)) continue;
+            string formatted;
+            try { formatted = string.Format(System.Globalization.CultureInfo.InvariantCulture, version, args); }
+            catch (FormatException)
+            {
+                faults.Add(new ContentFault(file, path + "." + name, $"expected a text the game can fill with {values} value(s): {{0}}{(values > 1 ? $" to {{{values - 1}}}" : "")}, braces written twice ({{{{ }}}}) to show one"));
+                continue;
+            }
+            if (!declared) continue;
+            var shown = Enumerable.Range(0, values).Where(i => !formatted.Contains("\u0001" + i + "\u0001", StringComparison.Ordinal)).ToList();
+            if (shown.Count > 0)
+                faults.Add(new ContentFault(file, path + "." + name, $"expected the blank{(shown.Count > 1 ? "s" : "")} {string.Join(" ", shown.Select(i => "{" + i + "}"))}: the game puts a value there"));
+        }
     }
 }

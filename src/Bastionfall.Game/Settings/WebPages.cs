@@ -32,8 +32,8 @@ public sealed class WebPages
         if (pages == null) return null;
         string file = ContentReader.DisplayName(File);
         foreach (var (name, value) in new[] { ("GamePage", pages.GamePage), ("ComposerPage", pages.ComposerPage) })
-            if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
-                faults.Add(new ContentFault(file, name, $"expected an https:// address, found '{value}'"));
+            if (!Platform.PlatformServices.IsOpenableAddress(value, out _))
+                faults.Add(new ContentFault(file, name, $"expected an http:// or https:// address, found '{value}'"));
         return pages;
     }
 }

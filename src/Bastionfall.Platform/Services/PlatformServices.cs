@@ -79,15 +79,26 @@ public sealed class PlatformServices
     /// <summary>Set by the window: opens an address in the system browser.</summary>
     public Action<string>? UrlOpener { get; set; }
 
+    /// <summary>The one rule for the addresses the game opens (and the content check applies to the
+    /// level data's): absolute http or https with a host. Anything else could start a program.</summary>
+    public static bool IsOpenableAddress(string? url, out Uri? uri)
+    {
+        uri = null;
+        if (url == null || !Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttps && parsed.Scheme != Uri.UriSchemeHttp || string.IsNullOrEmpty(parsed.Host)) return false;
+        uri = parsed;
+        return true;
+    }
+
     /// <summary>Opens an http(s) address. Anything else is refused, so level data can never start a program.</summary>
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        if (!IsOpenableAddress(url, out var uri))
         {
             _host.Log.Warn($"refused to open '{url}': only http and https addresses are opened");
             return false;
         }
-        OpenedUrls.Add(uri.AbsoluteUri);
+        OpenedUrls.Add(uri!.AbsoluteUri);
         UrlOpener?.Invoke(uri.AbsoluteUri);
         return true;
     }

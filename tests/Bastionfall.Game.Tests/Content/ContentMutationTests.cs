@@ -15,7 +15,7 @@ namespace Bastionfall.Game.Tests.Content;
 public sealed class ContentMutationTests : IDisposable
 {
     private const int Cases = 160;
-    private static readonly string[] Files = { "maps/map01.json", "maps/map01.json", "enemies.json", "cards.json", "campaign.json", "shop.json" };
+    private static readonly string[] Files = { "maps/map01.json", "maps/map01.json", "enemies.json", "cards.json", "campaign.json", "shop.json", "translations/desktop.json", "pages.json" };
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "bf-mutation-" + Guid.NewGuid().ToString("N"));
 
@@ -47,6 +47,8 @@ public sealed class ContentMutationTests : IDisposable
             {
                 bool built = MalformedContentTests.Bounded(() =>
                 {
+                    // The whole check takes any change too, and says something when the change broke a rule.
+                    ContentCheck.Collect(_dir, out _);
                     var faults = new List<ContentFault>();
                     if (BattleContent.Load(_dir, faults) == null)
                     {
@@ -120,6 +122,12 @@ public sealed class ContentMutationTests : IDisposable
                 break;
             case 5:
                 (replacement, did) = (random.Next(2) == 0 ? "" : new string('x', 300), "text");
+                break;
+            case 6 when node is JsonValue t && t.GetValueKind() == JsonValueKind.String:
+                // What a translator's slip does to a text: a stray brace or a blank past the values.
+                string slip = new[] { "{", "}", "{3}", "{0", "{{0}}", "{-1}", "{0:", "{99999999}" }[random.Next(8)];
+                string old = t.GetValue<string>();
+                (replacement, did) = (old.Insert(random.Next(old.Length + 1), slip), $"'{slip}' put in the text");
                 break;
             default:
                 var number = Numbers[random.Next(Numbers.Length)];

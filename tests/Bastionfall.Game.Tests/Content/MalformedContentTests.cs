@@ -9,7 +9,8 @@ using Bastionfall.Platform;
 namespace Bastionfall.Game.Tests.Content;
 
 /// <summary>What a careless modder does to the content folder. Every case in Malformed/ is one change to
-/// one shipped file: --check-content and the battle's boot (which goes back to the menu) must both give
+/// one shipped file (its whole text, values "Set" at paths, a "Replace" of one piece of text by another,
+/// or its "Delete"): --check-content and the battle's boot (which goes back to the menu) must both give
 /// its fault, clearly, and neither may throw or take long.</summary>
 [Collection("GameStatics")]
 public sealed class MalformedContentTests : IDisposable
@@ -44,12 +45,20 @@ public sealed class MalformedContentTests : IDisposable
         var corpus = JsonNode.Parse(File.ReadAllText(Path.Combine(CorpusDirectory, name + ".json")), documentOptions: Lenient)!.AsObject();
         string target = (string)corpus["File"]!, expect = (string)corpus["Expect"]!;
         CopyContent(BattleFixture.RealContent, _dir);
-        File.WriteAllText(Path.Combine(_dir, target), corpus["Text"] is { } text ? (string)text! : Patched(Path.Combine(_dir, target), corpus["Set"]!.AsObject()));
+        string at = Path.Combine(_dir, target);
+        if (corpus["Delete"] is not null) File.Delete(at);
+        else if (corpus["Replace"] is JsonArray swap)
+        {
+            string before = File.ReadAllText(at), from = (string)swap[0]!;
+            Assert.Contains(from, before);
+            File.WriteAllText(at, before.Replace(from, (string)swap[1]!));
+        }
+        else File.WriteAllText(at, corpus["Text"] is { } text ? (string)text! : Patched(at, corpus["Set"]!.AsObject()));
 
         var check = Bounded(() => ContentCheck.Collect(_dir, out _));
         Assert.True(check.Exists(f => f.ToString().StartsWith(expect, StringComparison.Ordinal)), $"expected \"{expect}\", got:\n{string.Join("\n", check)}");
 
-        if (!BattleFiles.Any(target.StartsWith)) return;
+        if (!BattleFiles.Any(target.StartsWith) || corpus["CheckOnly"] is not null) return;
         var faults = Bounded(() =>
         {
             using var host = new GameHost(new GameHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
