@@ -70,6 +70,8 @@ public static class BattleKeeper
         // Leaving a battle for any scene keeps it; a new battle starts a log of its own.
         if (s_recorder != null) StopWriting(LeftOutcome);
         if (index != SceneCatalog.Battle) return;
+        // A battle on a map of the player's own is not kept: its log would rebuild a campaign map.
+        if (Editor.CustomBattle.Active) return;
         if (s_rebuilding is { } header)
         {
             host.StartEpoch(header.Seed);
@@ -99,7 +101,8 @@ public static class BattleKeeper
     {
         if (index == SceneCatalog.Battle && s_recorder != null)
             s_host!.CreateObject("BattleKeeper").AddComponent<BattleKeeperWatch>();
-        if (index == SceneCatalog.MainMenu && s_rebuilding == null) ResumeOffer.Build(s_host!);
+        // Back from a play-test the menu's place is the editor's, which offers nothing to resume.
+        if (index == SceneCatalog.MainMenu && s_rebuilding == null && s_host!.FindObjectOfType<Editor.EditorController>() == null) ResumeOffer.Build(s_host!);
     }
 
     private static void StartWriting(GameHost host, string path, ReplayHeader header)

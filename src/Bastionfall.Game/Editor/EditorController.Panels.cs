@@ -159,8 +159,9 @@ public sealed partial class EditorController
     {
         var m = Model!;
         var map = m.Map;
-        _side = SidePanel(760);
-        _side.GetComponent<RectTransform>()!.Anchor(1, 1, 900, 760, -8, -92);
+        int rows = map.Spawners.Count == 0 ? 1 : Math.Min(14, map.Spawners[Math.Clamp(ActiveGate, 0, map.Spawners.Count - 1)].Squads.Count);
+        _side = SidePanel(0);
+        _side.GetComponent<RectTransform>()!.Anchor(1, 1, 910, 120 + rows * 46, -8, -92);
         if (map.Spawners.Count == 0)
         {
             Lbl(_side, "NoGates", T("editor.help.gate").GetTranslatedText(), 0, 1, 860, 60, 16, -12, 24, TextAnchor.MiddleLeft, Color.White);
@@ -171,9 +172,9 @@ public sealed partial class EditorController
         Btn(_side, "PrevGate", "<", 0, 1, 56, 48, 16, -12, () => ActiveGateBy(-1), 30);
         Lbl(_side, "Gate", T("editor.squads.gate").Format(g + 1, map.Spawners.Count), 0, 1, 300, 48, 82, -12, 28, TextAnchor.MiddleCenter, MenuGold);
         Btn(_side, "NextGate", ">", 0, 1, 56, 48, 388, -12, () => ActiveGateBy(1), 30);
-        Btn(_side, "AddSquad", T("editor.squads.add").GetTranslatedText(), 0, 1, 220, 48, 660, -12, () => MapTools.AddSquad(m, g), 22, new Color(0.24f, 0.58f, 0.26f));
+        Btn(_side, "AddSquad", T("editor.squads.add").GetTranslatedText(), 0, 1, 220, 48, 674, -12, () => MapTools.AddSquad(m, g), 22, new Color(0.24f, 0.58f, 0.26f));
         string[] heads = { "#", "kind", "amount", "pause s", "spacing s", "road", "msg" };
-        float[] xs = { 16, 56, 250, 400, 550, 700, 790 };
+        float[] xs = { 16, 56, 252, 412, 572, 732, 806 };
         for (int i = 0; i < heads.Length; i++) Lbl(_side, "H" + i, heads[i], 0, 1, 140, 34, xs[i], -66, 20, TextAnchor.MiddleLeft, new Color(0.8f, 0.8f, 0.75f));
         var kinds = EnemyKinds?.Kinds.Select(k => k.Name).ToList() ?? new List<string> { "Infanity" };
         var squads = map.Spawners[g].Squads;
@@ -185,14 +186,14 @@ public sealed partial class EditorController
             Lbl(_side, "N" + q, (q + 1).ToString(CultureInfo.InvariantCulture), 0, 1, 40, 40, 16, y, 22, TextAnchor.MiddleLeft, Color.White);
             int ki = Math.Max(0, kinds.IndexOf(s.Enemy));
             Btn(_side, $"Kind{q}", s.Enemy, 0, 1, 186, 40, 56, y, () => MapTools.SetSquad(m, g, k, x => x.Enemy = kinds[(ki + 1) % kinds.Count]), 20, new Color(0.3f, 0.3f, 0.4f));
-            Spin(q, "Amount", s.Amount.ToString(CultureInfo.InvariantCulture), 250, y, () => MapTools.SetSquad(m, g, k, x => x.Amount = Math.Max(1, x.Amount - 1)), () => MapTools.SetSquad(m, g, k, x => x.Amount = Math.Min(SquadData.MaxAmount, x.Amount + 1)));
-            Spin(q, "Pause", s.SquadTime.ToString(CultureInfo.InvariantCulture), 400, y, () => MapTools.SetSquad(m, g, k, x => x.SquadTime = Math.Max(0, x.SquadTime - 1)), () => MapTools.SetSquad(m, g, k, x => x.SquadTime = Math.Min(SquadData.MaxSeconds, x.SquadTime + 1)));
-            Spin(q, "Spacing", s.SpawningTime.ToString("0.0", CultureInfo.InvariantCulture), 550, y, () => MapTools.SetSquad(m, g, k, x => x.SpawningTime = MathF.Max(0.1f, MathF.Round(x.SpawningTime - 0.1f, 1))), () => MapTools.SetSquad(m, g, k, x => x.SpawningTime = MathF.Round(x.SpawningTime + 0.1f, 1)));
+            Spin(q, "Amount", s.Amount.ToString(CultureInfo.InvariantCulture), 252, y, () => MapTools.SetSquad(m, g, k, x => x.Amount = Math.Max(1, x.Amount - 1)), () => MapTools.SetSquad(m, g, k, x => x.Amount = Math.Min(SquadData.MaxAmount, x.Amount + 1)));
+            Spin(q, "Pause", s.SquadTime.ToString(CultureInfo.InvariantCulture), 412, y, () => MapTools.SetSquad(m, g, k, x => x.SquadTime = Math.Max(0, x.SquadTime - 1)), () => MapTools.SetSquad(m, g, k, x => x.SquadTime = Math.Min(SquadData.MaxSeconds, x.SquadTime + 1)));
+            Spin(q, "Spacing", s.SpawningTime.ToString("0.0", CultureInfo.InvariantCulture), 572, y, () => MapTools.SetSquad(m, g, k, x => x.SpawningTime = MathF.Max(0.1f, MathF.Round(x.SpawningTime - 0.1f, 1))), () => MapTools.SetSquad(m, g, k, x => x.SpawningTime = MathF.Round(x.SpawningTime + 0.1f, 1)));
             int routes = Math.Max(1, map.Routes.Count);
-            Btn(_side, $"Road{q}", s.Route.ToString(CultureInfo.InvariantCulture), 0, 1, 80, 40, 700, y, () => MapTools.SetSquad(m, g, k, x => x.Route = (x.Route + 1) % routes), 22, ToColour(EditorScene.Tint(s.Route)) * 0.7f);
+            Btn(_side, $"Road{q}", s.Route.ToString(CultureInfo.InvariantCulture), 0, 1, 66, 40, 732, y, () => MapTools.SetSquad(m, g, k, x => x.Route = (x.Route + 1) % routes), 22, ToColour(EditorScene.Tint(s.Route)) * 0.7f);
             int msgs = Math.Max(1, map.Messages.Messages.Count);
-            Btn(_side, $"Msg{q}", s.MessageTrigger.ToString(CultureInfo.InvariantCulture), 0, 1, 50, 40, 790, y, () => MapTools.SetSquad(m, g, k, x => x.MessageTrigger = (x.MessageTrigger + 1) % msgs), 22, new Color(0.3f, 0.3f, 0.36f));
-            Btn(_side, $"Del{q}", "×", 0, 1, 40, 40, 846, y, () => MapTools.DeleteSquad(m, g, k), 26, new Color(0.66f, 0.2f, 0.16f));
+            Btn(_side, $"Msg{q}", s.MessageTrigger.ToString(CultureInfo.InvariantCulture), 0, 1, 46, 40, 806, y, () => MapTools.SetSquad(m, g, k, x => x.MessageTrigger = (x.MessageTrigger + 1) % msgs), 22, new Color(0.3f, 0.3f, 0.36f));
+            Btn(_side, $"Del{q}", "×", 0, 1, 40, 40, 860, y, () => MapTools.DeleteSquad(m, g, k), 26, new Color(0.66f, 0.2f, 0.16f));
         }
     }
 

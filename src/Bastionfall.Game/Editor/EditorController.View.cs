@@ -103,7 +103,7 @@ public sealed partial class EditorController
         if (_status != null && _shownStatus != Status) { _status.Value = Status; _shownStatus = Status; }
         UpdateCursor();
         if (Model == null) return;
-        if (_title != null) _title.Value = (Model.Map.LevelName.Length > 0 ? Model.Map.LevelName : "—") + (Model.Unsaved ? " *" : "") + (Model.FilePath != null ? "  (" + Path.GetFileName(Model.FilePath) + ")" : "");
+        if (_title != null) _title.Value = (Model.Map.LevelName.Length > 0 ? Model.Map.LevelName : T("editor.start.title").GetTranslatedText()) + (Model.Unsaved ? " *" : "") + (Model.FilePath != null ? "  (" + Path.GetFileName(Model.FilePath) + ")" : "");
         bool changed = _shownVersion != Model.Version;
         if (changed) RebuildPreview();
         if (changed || _shownTool != Tool || _textDirty)
@@ -215,8 +215,8 @@ public sealed partial class EditorController
                 var pts = map.Routes[r].WayPoints;
                 for (int i = 0; i < pts.Count; i++)
                 {
-                    float size = r == ActiveRoute ? 1.1f : 0.8f;
-                    ModelKit.Part(Host, t, $"Waypoint{r}_{i}", PrimitiveMesh.Cylinder, RouteLooks[r % RouteLooks.Length], pts[i] + new Vector3(0, 0.35f + r * 0.05f, 0), new Vector3(size, 0.5f, size), shadows: false);
+                    float size = r == ActiveRoute ? 1.6f : 1.2f;
+                    ModelKit.Part(Host, t, $"Waypoint{r}_{i}", PrimitiveMesh.Cylinder, RouteLooks[r % RouteLooks.Length], pts[i] + new Vector3(0, 0.3f + r * 0.05f, 0), new Vector3(size, 0.6f, size), shadows: false);
                 }
             }
         });
@@ -255,8 +255,13 @@ public sealed partial class EditorController
             foreach (var f in Model.Faults)
                 if (f.Place is Vector3 p)
                 {
-                    ModelKit.Part(Host, t, "FaultPost", PrimitiveMesh.Cylinder, FaultLook, p + new Vector3(0, 2f, 0), new Vector3(0.35f, 4f, 0.35f), shadows: false);
-                    ModelKit.Part(Host, t, "FaultRing", PrimitiveMesh.Cylinder, FaultLook, p + new Vector3(0, 0.12f, 0), new Vector3(3.4f, 0.05f, 3.4f), shadows: false);
+                    ModelKit.Part(Host, t, "FaultPost", PrimitiveMesh.Cylinder, FaultLook, p + new Vector3(0, 2f, 0), new Vector3(0.6f, 4f, 0.6f), shadows: false);
+                    // A red frame round the place, above a cell's top so it shows on one.
+                    float h = 1.9f;
+                    ModelKit.Part(Host, t, "FaultN", PrimitiveMesh.Box, FaultLook, p + new Vector3(0, 0.35f, h), new Vector3(2 * h, 0.2f, 0.3f), shadows: false);
+                    ModelKit.Part(Host, t, "FaultS", PrimitiveMesh.Box, FaultLook, p + new Vector3(0, 0.35f, -h), new Vector3(2 * h, 0.2f, 0.3f), shadows: false);
+                    ModelKit.Part(Host, t, "FaultE", PrimitiveMesh.Box, FaultLook, p + new Vector3(h, 0.35f, 0), new Vector3(0.3f, 0.2f, 2 * h), shadows: false);
+                    ModelKit.Part(Host, t, "FaultW", PrimitiveMesh.Box, FaultLook, p + new Vector3(-h, 0.35f, 0), new Vector3(0.3f, 0.2f, 2 * h), shadows: false);
                 }
         });
         RebuildFaultLabels();

@@ -27,6 +27,7 @@ public sealed class EditorSceneTests : IDisposable
 
     public void Dispose()
     {
+        Bastionfall.Game.Comforts.BattleKeeper.Detach();
         CustomBattle.Clear();
         _host.Dispose();
         try { Directory.Delete(_data, true); } catch (IOException) { }
@@ -60,6 +61,8 @@ public sealed class EditorSceneTests : IDisposable
     [Fact]
     public void A_two_gate_map_made_by_clicks_is_checked_saved_play_tested_and_back_as_it_was()
     {
+        // As in the window, where battles in progress are kept for a resume.
+        Bastionfall.Game.Comforts.BattleKeeper.Attach(_host, BattleFixture.RealContent);
         _host.Scenes.LoadNow(SceneCatalog.MapEditor);
         Run();
         Assert.Null(Editor.Model);
@@ -138,6 +141,9 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Same(m, Editor.Model);
         Assert.Equal(undo, m.UndoSteps);
         Assert.Equal(view, Editor.Camera!.Transform.Position);
+        // A play-test is not a campaign battle to resume.
+        Assert.DoesNotContain(_host.Objects, o => o.Name == "ResumeOffer");
+        Assert.False(File.Exists(Bastionfall.Game.Comforts.BattleKeeper.PathOf(_host)));
 
         // Leaving with unsaved changes asks first.
         Press("ToolMap");
