@@ -32,3 +32,24 @@ public class GameLogTests
         Assert.Equal(2, log.DroppedLines);
     }
 }
+
+public class NotAFileRecordTests
+{
+    // A record that is a named pipe would hold the start until something wrote to it (deaf to the
+    // first quit signal); it is set aside as a damaged record, without being opened.
+    [Fact]
+    public async Task A_record_that_is_a_named_pipe_is_set_aside_without_waiting_on_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = TestHosts.TempDir(), path = Path.Combine(dir, PreferencesStore.FileName);
+        System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        var log = new GameLog(null, false);
+        var store = await Task.Run(() => new PreferencesStore(dir, log)).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Empty(store.Keys);
+        Assert.True(log.Contains("it is a named pipe, not a file"), string.Join("\n", log.Recent));
+        Assert.False(File.Exists(path));
+        store.SetInt("Gold", 2);
+        store.Save();
+        Assert.Equal(2, new PreferencesStore(dir, new GameLog(null, false)).GetInt("Gold"));
+    }
+}
