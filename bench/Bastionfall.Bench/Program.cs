@@ -25,6 +25,8 @@ switch (which)
         return SoakBench.Run(rest);
     case "campaign":
         return CampaignBench.Run(rest);
+    case "cvd":
+        return ColourVisionBench.Run(rest);
     case "resume":
         return ResumeBench.Run(rest);
     case "campaign-worker":

@@ -22,6 +22,7 @@ internal sealed class BarPass
     {
         public float X, Y, Width, Height, Fraction;
         public Platform.Color Fill, Back;
+        public BarMarks Marks;
     }
 
     public int Count { get; private set; }
@@ -58,12 +59,58 @@ internal sealed class BarPass
                 Fraction = bar.Fraction,
                 Fill = bar.FillColor,
                 Back = bar.BackColor,
+                Marks = bar.Marks,
             };
             _depths[n] = -depth; // farthest first
             n++;
         }
         Count = n;
         if (n > 1) Array.Sort(_depths, _strips, 0, n);
+    }
+
+    /// <summary>The marks in a row to the right of a bar, each <paramref name="size"/> pixels high, outlined dark.</summary>
+    private static void DrawMarks(BarMarks marks, float x, float cy, float size, Raylib_cs.Color outline)
+    {
+        float r = size * 0.5f;
+        for (int i = 0; i < 3; i++)
+        {
+            if (((int)marks & (1 << i)) == 0) continue;
+            var c = WorldBar.MarkColors[i].ToRaylib();
+            var centre = new Vector2(x + r, cy);
+            switch (i)
+            {
+                case 0: // star: three strokes through the middle
+                    for (int k = 0; k < 3; k++)
+                    {
+                        float a = MathF.PI / 2 + k * MathF.PI / 3;
+                        var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                        Raylib.DrawLineEx(centre - d, centre + d, MathF.Max(2f, size * 0.26f) + 2f, outline);
+                    }
+                    for (int k = 0; k < 3; k++)
+                    {
+                        float a = MathF.PI / 2 + k * MathF.PI / 3;
+                        var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (r - 1f);
+                        Raylib.DrawLineEx(centre - d, centre + d, MathF.Max(1.5f, size * 0.26f), c);
+                    }
+                    break;
+                case 1: // flame: a triangle point up (raylib wants its corners anticlockwise on screen)
+                    {
+                        var top = new Vector2(centre.X, cy - r - 1);
+                        var left = new Vector2(centre.X - r * 0.85f - 1, cy + r + 1);
+                        var right = new Vector2(centre.X + r * 0.85f + 1, cy + r + 1);
+                        Raylib.DrawTriangle(top, left, right, outline);
+                        Raylib.DrawTriangle(top + new Vector2(0, 2), left + new Vector2(1.5f, -1), right + new Vector2(-1.5f, -1), c);
+                        break;
+                    }
+                default: // drop: a round blob with a point on top
+                    Raylib.DrawCircleV(centre + new Vector2(0, r * 0.25f), r * 0.75f + 1f, outline);
+                    Raylib.DrawTriangle(new Vector2(centre.X, cy - r - 1), new Vector2(centre.X - r * 0.7f - 1, cy + r * 0.1f), new Vector2(centre.X + r * 0.7f + 1, cy + r * 0.1f), outline);
+                    Raylib.DrawCircleV(centre + new Vector2(0, r * 0.25f), r * 0.75f, c);
+                    Raylib.DrawTriangle(new Vector2(centre.X, cy - r + 0.5f), new Vector2(centre.X - r * 0.62f, cy + r * 0.1f), new Vector2(centre.X + r * 0.62f, cy + r * 0.1f), c);
+                    break;
+            }
+            x += size + 2f;
+        }
     }
 
     /// <summary>Draws the bars collected last; call with the 2D matrices in place and depth testing off.</summary>
@@ -82,6 +129,7 @@ internal sealed class BarPass
             Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), s.Back.ToRaylib());
             float f = MathF.Round(w * s.Fraction);
             if (f > 0) Raylib.DrawRectangleRec(new Rectangle(x, y, f, h), s.Fill.ToRaylib());
+            if (s.Marks != BarMarks.None) DrawMarks(s.Marks, x + w + 3, y + h * 0.5f, MathF.Max(7f, h * 2.4f), outline);
         }
         Rlgl.DrawRenderBatchActive();
     }

@@ -13,7 +13,9 @@ namespace Bastionfall.Game.Comforts;
 public sealed class BuildPreview : Behaviour
 {
     public const float GhostAlpha = 0.55f;
-    private static readonly Color ShortTint = new(1f, 0.35f, 0.3f);
+    /// <summary>The cross laid over the cell while the gold is short: the shape says it, not only the tint.</summary>
+    private static readonly Material ShortCross = new("PreviewShortCross", new Color(0.08f, 0.06f, 0.06f, 0.9f)) { Unlit = true };
+    private static readonly Material ShortCrossInner = new("PreviewShortCrossInner", new Color(1f, 1f, 1f, 0.95f)) { Unlit = true };
 
     private sealed class Ghost
     {
@@ -22,6 +24,7 @@ public sealed class BuildPreview : Behaviour
         public List<(MeshRenderer Renderer, Color Colour)> Parts = new();
         public bool Ready;
         public bool Short;
+        public SceneObject? Cross;
     }
 
     private readonly Dictionary<Template, Ghost> _ghosts = new();
@@ -112,6 +115,7 @@ public sealed class BuildPreview : Behaviour
             r.Material.Color = c.WithAlpha(GhostAlpha);
         }
         g.Zone?.SetActive(true);
+        g.Cross = BuildCross(g.Root);
         g.Ready = true;
     }
 
@@ -121,9 +125,24 @@ public sealed class BuildPreview : Behaviour
         foreach (var (r, c) in g.Parts)
         {
             if (c.A < 0.999f) continue;
-            var rgb = isShort ? Color.Lerp(c, ShortTint, 0.6f) : c;
+            var rgb = isShort ? Color.Lerp(c, ColourVision.ShortTint, 0.6f) : c;
             r.Material.Color = rgb.WithAlpha(GhostAlpha);
         }
+        g.Cross?.SetActive(isShort);
+    }
+
+    /// <summary>Two crossed bars flat over the cell, dark edged and white, shown while the gold is short.</summary>
+    private SceneObject BuildCross(SceneObject ghost)
+    {
+        var cross = Host.CreateObject("ShortOfGold", ghost.Transform);
+        foreach (float angle in new[] { 45f, -45f })
+        {
+            var rot = new Vector3(0, angle, 0);
+            Art.ModelKit.Part(Host, cross.Transform, "Edge", PrimitiveMesh.Box, ShortCross, new Vector3(0, 0.45f, 0), new Vector3(2.3f, 0.05f, 0.42f), rot, shadows: false);
+            Art.ModelKit.Part(Host, cross.Transform, "Bar", PrimitiveMesh.Box, ShortCrossInner, new Vector3(0, 0.48f, 0), new Vector3(2.1f, 0.05f, 0.24f), rot, shadows: false);
+        }
+        cross.SetActive(false);
+        return cross;
     }
 
     /// <summary>Where the cell would put the building: the template's offsets from its build point, unturned.</summary>

@@ -10,6 +10,7 @@ public static class DesktopSettings
     public const string MasterKey = "DesktopMasterVolume", MusicKey = "DesktopMusicVolume", EffectsKey = "DesktopEffectsVolume";
     public const string ScaleKey = "DesktopInterfaceScale", FullscreenKey = "DesktopFullscreen", FrameCapKey = "DesktopFrameCap";
     public const string PauseKey = "DesktopPauseInBackground", HintsKey = "DesktopKeyHints";
+    public const string ColourVisionKey = "DesktopColourVision", FewerFlashesKey = "DesktopFewerFlashes";
 
     /// <summary>Interface scales offered, in percent; 0 follows the window alone.</summary>
     public static readonly int[] Scales = { 0, 75, 90, 110, 125, 150, 175, 200 };
@@ -24,6 +25,10 @@ public static class DesktopSettings
     public static bool PauseInBackground = true;
     /// <summary>Small key badges on the buttons that have a hotkey.</summary>
     public static bool KeyHints = true;
+    /// <summary>The palette for a kind of colour vision (see <see cref="Comforts.ColourVision"/>).</summary>
+    public static ColourVision.Kind Vision = ColourVision.Kind.Normal;
+    /// <summary>Calmer effects: the ray's beam holds steady, the cannon's blast and the fireworks glare less.</summary>
+    public static bool FewerFlashes;
 
     private static PreferencesStore? s_store;
     private static GameHost? s_host;
@@ -43,6 +48,9 @@ public static class DesktopSettings
         Cap = cap is >= 0 and <= 3 ? (FrameCap)cap : FrameCap.Fps60;
         PauseInBackground = p.GetInt(PauseKey, 1) != 0;
         KeyHints = p.GetInt(HintsKey, 1) != 0;
+        int vision = p.GetInt(ColourVisionKey, 0);
+        Vision = vision is >= 0 and <= 3 ? (ColourVision.Kind)vision : ColourVision.Kind.Normal;
+        FewerFlashes = p.GetInt(FewerFlashesKey, 0) == 1;
         KeyBindings.Load(p, host.Log);
         Apply(host);
     }
@@ -60,6 +68,7 @@ public static class DesktopSettings
         host.Audio.MusicVolume = MusicVolume / 100f;
         host.Audio.EffectsVolume = EffectsVolume / 100f;
         host.UI.ScaleMultiplier = InterfaceScale == 0 ? 1f : InterfaceScale / 100f;
+        if (ColourVision.Current != Vision) ColourVision.Use(Vision);
     }
 
     /// <summary>The window is minimised: the game is silent until it comes back (the volumes stay as set).</summary>
@@ -87,6 +96,8 @@ public static class DesktopSettings
         p.SetInt(FrameCapKey, (int)Cap);
         p.SetInt(PauseKey, PauseInBackground ? 1 : 0);
         p.SetInt(HintsKey, KeyHints ? 1 : 0);
+        p.SetInt(ColourVisionKey, (int)Vision);
+        p.SetInt(FewerFlashesKey, FewerFlashes ? 1 : 0);
     }
 
     /// <summary>Back to the defaults (tests and a fresh process).</summary>
@@ -99,6 +110,9 @@ public static class DesktopSettings
         PauseInBackground = true;
         KeyHints = true;
         Minimised = false;
+        Vision = ColourVision.Kind.Normal;
+        ColourVision.Use(Vision);
+        FewerFlashes = false;
         KeyBindings.Reset();
         s_store = null;
         s_host = null;

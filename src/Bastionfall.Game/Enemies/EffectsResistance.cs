@@ -179,5 +179,21 @@ public sealed class EffectsResistance : Behaviour
         if (LastFreezingTime != 0f && now - LastFreezingTime > FreezingTime) FreezingEffectStop();
         if (LastPoisonEffectTime != 0f && now - LastPoisonEffectTime > PoisonTime) unit.Poisoned = false;
         if (LastBurningTime != 0f && now - LastBurningTime > BurningTime) StopBurning();
+        ShowMarks(unit);
+    }
+
+    private WorldBar? _bar;
+
+    /// <summary>The unit's bar carries a shape for each effect on it (frost a star, fire a flame, poison a
+    /// drop), so the effects tell apart without their colours.</summary>
+    private void ShowMarks(EnemyBehaviour unit)
+    {
+        _bar ??= unit.HPBar?.GetComponent<WorldBar>();
+        if (_bar == null) return;
+        var marks = BarMarks.None;
+        if (FullFreeze || (FrozenEffectAnimator != null && FrozenEffectAnimator.GetBool(FreezedFlag))) marks |= BarMarks.Star;
+        if (unit.Burning) marks |= BarMarks.Flame;
+        if (unit.Poisoned) marks |= BarMarks.Drop;
+        if (_bar.Marks != marks) _bar.Marks = marks;
     }
 }

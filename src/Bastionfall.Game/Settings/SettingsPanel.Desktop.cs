@@ -19,6 +19,9 @@ public static partial class SettingsPanel
         page.AddStepper("InterfaceScale", TranslationStore.Get("desktop.scale"),
             () => DesktopSettings.InterfaceScale == 0 ? TranslationStore.Get("desktop.scale_auto").GetTranslatedText() : DesktopSettings.InterfaceScale + " %",
             () => StepScale(-1), () => StepScale(1));
+        page.AddChoice("ColourVision", TranslationStore.Get("vision.caption"),
+            new[] { TranslationStore.Get("vision.normal"), TranslationStore.Get("vision.deutan"), TranslationStore.Get("vision.protan"), TranslationStore.Get("vision.tritan") },
+            () => (int)DesktopSettings.Vision, k => { DesktopSettings.Vision = (ColourVision.Kind)k; DesktopSettings.Save(); });
         // A second page: eight rows do not fit a 720-line window.
         page = panel.Section("window", TranslationStore.Get("desktop.window"));
         page.AddToggle("Fullscreen", TranslationStore.Get("desktop.fullscreen"), () => DesktopSettings.Fullscreen,
@@ -30,6 +33,8 @@ public static partial class SettingsPanel
             on => { DesktopSettings.PauseInBackground = on; DesktopSettings.Save(); });
         page.AddToggle("KeyHints", TranslationStore.Get("desktop.key_hints"), () => DesktopSettings.KeyHints,
             on => { DesktopSettings.KeyHints = on; DesktopSettings.Save(); });
+        page.AddToggle("FewerFlashes", TranslationStore.Get("vision.fewer_flashes"), () => DesktopSettings.FewerFlashes,
+            on => { DesktopSettings.FewerFlashes = on; DesktopSettings.Save(); });
         ControlsPage.Add(panel);
     }
 

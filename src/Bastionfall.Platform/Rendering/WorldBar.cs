@@ -17,6 +17,10 @@ public sealed class WorldBar : Behaviour
     public Transform? Fill { get; set; }
     public Color FillColor { get; set; } = new(0.89f, 0.23f, 0.18f);
     public Color BackColor { get; set; } = new(0.12f, 0.10f, 0.09f);
+    /// <summary>Shapes drawn after the bar, one per flag, so what they mean never rests on colour alone.</summary>
+    public BarMarks Marks { get; set; }
+    /// <summary>The colour of each mark, by its place in <see cref="BarMarks"/> (star, flame, drop).</summary>
+    public static readonly Color[] MarkColors = { new(0.80f, 0.95f, 1f), new(1f, 0.58f, 0.16f), new(0.62f, 0.92f, 0.22f) };
     /// <summary>Width in world units: how wide the bar is on screen at middle distance.</summary>
     public float Width { get; set; } = 1.2f;
 
@@ -71,6 +75,11 @@ public sealed class WorldBar : Behaviour
 
     protected internal override void OnDestroy() => Board?.Remove(this);
 }
+
+/// <summary>Small shapes beside a bar: a six-pointed star, a flame (a triangle standing on its base), a
+/// drop (a round blob with a point on top).</summary>
+[Flags]
+public enum BarMarks { None = 0, Star = 1, Flame = 2, Drop = 4 }
 
 /// <summary>The bars that are on, side by side in one array with what each was last placed from: a crowd's
 /// bars are looked at every frame, and the look touches only the bar's own entry and the transforms it

@@ -200,6 +200,16 @@ public class StatisticsTests
         // Only meshes: nothing in it shoots, is picked or counts as a building.
         Assert.All(ghost.GetComponentsInChildren<Behaviour>(true), b => Assert.IsType<MeshRenderer>(b));
         Assert.Null(BattleStatistics.Of(f.Host)!.Kinds.FirstOrDefault());
+        // Gold short: a cross lies over the cell as well as the tint; gold enough takes it away.
+        SceneObject Cross() => Enumerable.Range(0, ghost.Transform.ChildCount).Select(i => ghost.Transform.GetChild(i).SceneObject).Single(o => o.Name == "ShortOfGold");
+        int gold = f.Links.resourcesManager!.Gold;
+        Assert.False(Cross().ActiveSelf);
+        f.Links.resourcesManager.Gold = 0;
+        f.Host.Step(2 / 60f);
+        Assert.True(Cross().ActiveSelf);
+        f.Links.resourcesManager.Gold = gold;
+        f.Host.Step(2 / 60f);
+        Assert.False(Cross().ActiveSelf);
         f.Host.Input.SetPointer(new Vector2(640, 400), false);
         f.Host.Step(2 / 60f);
         Assert.Null(ghosts.ShownGhost);

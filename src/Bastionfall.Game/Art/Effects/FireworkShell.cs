@@ -89,6 +89,14 @@ public sealed class FireworkShell : Behaviour
         burst.StartColor = Color.Lerp(colour, Color.White, 0.15f).WithAlpha(0.85f);
         burst.EndColor = colour.WithAlpha(0f);
         burst.Additive = true;
+        if (Comforts.DesktopSettings.FewerFlashes)
+        {
+            // Calmer shells: fewer, softer sparks that do not pile their light into a white flare.
+            burst.Burst = burst.MaxParticles = 60;
+            burst.StartColor = colour.WithAlpha(0.7f);
+            burst.Additive = false;
+            rocket.Additive = false;
+        }
 
         var shell = root.AddComponent<FireworkShell>();
         shell.Rocket = rocket;

@@ -96,7 +96,8 @@ public static class Particles
 
     /// <summary>Green bubbles rising out of a poison cloud.</summary>
     public static ParticleSystem Poison(GameHost host, Transform parent, float size) =>
-        PoisonLook.Scaled(size).Emit(host, parent, "PoisonBubbles", new Vector3(0, size * 0.3f, 0));
+        (PoisonLook.Scaled(size) with { StartColor = Comforts.ColourVision.PoisonStart, EndColor = Comforts.ColourVision.PoisonEnd })
+            .Emit(host, parent, "PoisonBubbles", new Vector3(0, size * 0.3f, 0));
 
     /// <summary>The dust puff of a new building of footprint <paramref name="width"/>.</summary>
     public static ParticleSystem BuildDust(GameHost host, Transform parent, float width) =>

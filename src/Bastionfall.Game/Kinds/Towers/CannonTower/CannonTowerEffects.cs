@@ -30,7 +30,9 @@ public static class CannonTowerEffects
     public static ParticleSystem Blast(GameHost host, Transform parent, float range)
     {
         float k = range / 2f;
-        var root = Flash.Scaled(k).Emit(host, parent, "ExplosionEffect");
+        // Fewer flashes: the blast's fire is dimmer and not added onto the light behind it.
+        var flash = Comforts.DesktopSettings.FewerFlashes ? Flash with { Additive = false, StartColor = new Color(0.95f, 0.6f, 0.3f, 0.7f) } : Flash;
+        var root = flash.Scaled(k).Emit(host, parent, "ExplosionEffect");
         Smoke.Scaled(k).Emit(host, root.Transform, "Smoke");
         // The clods fly up whatever way the ball was heading.
         var clods = Clods.Scaled(k).Emit(host, root.Transform, "Clods");

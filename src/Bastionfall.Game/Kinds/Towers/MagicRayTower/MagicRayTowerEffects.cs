@@ -42,6 +42,8 @@ public sealed class RayShimmer : Behaviour
     {
         if (Line == null) return;
         float t = Time.GameTime;
+        // A beam that breathes a few times a second is a flicker to some eyes: held steady on request.
+        if (Comforts.DesktopSettings.FewerFlashes) { Line.Width = MagicRayTowerEffects.BeamWidth; return; }
         Line.Width = MagicRayTowerEffects.BeamWidth * (0.8f + 0.25f * MathF.Sin(t * 31f) + 0.12f * MathF.Sin(t * 57f));
     }
 }
