@@ -7,7 +7,7 @@ using static Bastionfall.Game.Art.ModelKit;
 namespace Bastionfall.Game.Kinds.Towers.CannonTower;
 
 /// <summary>The cannon tower: low and broad where the archer tower is tall and roofed, a squat mortar
-/// on top. 0 a timber platform with sandbags, 1 a round stone drum, 2 a taller drum with battlements
+/// on top. 0 a field gun on wheels behind a ring of sandbags, 1 a round stone drum, 2 a taller drum with battlements
 /// and an iron-banded mortar, 3 the same with gold trim, banners and a second barrel.</summary>
 public static class CannonTowerModel
 {
@@ -29,18 +29,15 @@ public static class CannonTowerModel
         switch (level)
         {
             case 0:
-                top = 1.3f;
-                for (int i = 0; i < 4; i++)
+                // A gun, not a table: from the battle camera the long black barrel on its two wheels is
+                // what reads, so it is big and low, behind a ring of sandbags on a plank floor.
+                top = 0.3f;
+                Part(host, t, "Floor", PrimitiveMesh.Cylinder, BuildingPalette.Plank, new Vector3(0, 0.12f, 0), new Vector3(2.3f, 0.24f, 2.3f));
+                for (int i = 0; i < 10; i++)
                 {
-                    float sx = i % 2 == 0 ? -1 : 1, sz = i < 2 ? -1 : 1;
-                    Box(host, t, "Post", Palette.WoodDark, new Vector3(sx * 0.95f, top * 0.5f, sz * 0.95f), new Vector3(0.3f, top, 0.3f));
-                }
-                Box(host, t, "Deck", BuildingPalette.Plank, new Vector3(0, top - 0.1f, 0), new Vector3(2.4f, 0.2f, 2.4f));
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.PI / 4f;
-                    Part(host, t, "Sandbag", PrimitiveMesh.Capsule, Sandbag, new Vector3(MathF.Cos(a) * 1.0f, top + 0.15f, MathF.Sin(a) * 1.0f),
-                        new Vector3(0.5f, 0.28f, 0.28f), new Vector3(0, -a * Mathx.Rad2Deg + 90f, 90f), shadows: false);
+                    float a = i * MathF.Tau / 10f;
+                    Part(host, t, "Sandbag", PrimitiveMesh.Capsule, Sandbag, new Vector3(MathF.Cos(a) * 1.08f, 0.42f, MathF.Sin(a) * 1.08f),
+                        new Vector3(0.46f, 0.4f, 0.4f), new Vector3(0, -a * Mathx.Rad2Deg + 90f, 90f), shadows: false);
                 }
                 break;
             case 1:
@@ -68,7 +65,8 @@ public static class CannonTowerModel
                 break;
         }
         turret = Pivot(host, t, "Turret", new Vector3(0, top, 0));
-        Mortar(host, turret.Transform, level, level >= 3 ? -0.32f : 0f);
+        if (level == 0) FieldGun(host, turret.Transform);
+        else Mortar(host, turret.Transform, level, level >= 3 ? -0.32f : 0f);
         if (level >= 3) Mortar(host, turret.Transform, level, 0.32f);
         // A stack of balls at the foot: what this tower throws, readable from far off.
         for (int i = 0; i < 3; i++)
@@ -84,6 +82,20 @@ public static class CannonTowerModel
         Part(host, t, "Course", PrimitiveMesh.Cylinder, Palette.StoneDark, new Vector3(0, top * 0.35f, 0), new Vector3(width + 0.06f, 0.12f, width + 0.06f));
         Part(host, t, "Cap", PrimitiveMesh.Cylinder, Palette.StoneDark, new Vector3(0, top - 0.05f, 0), new Vector3(width + 0.14f, 0.14f, width + 0.14f));
         Box(host, t, "Door", Palette.Opening, new Vector3(0, 0.5f, -width * 0.49f), new Vector3(0.55f, 0.9f, 0.1f));
+    }
+
+    // A long gun on a two-wheeled carriage, its barrel raised a little toward the pivot's forward.
+    private static void FieldGun(GameHost host, Transform turret)
+    {
+        Box(host, turret, "Carriage", Palette.Wood, new Vector3(0, 0.38f, -0.15f), new Vector3(0.6f, 0.32f, 1.4f));
+        foreach (float sx in new[] { -1f, 1f })
+        {
+            var wheel = Part(host, turret, "Wheel", PrimitiveMesh.Cylinder, Palette.WoodDark, new Vector3(sx * 0.46f, 0.48f, 0.1f), new Vector3(0.96f, 0.14f, 0.96f), new Vector3(0, 0, 90f));
+            Part(host, wheel.Transform, "Hub", PrimitiveMesh.Cylinder, Palette.IronDark, Vector3.Zero, new Vector3(0.3f, 1.4f, 0.3f), shadows: false);
+        }
+        var barrel = Part(host, turret, "Barrel", PrimitiveMesh.Cylinder, Barrel, new Vector3(0, 0.8f, 0.4f), new Vector3(0.54f, 2.0f, 0.54f), new Vector3(72f, 0, 0));
+        Part(host, barrel.Transform, "Muzzle", PrimitiveMesh.Cylinder, Barrel, new Vector3(0, 0.48f, 0), new Vector3(1.3f, 0.08f, 1.3f), shadows: false);
+        Part(host, barrel.Transform, "Breech", PrimitiveMesh.LowSphere, Barrel, new Vector3(0, -0.5f, 0), new Vector3(1.15f, 0.16f, 1.15f), shadows: false);
     }
 
     // A stubby mortar on a carriage, barrel raised toward the pivot's forward.

@@ -7,7 +7,8 @@ using static Bastionfall.Game.Art.ModelKit;
 namespace Bastionfall.Game.Kinds.Towers.FreezingTower;
 
 /// <summary>The freezing tower: a slender pale spire crowned by a glowing ice crystal that slowly turns,
-/// narrow where the archer tower is broad and roofed. 0 a timber frame holding the crystal, 1 a frosted
+/// narrow where the archer tower is broad and roofed. 0 an ice shrine (a frosted stone drum ringed by
+/// shards of ice on a patch of frost, the crystal on a short pillar), 1 a frosted
 /// obelisk, 2 a taller one with four small crystals on its ledge, 3 the same with a silver ring circling
 /// the crystal and blue pennants.</summary>
 public static class FreezingTowerModel
@@ -30,14 +31,20 @@ public static class FreezingTowerModel
         float top;
         if (level == 0)
         {
-            top = 2.4f;
-            for (int i = 0; i < 3; i++)
+            // Seen from the battle camera, mostly from above: the pale frost on the ground, the ring of
+            // blue shards and the glowing crystal say "ice" before the shape does.
+            top = 1.9f;
+            Part(host, t, "FrostPatch", PrimitiveMesh.Disc, Frost, new Vector3(0, 0.03f, 0), new Vector3(2.0f, 1f, 2.0f), shadows: false);
+            Part(host, t, "Drum", PrimitiveMesh.Cylinder, FrostDark, new Vector3(0, 0.3f, 0), new Vector3(1.3f, 0.6f, 1.3f));
+            Part(host, t, "Pillar", PrimitiveMesh.Cylinder, Frost, new Vector3(0, 0.6f + (top - 0.6f) * 0.5f, 0), new Vector3(0.55f, top - 0.6f, 0.55f));
+            Part(host, t, "Cup", PrimitiveMesh.Cylinder, FrostDark, new Vector3(0, top - 0.05f, 0), new Vector3(0.8f, 0.14f, 0.8f));
+            for (int i = 0; i < 6; i++)
             {
-                float a = i * MathF.Tau / 3f;
-                Box(host, t, "Pole", Palette.WoodDark, new Vector3(MathF.Cos(a) * 0.55f, top * 0.5f, MathF.Sin(a) * 0.55f), new Vector3(0.16f, top + 0.2f, 0.16f),
-                    new Vector3(MathF.Sin(a) * 9f, 0, -MathF.Cos(a) * 9f));
+                float a = i * MathF.Tau / 6f + 0.3f;
+                float h = i % 2 == 0 ? 1.0f : 0.7f;
+                Part(host, t, "Shard", PrimitiveMesh.Pyramid, Crystal, new Vector3(MathF.Cos(a) * 0.82f, h * 0.45f, MathF.Sin(a) * 0.82f),
+                    new Vector3(0.28f, h, 0.28f), new Vector3(MathF.Sin(a) * 16f, 0, -MathF.Cos(a) * 16f), shadows: false);
             }
-            Part(host, t, "Cradle", PrimitiveMesh.Cylinder, Palette.Wood, new Vector3(0, top, 0), new Vector3(0.7f, 0.16f, 0.7f));
         }
         else
         {
@@ -58,7 +65,7 @@ public static class FreezingTowerModel
         }
         // The crystal: two pyramids point to point, turning slowly above the top.
         var heart = Pivot(host, t, "Crystal", new Vector3(0, top + 0.75f, 0));
-        float k = 0.8f + 0.1f * level;
+        float k = level == 0 ? 1.05f : 0.8f + 0.1f * level;
         Part(host, heart.Transform, "Upper", PrimitiveMesh.Pyramid, Crystal, new Vector3(0, 0.3f * k, 0), new Vector3(0.55f * k, 0.6f * k, 0.55f * k), shadows: false);
         Part(host, heart.Transform, "Lower", PrimitiveMesh.Pyramid, Crystal, new Vector3(0, -0.3f * k, 0), new Vector3(0.55f * k, 0.6f * k, 0.55f * k), new Vector3(180f, 0, 0), shadows: false);
         heart.AddComponent<SlowSpin>().DegreesPerSecond = 40f;
