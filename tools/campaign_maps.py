@@ -14,7 +14,7 @@ dict(level=2, name="Birchwater Crossing", theme="birch", seed=2, size=(92, 72), 
      routes=[[(-18, 23), (-26, 13), (-21, 3), (-10, -4), (-3, -10), (0, -17.5)],
              [(-18, 23), (-6, 18), (8, 12), (12, 2), (6, -6), (2, -11), (0, -17.5)]],
      golden=[(-9, 4), (3, 1)],
-     rivers=[dict(points=[(-46, 9), (-20, 7), (0, 6.5), (20, 8), (46, 5)], width=4.5)],
+     rivers=[dict(points=[(-150, 11), (-46, 9), (-20, 7), (0, 6.5), (20, 8), (46, 5), (150, 2)], width=4.5)],
      blocked=[],
      scatter=[('Tree', 70, 4.0), ('Bush', 22, 3.5), ('Rock', 10, 3.5)],
      messages=[msg("The cannon tower", "Cannon shells burst among the orcs and strike every one near the blast. Build it where the crowd is thickest.",
@@ -121,10 +121,10 @@ dict(level=9, name="Ashfall Plain", theme="ash", seed=9, size=(92, 110), gold=66
              [(6, 25), (-4, 16), (-10, 8), (0, 0), (0, -17.5)],
              [(34, 12), (22, 10), (16, 0), (6, -8), (0, -17.5)]],
      golden=[(-8, -3), (8, -1)],
-     blocked=[(10, 50, 16)],
-     fixed=[{"Kind": "Volcano", "Position": [10, 0, 50], "Variant": 0, "RotationY": 0}]
+     blocked=[(40, -12, 16)],
+     fixed=[{"Kind": "Volcano", "Position": [40, 0, -12], "Variant": 0, "RotationY": 0}]
            + [{"Kind": "Lava", "Position": [x, 0, z], "Variant": i, "RotationY": r, "Length": l} for i, (x, z, r, l) in enumerate(
-             [(-20, 14, 30, 8), (24, 24, 120, 7), (-38, -18, 70, 9), (30, -14, 10, 6), (14, 34, 160, 10), (-14, 36, 80, 8), (38, 2, 0, 6)])],
+             [(-20, 14, 30, 8), (24, 24, 120, 7), (-38, -18, 70, 9), (20, -16, 60, 6), (14, 34, 160, 10), (-14, 36, 80, 8), (38, 2, 0, 6)])],
      scatter=[('Tree', 40, 4.2), ('Rock', 36, 3.8), ('Cliff', 6, 6.0)],
      messages=[msg("Ashfall Plain", "The volcano's shadow. Every building is yours to use.",
                    "Пепельная равнина", "Тень вулкана. Все постройки в вашем распоряжении."),
@@ -139,9 +139,9 @@ dict(level=10, name="The Last Bastion", theme="fortress", seed=10, size=(96, 76)
              [(0, 27), (10, 17), (6, 5), (1, -6), (0, -17.5)],
              [(35, 21), (31, 7), (19, -2), (8, -10), (0, -17.5)]],
      golden=[(0, 4), (-12, -8), (12, -8)],
-     blocked=[(x, -27, 3.5) for x in (-12, -18, -24, -30, 12, 18, 24, 30)] + [(x, -26, 4) for x in (-36, 36, -15, 15)],
-     fixed=[{"Kind": "Wall", "Position": [x, 0, -27], "Variant": 0, "RotationY": 0} for x in (-12, -18, -24, -30, 12, 18, 24, 30)]
-           + [{"Kind": "Tower", "Position": [x, 0, -26], "Variant": 0, "RotationY": 0} for x in (-36, 36, -15, 15)],
+     blocked=[(x, -21, 3.5) for x in (-12, -18, -24, -30, 12, 18, 24, 30)] + [(x, -20, 4) for x in (-36, 36, -15, 15)],
+     fixed=[{"Kind": "Wall", "Position": [x, 0, -21], "Variant": 0, "RotationY": 0} for x in (-12, -18, -24, -30, 12, 18, 24, 30)]
+           + [{"Kind": "Tower", "Position": [x, 0, -20], "Variant": 0, "RotationY": 0} for x in (-36, 36, -15, 15)],
      scatter=[('Tree', 50, 4.2), ('Rock', 14, 3.8), ('Bush', 12, 3.5)],
      messages=[msg("The Last Bastion", "The whole horde comes for the great fortress. Hold it and the war is won.",
                    "Последний бастион", "Вся орда идёт на великую крепость. Удержите её — и война выиграна."),

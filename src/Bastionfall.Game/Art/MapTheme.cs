@@ -22,6 +22,12 @@ public sealed class MapTheme
     public Color Ambient = new(0.42f, 0.45f, 0.52f);
     /// <summary>Share of the ground grid that gets a patch (0 to 1).</summary>
     public float PatchShare = 0.7f;
+    /// <summary>The top and the rim of a field build cell (null: the turf every green map shares).</summary>
+    public Material? CellTop, CellRim;
+    /// <summary>Drifts heaped on the free ground, one in about this share of its spots (0: none), in
+    /// <see cref="DriftLight"/> with their shaded sides: what gives a white map its relief.</summary>
+    public float DriftShare;
+    public Material? DriftLight;
 
     private static Material M(string name, string hex) => new(name, Color.FromHex(hex));
 
@@ -70,12 +76,17 @@ public sealed class MapTheme
     public static readonly MapTheme Snow = new()
     {
         Name = "snow",
-        Ground = M("SnowGround", "#E8EEF2"), GroundLight = M("SnowGroundLight", "#F6F9FB"), GroundDark = M("SnowGroundDark", "#CAD6DF"),
+        // Snow under a low winter sun: blue in the hollows and the shade, warm white where the light
+        // falls; trodden snow and frozen turf on the build cells, not summer grass.
+        Ground = M("SnowGround", "#DCE5EC"), GroundLight = M("SnowGroundLight", "#F3F7FA"), GroundDark = M("SnowGroundDark", "#AFC0CF"),
         Road = M("SnowRoad", "#8F8479"), RoadDark = M("SnowRoadDark", "#6E655D"),
         Rock = M("SnowRock", "#8A9098"), RockDark = M("SnowRockDark", "#666C75"),
         Leaves = M("SnowLeaves", "#E2EAEF"), LeavesLight = M("SnowLeavesLight", "#F4F8FA"),
         TreeLooks = new[] { Scenery.LookSnowPine, Scenery.LookSnowPine, Scenery.LookTallPine, Scenery.LookSnowPine },
-        Sky = new(0.74f, 0.82f, 0.90f), Sun = new(0.95f, 0.97f, 1f), Ambient = new(0.48f, 0.52f, 0.60f),
+        Sky = new(0.70f, 0.78f, 0.88f), Sun = new(1f, 0.93f, 0.82f), SunIntensity = 0.8f, Ambient = new(0.30f, 0.36f, 0.50f),
+        PatchShare = 0.9f,
+        CellTop = M("SnowCellTop", "#8E9E93"), CellRim = M("SnowCellRim", "#6F675E"),
+        DriftShare = 0.75f, DriftLight = M("SnowDrift", "#EEF3F7"),
     };
 
     public static readonly MapTheme Canyon = new()

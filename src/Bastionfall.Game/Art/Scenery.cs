@@ -217,9 +217,9 @@ public static class Scenery
         var root = host.CreateObject("Wall", parent);
         root.Transform.LocalPosition = localPos;
         var t = root.Transform;
-        Part(host, t, "Wall", PrimitiveMesh.Box, Palette.Stone, new Vector3(0, 1.6f, 0), new Vector3(6f, 3.2f, 1.4f));
+        Part(host, t, "Wall", PrimitiveMesh.Box, Palette.Stone, new Vector3(0, 2.4f, 0), new Vector3(6f, 4.8f, 1.6f));
         for (int i = 0; i < 4; i++)
-            Part(host, t, "Merlon", PrimitiveMesh.Box, Palette.StoneDark, new Vector3(-2.25f + i * 1.5f, 3.5f, 0), new Vector3(0.8f, 0.6f, 1.5f));
+            Part(host, t, "Merlon", PrimitiveMesh.Box, Palette.StoneDark, new Vector3(-2.25f + i * 1.5f, 5.1f, 0), new Vector3(0.8f, 0.7f, 1.7f));
         return root;
     }
 
@@ -229,11 +229,13 @@ public static class Scenery
         var root = host.CreateObject("Tower", parent);
         root.Transform.LocalPosition = localPos;
         var t = root.Transform;
-        Part(host, t, "Body", PrimitiveMesh.Cylinder, Palette.Stone, new Vector3(0, 4f, 0), new Vector3(4f, 8f, 4f));
-        Part(host, t, "Ring", PrimitiveMesh.Cylinder, Palette.StoneDark, new Vector3(0, 8.2f, 0), new Vector3(4.6f, 0.6f, 4.6f));
-        Part(host, t, "Roof", PrimitiveMesh.Cone, Palette.RoofDark, new Vector3(0, 10f, 0), new Vector3(4.8f, 3.2f, 4.8f));
-        Part(host, t, "Pole", PrimitiveMesh.Cylinder, Palette.WoodDark, new Vector3(0, 12.2f, 0), new Vector3(0.1f, 1.6f, 0.1f));
-        Part(host, t, "Banner", PrimitiveMesh.Box, Palette.Banner, new Vector3(0.45f, 12.5f, 0), new Vector3(0.8f, 0.5f, 0.04f));
+        // Tall enough to rise into a view framed on the castle beside them: the fortress is the map.
+        Part(host, t, "Body", PrimitiveMesh.Cylinder, Palette.Stone, new Vector3(0, 6f, 0), new Vector3(4.4f, 12f, 4.4f));
+        Part(host, t, "Course", PrimitiveMesh.Cylinder, Palette.StoneDark, new Vector3(0, 5f, 0), new Vector3(4.5f, 0.4f, 4.5f));
+        Part(host, t, "Ring", PrimitiveMesh.Cylinder, Palette.StoneDark, new Vector3(0, 12.2f, 0), new Vector3(5f, 0.7f, 5f));
+        Part(host, t, "Roof", PrimitiveMesh.Cone, Palette.RoofDark, new Vector3(0, 14.2f, 0), new Vector3(5.2f, 3.6f, 5.2f));
+        Part(host, t, "Pole", PrimitiveMesh.Cylinder, Palette.WoodDark, new Vector3(0, 16.8f, 0), new Vector3(0.12f, 2f, 0.12f));
+        Part(host, t, "Banner", PrimitiveMesh.Box, Palette.Banner, new Vector3(0.6f, 17.3f, 0), new Vector3(1.1f, 0.7f, 0.05f));
         return root;
     }
 
@@ -271,6 +273,68 @@ public static class Scenery
         Part(host, t, "Stack", PrimitiveMesh.Cylinder, Palette.Hay, new Vector3(0, 0.55f, 0), new Vector3(1.3f, 1.1f, 1.3f));
         Part(host, t, "Top", PrimitiveMesh.Cone, Palette.Hay, new Vector3(0, 1.35f, 0), new Vector3(1.35f, 0.6f, 1.35f));
         return root;
+    }
+
+    /// <summary>The most drifts one map gets.</summary>
+    public const int MaxDrifts = 140;
+
+    /// <summary>Drifts of snow heaped over the free ground of <paramref name="map"/>: low mounds on a
+    /// jittered grid, kept off the roads, the build cells, the castle, the gates and the scenery, so a
+    /// white map shows its relief in their lit tops and shaded sides.</summary>
+    public static SceneObject Drifts(GameHost host, Transform parent, Content.MapData map, MapTheme theme)
+    {
+        var root = host.CreateObject("Drifts", parent);
+        var material = theme.DriftLight ?? theme.GroundLight;
+        var roads = new List<(Vector3 A, Vector3 B)>();
+        foreach (var route in map.Routes)
+            for (int i = 1; i < route.WayPoints.Count; i++) roads.Add((route.WayPoints[i - 1], route.WayPoints[i]));
+        // The road also runs from each gate to the start of the routes its squads take.
+        foreach (var g in map.Spawners)
+            foreach (var q in g.Squads)
+                if (q.Route >= 0 && q.Route < map.Routes.Count && map.Routes[q.Route].WayPoints.Count > 0)
+                    roads.Add((g.Position, map.Routes[q.Route].WayPoints[0]));
+        var keepOff = new List<(Vector3 At, float Radius)>();
+        foreach (var c in map.Cells) keepOff.Add((c.Position, 2.6f));
+        foreach (var g in map.Spawners) keepOff.Add((g.Position, 6f));
+        keepOff.Add((map.Castle.Position, map.Castle.CastleWidth + 4f));
+        foreach (var k in map.Scenery) keepOff.Add((k.Position, k.Kind is "Water" or "Lava" ? MathF.Max(k.Length, k.Width) : k.Kind == "Cliff" ? 4f : 1.2f));
+        float roadClear = map.Ground.RoadWidth * 0.5f + 1.5f;
+
+        const float spacing = 5.5f;
+        float sx = map.Ground.SizeX, sz = map.Ground.SizeZ;
+        int nx = Math.Clamp((int)(sx / spacing), 1, 60), nz = Math.Clamp((int)(sz / spacing), 1, 60);
+        int made = 0;
+        for (int ix = 0; ix < nx && made < MaxDrifts; ix++)
+        for (int iz = 0; iz < nz && made < MaxDrifts; iz++)
+        {
+            float h = Hash(ix * 31 + 7, iz * 17 + 3);
+            if (h < 1f - theme.DriftShare) continue;
+            var at = new Vector3(-sx / 2f + (ix + 0.5f) * sx / nx + (Hash(ix, iz * 7 + 2) - 0.5f) * spacing * 0.7f, 0,
+                -sz / 2f + (iz + 0.5f) * sz / nz + (Hash(ix * 3 + 5, iz) - 0.5f) * spacing * 0.7f);
+            float w = 2.4f + 3f * Hash(ix + 11, iz + 4), d = 1.8f + 2f * Hash(ix + 2, iz + 13);
+            float r = MathF.Max(w, d) * 0.5f;
+            bool free = true;
+            foreach (var (a, b) in roads)
+                if (DistanceToSegment(at, a, b) < roadClear + r) { free = false; break; }
+            if (free)
+                foreach (var (p, radius) in keepOff)
+                    if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z)) < radius + r) { free = false; break; }
+            if (!free) continue;
+            float height = 0.5f + 0.8f * Hash(ix + 6, iz + 21);
+            Part(host, root.Transform, "Drift", PrimitiveMesh.LowSphere, material, at, new Vector3(w, height, d), new Vector3(0, h * 360f, 0), shadows: false);
+            made++;
+        }
+        return root;
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var p2 = new Vector2(p.X, p.Z);
+        var a2 = new Vector2(a.X, a.Z);
+        var ab = new Vector2(b.X, b.Z) - a2;
+        float len2 = ab.LengthSquared();
+        float t = len2 <= 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p2 - a2, ab) / len2, 0f, 1f);
+        return Vector2.Distance(p2, a2 + ab * t);
     }
 
     private static SceneObject Root(GameHost host, Transform parent, string name, Vector3 localPos, int variant, float minScale, float maxScale)

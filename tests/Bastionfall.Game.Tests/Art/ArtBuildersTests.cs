@@ -59,6 +59,39 @@ public sealed class ArtBuildersTests : IDisposable
     }
 
     [Fact]
+    public void The_snow_map_heaps_drifts_on_free_ground_only_and_its_cells_are_not_summer_turf()
+    {
+        var faults = new List<Bastionfall.Game.Content.ContentFault>();
+        var content = Bastionfall.Game.Content.BattleContent.Load(Bastionfall.Game.Tests.Battle.BattleFixture.RealContent, faults)!;
+        var map = content.Maps[6];
+        Assert.Equal("snow", map.Ground.Theme);
+        var drifts = _host.Build(() => Scenery.Drifts(_host, _host.CreateObject("Root").Transform, map, MapTheme.Snow));
+        var heaps = Enumerable.Range(0, drifts.Transform.ChildCount).Select(i => drifts.Transform.GetChild(i).SceneObject).ToList();
+        Assert.InRange(heaps.Count, 20, Scenery.MaxDrifts);
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+        foreach (var heap in heaps)
+        {
+            var at = Flat(heap.Transform.Position);
+            float r = MathF.Max(heap.Transform.LocalScale.X, heap.Transform.LocalScale.Z) / 2f;
+            // Off every road (its half width), every build cell (half of 3 m, to the corner) and the castle.
+            foreach (var route in map.Routes)
+                for (int i = 1; i < route.WayPoints.Count; i++)
+                {
+                    var a = Flat(route.WayPoints[i - 1]);
+                    var ab = Flat(route.WayPoints[i]) - a;
+                    float t = Math.Clamp(Vector2.Dot(at - a, ab) / ab.LengthSquared(), 0f, 1f);
+                    Assert.True(Vector2.Distance(at, a + ab * t) > map.Ground.RoadWidth / 2f + r, $"a drift at {at} lies on route road");
+                }
+            Assert.All(map.Cells, c => Assert.True(Vector2.Distance(at, Flat(c.Position)) > 2.1f + r, $"a drift at {at} lies on the cell at {c.Position}"));
+            Assert.True(Vector2.Distance(at, Flat(map.Castle.Position)) > map.Castle.CastleWidth + r);
+        }
+        // Trodden snow on the build cells of the snow map, the green turf elsewhere.
+        Assert.NotNull(MapTheme.Snow.CellTop);
+        Assert.Null(MapTheme.Meadow.CellTop);
+        Assert.All(MapTheme.All.Where(t => t.DriftShare > 0f), t => Assert.NotNull(t.DriftLight));
+    }
+
+    [Fact]
     public void Foot_orc_plays_states_by_name_and_strikes_once_per_attack_loop()
     {
         int blows = 0;

@@ -112,6 +112,7 @@ public static class MapTemplates
         // Scenery.
         var scenery = host.CreateObject("Scenery", rt);
         foreach (var k in map.Scenery) BuildScenery(host, scenery.Transform, k, theme);
+        if (theme.DriftShare > 0f) Scenery.Drifts(host, scenery.Transform, map, theme);
         BattleUI.MessagesManager.AddToMap(root, map.Messages);
         // ---- build grid (Buildings/Grid): the cells, card availability and improvement cap
         Buildings.Grid.BattleGrid.AddToMap(host, root, map);

@@ -21,11 +21,12 @@ public static class BattleGrid
         root.AddComponent<BuildingsAvaiable>().BuildingAvaiable = map.BuildingAvaiable.ToArray();
 
         var frame = BuildCellBuilder.HighLightFrameTemplate(CellSize);
+        var theme = Art.MapTheme.Find(map.Ground.Theme);
         var cells = host.CreateObject("BuildCells", root.Transform);
         for (int i = 0; i < map.Cells.Count; i++)
         {
             var c = map.Cells[i];
-            BuildCellBuilder.Build(host, cells.Transform, $"Cube{i:00}", c.Position, c.Type, c.Decoration, c.Selectable, frame, CellSize);
+            BuildCellBuilder.Build(host, cells.Transform, $"Cube{i:00}", c.Position, c.Type, c.Decoration, c.Selectable, frame, CellSize, theme);
         }
     }
 

@@ -41,7 +41,7 @@ public static class BuildCellBuilder
 
     /// <summary>One cell at <paramref name="localPosition"/> under <paramref name="parent"/> (the map root).</summary>
     public static BuilderManager Build(GameHost host, Transform parent, string name, Vector3 localPosition, int type,
-        string? decoration, bool selectable, Template frame, float size = DefaultSize)
+        string? decoration, bool selectable, Template frame, float size = DefaultSize, Art.MapTheme? theme = null)
     {
         var cell = host.CreateObject(name, parent).Tagged("Cube");
         cell.Transform.LocalPosition = localPosition;
@@ -49,7 +49,7 @@ public static class BuildCellBuilder
         {
             BuildCellTypes.Golden => (GoldenRim, GoldenTop),
             BuildCellTypes.Road => (RoadRim, RoadTop),
-            _ => (FieldRim, FieldTop),
+            _ => (theme?.CellRim ?? FieldRim, theme?.CellTop ?? FieldTop),
         };
         var t = cell.Transform;
         // Road cells sit flush with the road so enemies walk over them; the others are raised plinths.
