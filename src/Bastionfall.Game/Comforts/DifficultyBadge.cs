@@ -4,8 +4,8 @@ using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Comforts;
 
-/// <summary>The difficulty the battle is played on, under the wave counter, in the player's language:
-/// the enemies' hit points depend on it, so a player should see which one they chose.</summary>
+/// <summary>The difficulty the battle is played on, at the right of the castle panel's caption, in the
+/// player's language: the enemies' hit points depend on it, so a player should see which one they chose.</summary>
 public sealed class DifficultyBadge : Behaviour
 {
     public static Translation DifficultyWord => TranslationStore.Get("desktop.difficulty_word");
@@ -24,13 +24,14 @@ public sealed class DifficultyBadge : Behaviour
     /// <summary>What the badge says for <paramref name="level"/>.</summary>
     public static string Caption(int level) => DifficultyWord.GetTranslatedText() + ": " + LevelName(level);
 
-    /// <summary>Hangs the badge under the HUD's wave panel, so it keeps with it wherever the HUD puts it.</summary>
+    /// <summary>Puts the badge in the castle panel's caption row, so it keeps with the panel wherever the
+    /// HUD puts it and covers nothing of its own.</summary>
     public static DifficultyBadge? Build(GameHost host, SceneObject holder)
     {
-        if (host.Find("WavePanel") is not { } wave) return null;
-        var node = WidgetKit.Node(host, "DifficultyBadge", wave.Transform, 0.5f, 0f, 340, 40, 0, -24);
+        if (host.Find("CastlePanel") is not { } panel) return null;
+        var node = WidgetKit.Node(host, "DifficultyBadge", panel.Transform, 1f, 1f, 320, 46, -20, -10);
         var badge = holder.AddComponent<DifficultyBadge>();
-        badge.Label = WidgetKit.Label(host, "Text", node.Transform, "", 30, new Color(0.9f, 0.8f, 0.6f));
+        badge.Label = WidgetKit.Label(host, "Text", node.Transform, "", 28, new Color(0.9f, 0.8f, 0.6f), TextAnchor.MiddleRight);
         return badge;
     }
 
