@@ -36,6 +36,21 @@ public sealed class WinScript : Behaviour
 
     public bool HasWon => AlreadyWon;
 
+    /// <summary>The stars this win gave (0 before a campaign map is won, and for the tutorial or a map of
+    /// the player's own), and whether they beat that map's best on this difficulty.</summary>
+    public int StarsWon { get; private set; }
+    public bool NewBestStars { get; private set; }
+
+    /// <summary>Gives the stars of a campaign map won with the castle as it stands.</summary>
+    private void AwardStars()
+    {
+        if (Editor.CustomBattle.Active || Host.Scenes.ActiveSceneIndex == Scenes.SceneCatalog.Tutorial) return;
+        int level = LinksContainer.instance?.Level?.GetComponent<MapSetting>()?.LevelNumber ?? 0;
+        if (level < 1 || level > MapStars.Levels || Castle == null || Castle.MaxHP <= 0f) return;
+        StarsWon = MapStars.ForCastle(Castle.HP / Castle.MaxHP);
+        NewBestStars = MapStars.Record(level, PlayerStats.DifficultyLevelIndex, StarsWon);
+    }
+
     protected override void Start() => Castle = LinksContainer.instance?.Castle;
 
     protected override void FixedUpdate()
@@ -75,6 +90,8 @@ public sealed class WinScript : Behaviour
             Editor.CustomBattle.Won(Host.Prefs, Castle != null && Castle.MaxHP > 0 ? Castle.HP / Castle.MaxHP : 0f);
             yield break;
         }
+        // Counted as the last enemy falls, before the castle could take anything more.
+        AwardStars();
         if (PlayerStats.CampaignProgressIndex == 10)
         {
             StartSalute();

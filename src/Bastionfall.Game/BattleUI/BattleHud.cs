@@ -41,6 +41,8 @@ public static class BattleHud
 
         ui.GameOverScreen = BuildGameOver(host, canvasObject, links);
         win.WinPanel = BuildWinPanel(host, canvasObject, win, starter);
+        ui.GameOverScreen.AddComponent<PanelClickGuard>();
+        win.WinPanel.AddComponent<PanelClickGuard>();
         links.UIManager = ui;
         return ui;
     }
@@ -140,7 +142,7 @@ public static class BattleHud
     {
         var screen = Screen(host, canvas, "WinPanel", VictoryTitle, new Color(1f, 0.85f, 0.3f), out var box);
         var reward = Node(host, box, "Reward", out var rewardRect);
-        rewardRect.Anchor(0.5f, 0.5f, 420, 100, 0, 30);
+        rewardRect.Anchor(0.5f, 0.5f, 760, 100, 0, 30);
         var gem = Icon(host, reward, "CrystalIcon", CrystalColour, 70, ImageStyle.Rounded);
         gem.Rect!.Anchor(0, 0.5f, 70, 70, 40, 0);
         var valueHolder = Node(host, reward, "Value", out var vr);
@@ -148,6 +150,8 @@ public static class BattleHud
         var (text, shad) = ShadowedLabel(host, valueHolder, "CrystalsForWin", "+0", 72, TextAnchor.MiddleLeft, CrystalColour);
         win.CrystalsForWin = text;
         win.CrystalsForWinShad = shad;
+        // The stars this win gave, beside the crystals it paid.
+        StarsRow.Build(host, reward.Transform, "Stars", 1f, 0.5f, 76, -10, 0, () => win.StarsWon);
         var next = Button(host, box, "NextMissionButton", NextMissionText, starter.NextMission);
         next.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0, 380, 110, 210, 50);
         var menu = Button(host, box, "MainMenuButton", MainMenuText, starter.GameReloader);

@@ -23,7 +23,7 @@ public sealed partial class MainMenuButtons
     public SceneObject? LoadingText;
     public SceneObject? LevelsPanel;
     public LanguageText? PlayButtonTranslation, PlayButtonTranslationShadow;
-    public Translation NewGame = new(), ContinueGame = new();
+    public Translation NewGame = new(), ContinueGame = new(), ChooseLevelGame = new();
     /// <summary>The settings panel's own controller (its pages and graphics choice).</summary>
     public SettingsPanelController? SettingsController;
     public SceneObject? SettingsPanel, MainButtons, Shop, ShopOpenButton, NewThingsMark, AuthoresPanel;
@@ -59,7 +59,8 @@ public sealed partial class MainMenuButtons
         if (PlayerStats.CampaignProgressIndex > LastLevel) PlayerStats.GameWasFinished = true;
         ShopOpenButton?.SetActive(PlayerStats.CampaignProgressIndex > 2);
         Time.TimeScale = 1f;
-        var label = PlayerStats.CampaignProgressIndex != 0 ? ContinueGame : NewGame;
+        // After the finale the big button opens the levels panel, and says so.
+        var label = PlayerStats.GameWasFinished ? ChooseLevelGame : PlayerStats.CampaignProgressIndex != 0 ? ContinueGame : NewGame;
         if (PlayButtonTranslation != null) { PlayButtonTranslation.Translation = label; PlayButtonTranslation.ChangeLanguage(); }
         if (PlayButtonTranslationShadow != null) { PlayButtonTranslationShadow.Translation = label; PlayButtonTranslationShadow.ChangeLanguage(); }
         DeveloperMenuButton?.SetActive(Host.Services.IsDevelopmentBuild && !PlayerStats.GameWasFinished);

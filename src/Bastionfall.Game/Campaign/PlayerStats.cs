@@ -27,5 +27,6 @@ public static class PlayerStats
         StartCapitalOpened = false;
         GameWasFinished = false;
         RateWindowWasShowed = false;
+        MapStars.Reset();
     }
 }

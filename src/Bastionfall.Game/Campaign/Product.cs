@@ -19,6 +19,41 @@ public sealed class Product : Behaviour
     public SceneObject? SoldOut;
     /// <summary>Played on a successful purchase; the entry's first child carries the refusal sound.</summary>
     public AudioSource? Bought;
+    /// <summary>The price row, and the line that takes its place for a moment to say why a press bought nothing.</summary>
+    public SceneObject? PriceRow;
+    public Text? RefusalText;
+
+    public static Translation TooDear => TranslationStore.Get("shop.tooDear");
+    public static readonly Color PriceColour = new(0.35f, 0.85f, 1f), ShortColour = new(1f, 0.38f, 0.3f);
+    /// <summary>The Buy button of a product the crystals do not cover, dimmed (it still answers a press).</summary>
+    public static readonly Color DearButton = new(0.5f, 0.5f, 0.5f, 1f);
+    public const float RefusalSeconds = 2.5f;
+    private double _refusedUntil = -1;
+    private int _shownState = -1;
+
+    /// <summary>The crystals do not cover it and it is not bought yet.</summary>
+    public bool TooDearNow => !(SoldOut?.ActiveSelf ?? false) && PlayerStats.Crystals < Price;
+
+    /// <summary>The refusal line is up.</summary>
+    public bool Refusing => RefusalText != null && RefusalText.SceneObject.ActiveInHierarchy;
+
+    protected override void Update()
+    {
+        bool refusing = Time.UnscaledTimeAsDouble < _refusedUntil;
+        int state = (TooDearNow ? 1 : 0) | (refusing ? 2 : 0);
+        if (state == _shownState) return;
+        _shownState = state;
+        bool dear = (state & 1) != 0;
+        // Too dear reads at a glance: the price in red and the Buy button dimmed.
+        if (PriceText != null) PriceText.Color = dear ? ShortColour : PriceColour;
+        if (BuyButton != null) BuyButton.NormalColor = dear ? DearButton : Color.White;
+        if (RefusalText != null)
+        {
+            RefusalText.SceneObject.SetActive(refusing);
+            if (refusing) RefusalText.Value = TooDear.Format(Math.Max(0, Price - PlayerStats.Crystals));
+        }
+        PriceRow?.SetActive(!refusing);
+    }
 
     protected override void Awake() => Refresh();
 
@@ -50,8 +85,11 @@ public sealed class Product : Behaviour
         if (PlayerStats.Crystals - Price < 0)
         {
             RefusalSound()?.Play();
+            // Say why, where the price stood, for a moment.
+            _refusedUntil = Time.UnscaledTimeAsDouble + RefusalSeconds;
             return;
         }
+        _refusedUntil = -1;
         Bought?.Play();
         PlayerStats.Crystals -= Price;
         shopProductsScriptableObject.NewPurchase(productInfoScriptableObject.ID);

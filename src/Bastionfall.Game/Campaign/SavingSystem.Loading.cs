@@ -40,6 +40,7 @@ public sealed partial class SavingSystem
             case 1: GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.English; break;
             case 4: GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.Russian; break;
         }
+        MapStars.Load(store, log);
     }
 
     /// <summary>Puts the first-run values in place; writes nothing to the store.</summary>
@@ -49,6 +50,7 @@ public sealed partial class SavingSystem
     {
         PlayerStats.GameWasFinished = false;
         ShopProductsScriptableObject.purchases.BoughtProducts.Clear();
+        MapStars.Reset();
         // A level given on the command line is the player's choice for this run, first run or not.
         if (!GraphicSettingsManager.KeepLaunchQuality) host.Services.QualityLevel = 2;
         PlayerStats.Crystals = 0;

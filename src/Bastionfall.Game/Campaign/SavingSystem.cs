@@ -48,5 +48,6 @@ public sealed partial class SavingSystem : Behaviour
         store.SetInt("SoundIndex", AudioManager.SoundOn ? 1 : 0);
         store.SetInt("MusicIndex", MusicManager.MusicPlaying ? 1 : 0);
         store.SetInt("LanguageIndex", GlobalLanguageManager.Language == GlobalLanguageManager.GloabalLanguage.Russian ? 4 : 1);
+        MapStars.Save(store);
     }
 }

@@ -62,6 +62,49 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheFinaleTheMenuSaysPlayOpensTheLevelsAndShowsTheCrystalsStarsAndWonMaps()
+    {
+        PlayerStats.CampaignProgressIndex = PlayerStats.CampaignFinished;
+        PlayerStats.GameWasFinished = true;
+        PlayerStats.Crystals = 1427;
+        MapStars.Record(3, 2, 2);
+        MapStars.Record(3, 3, 1);
+        MapStars.Record(7, 1, 3);
+        using var f = new MenuFixture();
+        f.Open();
+        f.Host.Step(0.1f);
+        Assert.Equal(Scenes.Menu.MenuTexts.ChooseLevelTitle.EnglishVersion, f.Object("PlayButton").GetComponentInChildren<Text>()!.Value);
+        var wallet = f.Host.FindObjectOfType<Scenes.Menu.MenuWallet>()!;
+        Assert.Equal(("1,427", "5/30"), (wallet.Crystals!.Value, wallet.Stars!.Value));
+        f.Button("PlayButton").Click();
+        f.Host.Step(0.1f);
+        int Lit(int level) => f.Object("Level" + level).GetComponentInChildren<BattleUI.StarsRow>()?.Shown ?? -1;
+        Assert.Equal((2, 3, -1), (Lit(3), Lit(7), Lit(4))); // the best on any difficulty; a map not won has none
+        PlayerStats.Crystals = 1000; // spent in the shop: the corner follows
+        f.Host.Step(0.05f);
+        Assert.Equal("1,000", wallet.Crystals.Value);
+    }
+
+    [Fact]
+    public void TheLevelNamesClearTheTilesAndTheBackButton()
+    {
+        PlayerStats.GameWasFinished = true;
+        using var f = new MenuFixture();
+        f.Open();
+        f.Button("PlayButton").Click();
+        f.Host.Step(0.1f);
+        var rects = f.Host.Objects.Where(o => o.ActiveInHierarchy && (o.Name.StartsWith("Level", StringComparison.Ordinal) && o.GetComponent<Button>() != null
+                || o.Name.EndsWith("Name", StringComparison.Ordinal) && o.Name.StartsWith("Level", StringComparison.Ordinal) || o.Name == "LevelsBackButton"))
+            .Select(o => (o.Name, Rect: o.GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        Assert.True(rects.Count(r => r.Name.EndsWith("Name", StringComparison.Ordinal)) >= 10, "the maps have names");
+        foreach (var a in rects)
+            foreach (var b in rects)
+                if (string.CompareOrdinal(a.Name, b.Name) < 0)
+                    Assert.False(a.Rect.X < b.Rect.X + b.Rect.Width && b.Rect.X < a.Rect.X + a.Rect.Width && a.Rect.Y < b.Rect.Y + b.Rect.Height && b.Rect.Y < a.Rect.Y + a.Rect.Height,
+                        $"{a.Name} {a.Rect} overlaps {b.Name} {b.Rect}");
+    }
+
+    [Fact]
     public void TheNewThingsMarkIsSeenOnceAndStaysDown()
     {
         PlayerStats.CampaignProgressIndex = 7;

@@ -40,6 +40,37 @@ public sealed class ShopTests : IDisposable
 
     private static Product Entry(GameHost host, string id) => host.Objects.First(o => o.Name == "Product_" + id).GetComponent<Product>()!;
 
+    // A product the crystals do not cover looks it, and a press on it says how many more it needs.
+    [Theory]
+    [InlineData(59, true)]
+    [InlineData(60, false)]
+    public void AProductTooDearLooksItAndSaysWhyWhenPressed(int crystals, bool dear)
+    {
+        PlayerStats.Crystals = crystals;
+        var (host, _) = OpenShop();
+        using var _h = host;
+        var entry = Entry(host, "StrongWalls");
+        host.Step(0.05f);
+        Assert.Equal(dear, entry.TooDearNow);
+        Assert.Equal(dear ? Product.ShortColour : Product.PriceColour, entry.PriceText!.Color);
+        Assert.Equal(dear ? Product.DearButton : Color.White, entry.BuyButton!.NormalColor);
+        Assert.True(entry.BuyButton.Interactable); // a press still gets its answer
+        entry.BuyButton.Click();
+        host.Step(0.05f);
+        Assert.Equal(dear, entry.Refusing);
+        if (!dear) return;
+        Assert.False(entry.PriceRow!.ActiveInHierarchy);
+        Assert.Equal(string.Format(Product.TooDear.EnglishVersion, 1), entry.RefusalText!.Value);
+        Assert.Contains("1", entry.RefusalText.Value);
+        Assert.Equal(59, PlayerStats.Crystals);
+        host.Step(Product.RefusalSeconds + 0.1f);
+        Assert.False(entry.Refusing);
+        Assert.True(entry.PriceRow!.ActiveInHierarchy);
+        PlayerStats.Crystals = 60; // earned meanwhile: no longer too dear
+        host.Step(0.05f);
+        Assert.Equal(Product.PriceColour, entry.PriceText.Color);
+    }
+
     [Fact]
     public void TheShopSellsTheEightProductsInBothLanguages()
     {

@@ -50,12 +50,14 @@ public static class MainMenuScene
         menu.CounterToResetProgress = settings.EraseConfirmations;
         menu.NewGame = MenuTexts.NewGame;
         menu.ContinueGame = MenuTexts.ContinueGame;
+        menu.ChooseLevelGame = MenuTexts.ChooseLevelTitle;
         menu.LevelText = MenuTexts.LevelText;
         menu.Left = MenuTexts.Left;
         menu.Clicks = MenuTexts.Clicks;
         host.CreateObject("LevelLoader").AddComponent<LevelLoader>();
 
         BuildColumn(host, canvasObject, menu);
+        MenuWallet.Build(host, canvasObject);
         menu.ShopMgr = ShopPanel.Build(host, canvasObject, shop, menu.MainButtons, startCapitalCost);
         menu.Shop = menu.ShopMgr.Shop;
         menu.LevelsPanel = BuildLevelsPanel(host, canvasObject, menu, campaign);
@@ -215,13 +217,26 @@ public static class MainMenuScene
         for (int level = 1; level <= MainMenuButtons.LastLevel; level++)
         {
             int col = (level - 1) % 5, row = (level - 1) / 5;
-            float x = (col - 2) * 240, y = 110 - row * 250;
+            // Each tile's name sits in the gap under it, and the second row's names stay clear of the
+            // panel's Back button.
+            float x = (col - 2) * 240, y = 130 - row * 240;
             bool playable = level < maps;
             var b = BattleHudKit.Button(host, box, $"Level{level}", level.ToString(), () => { });
             b.RemoveAllListeners();
             b.SceneObject.GetComponent<RectTransform>()!.Anchor(0.5f, 0.5f, 200, 200, x, y);
-            ((Image)b.TargetGraphic!).Color = playable ? new Color(0.30f, 0.50f, 0.28f) : new Color(0.30f, 0.30f, 0.34f);
-            foreach (var t in b.SceneObject.GetComponentsInChildren<Text>(true)) { t.FontSize = 92; t.Bold = true; }
+            int tileLevel = level;
+            bool won = MapStars.Best(tileLevel) > 0;
+            var tile = (Image)b.TargetGraphic!;
+            tile.Color = won ? new Color(0.22f, 0.46f, 0.24f) : playable ? new Color(0.30f, 0.50f, 0.28f) : new Color(0.30f, 0.30f, 0.34f);
+            // A won map wears a gold rim and its best stars on any difficulty.
+            if (won) tile.OutlineColor = new Color(1f, 0.84f, 0.3f, 1f);
+            foreach (var t in b.SceneObject.GetComponentsInChildren<Text>(true))
+            {
+                t.FontSize = 92;
+                t.Bold = true;
+                if (won && t.Rect != null) t.Rect.AnchoredPosition += new Vector2(0, 22);
+            }
+            if (won) StarsRow.Build(host, b.SceneObject.Transform, "Stars", 0.5f, 0f, 46, 0, 14, () => MapStars.Best(tileLevel));
             var start = b.SceneObject.AddComponent<LevelStartButton>();
             start.ButtonIndex = level;
             b.Interactable = playable;
@@ -230,7 +245,7 @@ public static class MainMenuScene
             string? name = campaign?.Levels.FirstOrDefault(l => l.LevelNumber == level)?.LevelName;
             if (!string.IsNullOrEmpty(name))
             {
-                var caption = Place(host, box, $"Level{level}Name", 0.5f, 0.5f, 230, 40, x, y - 122);
+                var caption = Place(host, box, $"Level{level}Name", 0.5f, 0.5f, 230, 34, x, y - 118);
                 BattleHudKit.Label(host, caption, "Text", name, 26, TextAnchor.MiddleCenter, Muted);
             }
         }

@@ -101,6 +101,10 @@ public static class ShopPanel
         Gem(host, price, 44, 0, 0.5f, 20, 0);
         var priceValue = Place(host, price, "Value", 0, 0.5f, 130, 60, 76, 0);
         product.PriceText = BattleHudKit.Label(host, priceValue, "PriceText", "", 46, TextAnchor.MiddleLeft, BattleHudKit.CrystalColour);
+        product.PriceRow = price;
+        var refusal = Place(host, card, "Refusal", 0.5f, 0, 350, 76, 0, 104);
+        product.RefusalText = BattleHudKit.Label(host, refusal, "Text", "", 30, TextAnchor.MiddleCenter, Product.ShortColour);
+        product.RefusalText.SceneObject.SetActive(false);
 
         product.BuyButton = Button(host, card, "BuyButton", MenuTexts.Buy, 0.5f, 0, 260, 84, 0, 24, () => { }, Green);
         product.BuyButton.RemoveAllListeners(); // the entry binds its own handler on start
@@ -132,7 +136,18 @@ public static class ShopPanel
         Button? buy = null;
         buy = Button(host, strip, "StartCapitalButton", new Settings.Translation(cost.ToString(), cost.ToString()), 1, 0.5f, 150, 80, -14, 0, () =>
         {
-            if (!shop.StartCapital()) { refused.Play(); return; }
+            if (!shop.StartCapital())
+            {
+                refused.Play();
+                // Say why in the strip's own line for a moment.
+                int more = Math.Max(0, cost - PlayerStats.Crystals);
+                var why = new Settings.Translation(string.Format(Product.TooDear.EnglishVersion, more), string.Format(Product.TooDear.RussianVersion, more));
+                LanguageText.Attach(l1, why);
+                LanguageText.Attach(l2, why);
+                shop.StopCoroutine("RefusalShown");
+                shop.StartCoroutine("RefusalShown", RefusalShown(l1, l2));
+                return;
+            }
             bought.Play();
             LanguageText.Attach(l1, MenuTexts.StartCapitalBought);
             LanguageText.Attach(l2, MenuTexts.StartCapitalBought);
@@ -144,5 +159,27 @@ public static class ShopPanel
             t.Rect!.SizeDelta = new System.Numerics.Vector2(-36, 0);
         }
         Gem(host, buy.SceneObject, 40, 0, 0.5f, 14, 0);
+        // Too dear reads at a glance, as on the product cards.
+        strip.AddComponent<DearLook>().Set(buy, () => !PlayerStats.StartCapitalOpened && PlayerStats.Crystals < cost);
+    }
+
+    private static System.Collections.IEnumerator RefusalShown(Text l1, Text l2)
+    {
+        yield return Wait.Realtime(Product.RefusalSeconds);
+        var line = PlayerStats.StartCapitalOpened ? MenuTexts.StartCapitalBought : MenuTexts.StartCapitalLine;
+        LanguageText.Attach(l1, line);
+        LanguageText.Attach(l2, line);
+    }
+
+    /// <summary>Dims a button while what it buys is too dear (it still answers a press).</summary>
+    private sealed class DearLook : Behaviour
+    {
+        private Button? _button;
+        private Func<bool>? _dear;
+        public void Set(Button button, Func<bool> dear) { _button = button; _dear = dear; }
+        protected override void Update()
+        {
+            if (_button != null && _dear != null) _button.NormalColor = _dear() ? Product.DearButton : Color.White;
+        }
     }
 }
