@@ -97,7 +97,7 @@ public sealed class SpawnerTests
         // As if the countdown were over and the gates had sent squads at their own pace (map 8 opens
         // with a message that holds the clock, so the squads are set rather than waited for).
         counter.AlreadyStart = true;
-        foreach (var (main, other, shown) in new[] { (0, 0, 1), (1, 0, 1), (2, 1, 3), (5, 4, total - gates[2].AmountOFCrips.Length) })
+        foreach (var (main, other, shown) in new[] { (0, 0, 1), (1, 0, 1), (2, 1, 3), (5, 4, 9) })
         {
             gates[0].SquadCounter = main;
             gates[1].SquadCounter = other;
