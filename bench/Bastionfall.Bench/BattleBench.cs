@@ -158,6 +158,8 @@ public static class BattleBench
         // ---- windowed: 300 enemies on screen, then the same map with none
         if (ArgInt(args, "--far-pixels", -1) is >= 0 and var farPixels) Bastionfall.Desktop.Rendering.ModelPass.FarPixels = farPixels;
         if (ArgInt(args, "--middle-pixels", -1) is >= 0 and var middlePixels) Bastionfall.Desktop.Rendering.ModelPass.MiddlePixels = middlePixels;
+        if (ArgInt(args, "--big-far-pixels", -1) is >= 0 and var bigFar) Bastionfall.Desktop.Rendering.ModelPass.BigFarPixels = bigFar;
+        if (ArgInt(args, "--tiny-pixels", -1) is >= 0 and var tiny) Bastionfall.Desktop.Rendering.ModelPass.TinyPixels = tiny;
         if (ArgInt(args, "--flush", 0) is > 0 and var flush) Bastionfall.Desktop.Rendering.RasteriserSettings.FlushTriangles = flush;
         int seconds = ArgInt(args, "--seconds", 6);
         MapKindsOnly = args.Contains("--map-kinds");
@@ -169,6 +171,11 @@ public static class BattleBench
         // at the common desktop sizes after the set at 1280x720.
         int width = ArgInt(args, "--width", 1280), height = ArgInt(args, "--height", 720);
         bool ownSize = args.Contains("--width") || args.Contains("--height");
+        if (args.Contains("--surge-only"))
+        {
+            SurgeBench.Run(args, content, width, height, ArgInt(args, "--quality", 2), shots);
+            return;
+        }
         // `--fight-only`: just the crowd under fire (where the window's bytes a frame come from).
         if (!args.Contains("--fight-only"))
         {
@@ -183,6 +190,8 @@ public static class BattleBench
             Print("battle_window_phases", crowd.Phases);
             var st = crowd.Stats;
             Print("battle_window_drawn", $"{st.Renderers} renderers, {st.Models} models ({st.FarModels} far), {st.Culled} culled, {st.DrawCalls} draws, {st.Triangles} triangles, {st.Particles} particles");
+            // `--crowd-only`: just the crowd, to pair it with the ceiling probe.
+            if (args.Contains("--crowd-only")) return;
             var empty = WindowBench.Measure(h => BuildWindowBattle(h, content, 0), width, height, Math.Max(2, seconds / 2),
                 qualityLevel: ArgInt(args, "--quality", 2), screenshot: shots == null ? null : Path.Combine(shots, "battle-empty.png"));
             Print("battle_window_empty_fps", Figure(empty.Fps, "0.0"));
@@ -216,6 +225,9 @@ public static class BattleBench
         double topUp = CrowdOnFirstFrame.TopUpBytes / Math.Max(1, fight.Frames);
         Print("battle_window_fight_gc", $"{fight.Collections} collections, {fight.BytesPerFrame:0} bytes a frame on the main thread ({fight.SimulationBytesPerFrame:0} simulating, {fight.DrawBytesPerFrame:0} drawing), {fight.BytesPerFrame - topUp:0} without the bench's own top-up of the crowd");
         Print("battle_window_rasteriser_threads", Environment.GetEnvironmentVariable(Bastionfall.Desktop.Rendering.RasteriserSettings.ThreadsVariable) ?? "driver default");
+
+        if (args.Contains("--surge") || !args.Contains("--window-only"))
+            SurgeBench.Run(args, content, width, height, ArgInt(args, "--quality", 2), shots);
 
         if (ownSize) return;
         var sizes = new List<(int W, int H)> { (1920, 1080) };

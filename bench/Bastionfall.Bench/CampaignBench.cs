@@ -286,7 +286,7 @@ public static class CampaignBench
     }
 
     /// <summary>The repository's own folder (the level data being tuned, not the copy made at build time).</summary>
-    private static string? FindInRepository(string relative)
+    internal static string? FindInRepository(string relative)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -35,7 +35,7 @@ public static class WindowBench
     /// <summary>Runs and draws a scene uncapped for some seconds after a warm-up and returns its frame
     /// times; <paramref name="screenshot"/> saves the last measured frame as a PNG.</summary>
     public static WindowFigures Measure(Action<GameHost> buildScene, int width, int height, double seconds,
-        int qualityLevel = 2, float warmupSeconds = 0.5f, string? screenshot = null)
+        int qualityLevel = 2, float warmupSeconds = 0.5f, string? screenshot = null, Action<GameHost>? beforeDrawing = null)
     {
         using var host = new GameHost(new GameHostOptions { ScreenWidth = width, ScreenHeight = height });
         host.Services.QualityLevel = qualityLevel;
@@ -45,6 +45,8 @@ public static class WindowBench
         if (window == null) return WindowFigures.None;
         DesktopWindow.UpdateScreen(host);
         host.Build(() => buildScene(host));
+        // Frames run without drawing before the clock starts (the bench brings a battle to its busiest minute).
+        beforeDrawing?.Invoke(host);
 
         var clock = Stopwatch.StartNew();
         double last = 0;

@@ -39,6 +39,23 @@ public class ModelMeshTests
     }
 
     [Fact]
+    public void The_tiny_shape_keeps_the_outline_and_the_colour_that_marks_the_kind_within_its_budget()
+    {
+        var library = new ModelMeshLibrary();
+        var far = ModelMeshLibrary.Derive(Riveted());
+        var tiny = library.TinyShapeOf(far);
+        int Triangles(ModelShape s) => ModelMeshLibrary.Geometry(s, far: true).Indices.Count / 3;
+        Assert.InRange(Triangles(tiny), 1, ModelMeshLibrary.TinyTriangleBudget);
+        Assert.True(Triangles(tiny) * 4 <= Triangles(far) * 3);
+        Assert.Contains(tiny.Parts.ToArray(), p => p.Color == Green);                   // the head
+        Assert.Contains(tiny.Parts.ToArray(), p => p.Color == Brown && p.Joint == 0);    // the torso
+        Assert.True(tiny.JointCount <= far.JointCount);                                   // posed by the far shape's joints
+        // Two boxes have nothing to leave out: the tiny shape is the far one.
+        var plain = new ModelShape(far.Parts.ToArray().Where(p => p.Mesh == PrimitiveMesh.Box).Take(2).ToList());
+        Assert.Same(plain, library.TinyShapeOf(plain));
+    }
+
+    [Fact]
     public void The_middle_shape_keeps_every_colour_and_the_big_parts_in_full_at_about_half_the_triangles()
     {
         var near = Riveted();

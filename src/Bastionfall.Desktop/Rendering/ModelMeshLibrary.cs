@@ -31,6 +31,7 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
     private readonly Dictionary<ModelShape, BakedModel> _far = new();
     private readonly Dictionary<ModelShape, ModelShape> _derived = new();
     private readonly Dictionary<ModelShape, ModelShape> _middle = new();
+    private readonly Dictionary<ModelShape, ModelShape> _tiny = new();
     private long _frame;
 
     public int Count => _near.Count + _far.Count;
@@ -69,6 +70,23 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
         return far;
     }
 
+    /// <summary>Triangles the tiny version may spend (about four boxes), and how much it must save over the
+    /// far version to be worth a mesh of its own.</summary>
+    public const int TinyTriangleBudget = 50;
+
+    /// <summary>The version for figures a couple of dozen pixels tall: the far shape's biggest parts and
+    /// main colours within <see cref="TinyTriangleBudget"/>, or the far shape itself when that saves little.</summary>
+    public ModelShape TinyShapeOf(ModelShape far)
+    {
+        if (!_tiny.TryGetValue(far, out var tiny))
+        {
+            tiny = Derive(far, budget: TinyTriangleBudget);
+            if (Geometry(tiny, far: true).Indices.Count * 4 > Geometry(far, far: true).Indices.Count * 3) tiny = far;
+            _tiny[far] = tiny;
+        }
+        return tiny;
+    }
+
     /// <summary>The version between near and far: the near shape without its smallest parts, at about half
     /// its triangles, or the near shape itself when that saves little (a model of few parts).</summary>
     public ModelShape MiddleShapeOf(ModelShape near)
@@ -89,7 +107,7 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
     /// glowing part three times (a golem's burning cracks are what shows of it from afar).</summary>
     /// <remarks>For the <paramref name="middle"/> version the budget is half the near triangles, kept with
     /// the full round shapes: what it leaves out are the parts too small to make out at a hundred pixels.</remarks>
-    internal static ModelShape Derive(ModelShape near, bool middle = false)
+    internal static ModelShape Derive(ModelShape near, bool middle = false, int? budget = null)
     {
         var parts = near.Parts.ToArray();
         var score = new float[parts.Length];
@@ -97,7 +115,7 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
         int Triangles(int i) => middle ? NearTriangles(parts[i].Mesh) : FarTriangles(parts[i].Mesh);
         int nearTriangles = 0;
         for (int i = 0; i < parts.Length; i++) nearTriangles += Triangles(i);
-        int budget = middle ? nearTriangles / 2 : Math.Clamp(nearTriangles / 4, FarTriangleBudget, FarTriangleCeiling);
+        int spend = budget ?? (middle ? nearTriangles / 2 : Math.Clamp(nearTriangles / 4, FarTriangleBudget, FarTriangleCeiling));
         float biggest = 0f;
         foreach (var p in parts) biggest = MathF.Max(biggest, Area(p));
         foreach (int i in Enumerable.Range(0, parts.Length).OrderByDescending(i => Area(parts[i])).ThenBy(i => i))
@@ -114,7 +132,7 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
         foreach (int i in Enumerable.Range(0, parts.Length).OrderByDescending(i => score[i]).ThenBy(i => i))
         {
             int t = Triangles(i);
-            if (triangles > 0 && triangles + t > budget && score[i] != float.MaxValue) continue;
+            if (triangles > 0 && triangles + t > spend && score[i] != float.MaxValue) continue;
             keep[i] = true;
             triangles += t;
         }
@@ -229,6 +247,7 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
         }
         if (_derived.Count > KeepMeshes * 4) _derived.Clear();
         if (_middle.Count > KeepMeshes * 4) _middle.Clear();
+        if (_tiny.Count > KeepMeshes * 4) _tiny.Clear();
     }
 
     public void Dispose()

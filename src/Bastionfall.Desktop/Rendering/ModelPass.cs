@@ -20,6 +20,17 @@ internal sealed unsafe class ModelPass : IDisposable
     /// (<see cref="ModelRenderer.MiddleVersion"/>) leave out their smallest parts; 0 turns that off.</summary>
     public static float MiddlePixels { get; set; } = DefaultMiddlePixels;
     public const float DefaultMiddlePixels = 110f;
+    /// <summary>Models whose full shape costs more than <see cref="BigTriangles"/> (a golem, a catapult) take
+    /// their far version below this height instead of <see cref="FarPixels"/>: their middle version is still
+    /// two to three times the far one, and what it keeps over it is a few pixels wide there.</summary>
+    public static float BigFarPixels { get; set; } = DefaultBigFarPixels;
+    public const float DefaultBigFarPixels = 80f;
+    public const int BigTriangles = 350;
+    /// <summary>Below this height a model that allows the middle version (an enemy) is drawn with a tiny
+    /// version of its far one, about four boxes' worth of triangles: in a crowd seen from the battle camera
+    /// an outline and its main colours are all that a figure this small shows. 0 turns it off.</summary>
+    public static float TinyPixels { get; set; } = DefaultTinyPixels;
+    public const float DefaultTinyPixels = 40f;
     private const float Margin = 0.12f;
 
     private readonly ModelMeshLibrary _library = new();
@@ -50,7 +61,9 @@ internal sealed unsafe class ModelPass : IDisposable
     private sealed class State
     {
         public int Version = -1;
-        public BakedModel? Near, Middle, Far;
+        public BakedModel? Near, Middle, Far, Tiny;
+        public ModelShape? FarShape;
+        public bool Big;
     }
 
     public int Collect(GameHost host, in ViewFrustum frustum, PCamera cam, float pixelsPerUnit, float farPixels, out int culled)
@@ -78,7 +91,11 @@ internal sealed unsafe class ModelPass : IDisposable
                 state.Near = near.PartCount > 0 ? _library.Get(near, far: false) : null;
                 var farShape = _library.FarShapeOf(near, m.FarShape);
                 state.Far = farShape.PartCount > 0 ? _library.Get(farShape, far: true) : state.Near;
-                state.Middle = null; // derived the first time it is drawn so: most models (buildings) never are
+                state.FarShape = farShape.PartCount > 0 ? farShape : null;
+                state.Big = state.Near != null && state.Near.Triangles > BigTriangles;
+                // Derived the first time they are drawn so: most models (buildings) never are.
+                state.Middle = null;
+                state.Tiny = null;
             }
             if (state.Near == null) continue;
 
@@ -90,9 +107,17 @@ internal sealed unsafe class ModelPass : IDisposable
             models++;
             float px = m.BoundsHeight * scale * pixelsPerUnit;
             if (!cam.Orthographic) px /= MathF.Max(1e-3f, frustum.Depth(centre));
-            bool useFar = px < farPixels * (m.DrawnFar ? 1f + Margin : 1f - Margin);
+            float farBelow = state.Big && m.MiddleVersion ? MathF.Max(farPixels, BigFarPixels) : farPixels;
+            bool useFar = px < farBelow * (m.DrawnFar ? 1f + Margin : 1f - Margin);
             m.DrawnFar = useFar;
             if (useFar) far++;
+            bool useTiny = useFar && m.MiddleVersion && state.FarShape != null && px < TinyPixels * (m.DrawnTiny ? 1f + Margin : 1f - Margin);
+            m.DrawnTiny = useTiny;
+            if (useTiny && state.Tiny == null)
+            {
+                var tinyShape = _library.TinyShapeOf(state.FarShape!);
+                state.Tiny = ReferenceEquals(tinyShape, state.FarShape) ? state.Far : _library.Get(tinyShape, far: true);
+            }
             bool useMiddle = !useFar && m.MiddleVersion && px < MiddlePixels * (m.DrawnMiddle ? 1f + Margin : 1f - Margin);
             m.DrawnMiddle = useMiddle;
             if (useMiddle && state.Middle == null)
@@ -101,7 +126,7 @@ internal sealed unsafe class ModelPass : IDisposable
                 var middleShape = _library.MiddleShapeOf(near);
                 state.Middle = ReferenceEquals(middleShape, near) || middleShape.PartCount == 0 ? state.Near : _library.Get(middleShape, far: false);
             }
-            var baked = useFar ? state.Far! : useMiddle ? state.Middle! : state.Near;
+            var baked = useTiny ? state.Tiny! : useFar ? state.Far! : useMiddle ? state.Middle! : state.Near;
             baked.LastUsed = _frame;
             Add(Find(baked), m.Joints, baked.Joints);
         }

@@ -53,6 +53,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// under a software rasteriser triangles are the budget, and at that size the sides do not show.</summary>
     public const float FarVersionPixels = 14f;
 
+    /// <summary>The screen height the version thresholds are given for (<see cref="FarVersionPixels"/>,
+    /// <see cref="ModelPass.FarPixels"/>); on taller screens they grow with it.</summary>
+    public const float DetailLines = 720f;
+
     public RenderStats LastStats { get; private set; }
 
     /// <summary>When false the shadow pass is skipped whatever the quality level (benches compare both).</summary>
@@ -95,10 +99,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _pixelsPerUnit = cam.Orthographic
             ? halfHeight / MathF.Max(1e-4f, cam.OrthographicSize)
             : halfHeight / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * Mathx.Deg2Rad * 0.5f);
+        // Versions are picked by the share of the screen a thing covers, as on a screen of DetailLines: a
+        // bigger screen shows the same models sharper, not with more triangles (the rasteriser's front end
+        // pays for every one of them, while its fill threads share the extra pixels).
+        float detail = _pixelsPerUnit * MathF.Min(1f, DetailLines / MathF.Max(1f, host.Screen.Height));
         // Whole models first: taking their shapes tells their parts not to be drawn one by one.
-        _modelCount = _models.Collect(host, _frustum, cam, _pixelsPerUnit,
+        _modelCount = _models.Collect(host, _frustum, cam, detail,
             host.Services.QualityLevel <= 1 ? ModelPass.FarPixels * 2f : ModelPass.FarPixels, out int culledModels);
-        _rendererCount = Collect(host, cam, _frustum, _pixelsPerUnit, out int culled);
+        _rendererCount = Collect(host, cam, _frustum, detail, MathF.Min(host.Screen.Height, DetailLines), out int culled);
         _culled = culled + culledModels;
         _bars.Collect(host, cam, _frustum, _pixelsPerUnit);
     }
@@ -197,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LastStats = new RenderStats(renderers, culled, _used.Count, draws, triangles, particles, shadows, models, _models.FarModels, _models.ShapesTaken, _models.MeshesBaked);
     }
 
-    private int Collect(GameHost host, PCamera cam, in ViewFrustum frustum, float pixelsPerUnit, out int culled)
+    private int Collect(GameHost host, PCamera cam, in ViewFrustum frustum, float pixelsPerUnit, float groundPixels, out int culled)
     {
         foreach (var b in _used) b.Count = 0;
         _used.Clear();
@@ -205,7 +213,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         culled = 0;
         int count = 0;
         Vector3 eye = cam.Transform.Position;
-        float groundPixels = host.Screen.Height;
         MeshBatch? last = null;
         var list = host.AllOf(typeof(MeshRenderer));
         for (int i = 0; i < list.Count; i++)

@@ -51,6 +51,8 @@ public sealed class ModelRenderer : Behaviour
     public bool DrawnFar { get; set; }
     /// <summary>Whether the window drew it without its smallest parts last frame (the same margin as <see cref="DrawnFar"/>).</summary>
     public bool DrawnMiddle { get; set; }
+    /// <summary>Whether the window drew it with its tiny version last frame (the same margin again).</summary>
+    public bool DrawnTiny { get; set; }
 
     /// <summary>What the renderer keeps about this model between frames.</summary>
     public object? RendererState { get; set; }

@@ -88,6 +88,26 @@ public static class PlanRunner
         { PeakAlive = peak, LastSquadSeconds = lastSquad < 0 ? seconds : lastSquad };
     }
 
+    /// <summary>The plan's player on a battle already loaded on <paramref name="host"/> for the plan's map, for
+    /// a loop of one's own (the bench plays a planned battle in the window): call <see cref="Actor.Act"/>
+    /// every <see cref="ActEveryFrames"/> frames, as <see cref="Play(GameHost, BattlePlan, PlanVariant, int, float, Action{string}?)"/> does.</summary>
+    public static Actor Begin(GameHost host, BattlePlan plan, PlanVariant variant = PlanVariant.Full)
+    {
+        var links = LinksContainer.instance ?? throw new PlanException($"{plan.Source}: the battle scene did not start");
+        return new Actor(new Player(host, links, plan, variant));
+    }
+
+    public const int ActEveryFrames = FramesPerAction;
+
+    /// <summary>A plan being carried out (see <see cref="Begin"/>).</summary>
+    public sealed class Actor
+    {
+        private readonly Player _player;
+        internal Actor(Player player) => _player = player;
+        /// <summary>Takes the coins, reads a message on offer and carries out what the plan says next, if the gold covers it.</summary>
+        public void Act(float battleSeconds) => _player.Act(battleSeconds);
+    }
+
     /// <summary>How many orcs are about; a few are named with where they stand.</summary>
     private static string Crowd(WinScript win)
     {
@@ -101,7 +121,7 @@ public static class PlanRunner
     public static bool UpgradeOffered(CardScriptableObject card, int level, int cap) =>
         cap != 0 && Kinds.BuildingKinds.OffersUpgrades(card) && !GameUIManager.UpgradeCapped(card, level, cap);
 
-    private sealed class Player
+    internal sealed class Player
     {
         private readonly GameHost _host;
         private readonly LinksContainer _links;
