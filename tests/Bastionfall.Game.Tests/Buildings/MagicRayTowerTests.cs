@@ -9,9 +9,9 @@ namespace Bastionfall.Game.Tests.Buildings;
 [Collection("GameStatics")]
 public sealed class MagicRayTowerTests
 {
-    private static (SauronTower Tower, BuildingStats Stats) Build(DefenceRig rig, int cellType = BuildCellTypes.Field)
+    private static (SauronTower Tower, BuildingStats Stats) Build(DefenceRig rig, int cellType = BuildCellTypes.Field, string? cardsJson = null)
     {
-        var data = DefenceRig.Cards().Data;
+        var data = DefenceRig.Cards(cardsJson).Data;
         var o = rig.Build(MagicRayTowerTemplate.Create(data.Find("MagicRayTower")!, data.Tuning<MagicRayTowerTuning>()), cellType, Vector3.Zero);
         return (o.GetComponent<SauronTower>()!, o.GetComponent<BuildingStats>()!);
     }
@@ -63,12 +63,12 @@ public sealed class MagicRayTowerTests
     [InlineData(BuildCellTypes.Field, 0, 0.6f)]
     [InlineData(BuildCellTypes.Field, 2, 1.1f)]
     [InlineData(BuildCellTypes.Golden, 0, 0.7f)]
-    [InlineData(BuildCellTypes.Golden, 3, 1.6f)]
+    [InlineData(BuildCellTypes.Golden, 3, 1.2f)] // one more than the card allows: the last level stays
     public void Levels_and_the_golden_cell_raise_the_damage_per_tick(int cellType, int upgrades, float perTick)
     {
         using var rig = new DefenceRig(gold: 10_000);
         var unit = rig.Unit(new Vector3(4, 0, 0), hp: 10_000f, normalSpeed: 0f);
-        var (tower, stats) = Build(rig, cellType);
+        var (tower, stats) = Build(rig, cellType, RayCardWithKnownLevels());
         rig.Step(2);
         for (int i = 0; i < upgrades; i++) stats.LevelUP();
         rig.Step(2);
@@ -76,5 +76,20 @@ public sealed class MagicRayTowerTests
         rig.Step(10);
         Assert.Equal(perTick, tower.Damage, 3);
         Assert.Equal(before - 10 * perTick, unit.HP, 1);
+    }
+
+    // The shipped card is tuned as the campaign needs; the rule is checked on a card of known numbers.
+    private static string RayCardWithKnownLevels()
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", Bastionfall.Game.Content.CardsContent.CardsFile)))!;
+        foreach (var card in root["cards"]!.AsArray())
+        {
+            if ((string?)card!["Name"] != "MagicRayTower") continue;
+            card["AmountOfLevels"] = 2;
+            card["LevelUpPrice"] = new System.Text.Json.Nodes.JsonArray(0, 90, 130);
+            card["LevelUpDamageBonus"] = new System.Text.Json.Nodes.JsonArray(0.6, 0.2, 0.3);
+            card["GoldenDamageBonus"] = 0.1;
+        }
+        return root.ToJsonString();
     }
 }
