@@ -82,7 +82,11 @@ public sealed class WinScript : Behaviour
         if (Editor.CustomBattle.Active)
         {
             // A map of the player's own pays nothing and moves the campaign nowhere; its best win is kept.
+            // The panel says so (no reward) and offers no next mission.
+            CrystalsRewardForWin = 0;
             yield return Wait.Seconds(2);
+            foreach (var b in WinPanel?.GetComponentsInChildren<Button>(true) ?? new List<Button>())
+                if (b.SceneObject.Name == "NextMissionButton") b.SceneObject.SetActive(false);
             Win = true;
             WinPanel?.SetActive(true);
             Music?.StartCoroutine("StopMusic", 3f);

@@ -345,6 +345,7 @@ public sealed partial class EditorController : Behaviour
         m.EndGesture();
         if (!m.Playable) { Say(T("editor.cannotPlay").GetTranslatedText()); return false; }
         CustomBattle.PlayTest(m);
+        EditorScene.LastTool = Tool;
         if (Camera != null) CustomBattle.EditorCamera = (Camera.Transform.Position, Camera.Transform.Rotation, Camera.FieldOfView);
         Host.Scenes.LoadScene(Scenes.SceneCatalog.Battle);
         return true;

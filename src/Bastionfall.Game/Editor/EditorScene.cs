@@ -14,6 +14,9 @@ public static class EditorScene
     /// <summary>A map to open when the editor next starts (the command line's --map); taken once.</summary>
     public static EditorMap? OpenAtStart { get; set; }
 
+    /// <summary>The tool in hand when the play-test began (it is in hand again on the way back).</summary>
+    internal static EditorTool LastTool { get; set; }
+
     public static EditorController Build(GameHost host, string contentDirectory)
     {
         var faults = new List<ContentFault>();
@@ -56,6 +59,7 @@ public static class EditorScene
         if (CustomBattle.Editing is { } back)
         {
             editor.Open(back);
+            editor.SetTool(LastTool);
             if (CustomBattle.EditorCamera is { } view)
             {
                 cameraObject.Transform.Position = view.Position;

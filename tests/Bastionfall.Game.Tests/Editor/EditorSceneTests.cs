@@ -174,4 +174,24 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(7, PlayerStats.Crystals);
         Assert.False(CustomBattle.Active);
     }
+
+    [Fact]
+    public void A_win_on_a_saved_map_keeps_its_best_and_pays_nothing()
+    {
+        var enemies = EditorMaps.Enemies();
+        var m = EditorMaps.TwoGates(enemies, amount: 3);
+        MapLibrary.Save(_data, "twin.json", m.Map);
+        CustomBattle.Play(m.Map, "twin.json");
+        var plan = Bastionfall.Game.Campaign.Plans.IndependentPlayers.Greedy(m.Map, Bastionfall.Game.Campaign.Plans.TowerCards.Load(BattleFixture.RealContent));
+        PlayerStats.Crystals = 7;
+        var outcome = Bastionfall.Game.Campaign.Plans.PlanRunner.Play(_host, plan, Bastionfall.Game.Campaign.Plans.PlanVariant.Full, 2);
+        Assert.True(outcome.Won);
+        _host.Step(3f);
+        // The campaign stays where the battle found it, no crystals are paid, and the panel offers no next map.
+        Assert.Equal(plan.Level, PlayerStats.CampaignProgressIndex);
+        Assert.Equal(7, PlayerStats.Crystals);
+        Assert.Equal((int)MathF.Round(outcome.CastleShare * 100), MapLibrary.Best(_host.Prefs, "twin.json"));
+        Assert.True(Bastionfall.Game.Battle.LinksContainer.instance!.winScript!.WinPanel!.ActiveInHierarchy);
+        Assert.DoesNotContain(_host.Objects, o => o.Name == "NextMissionButton" && o.ActiveInHierarchy);
+    }
 }

@@ -61,7 +61,7 @@ public static class MainMenuScene
         menu.ShopMgr = ShopPanel.Build(host, canvasObject, shop, menu.MainButtons, startCapitalCost);
         menu.Shop = menu.ShopMgr.Shop;
         menu.LevelsPanel = BuildLevelsPanel(host, canvasObject, menu, campaign);
-        Editor.YourMaps.AddToLevelsPanel(host, menu.LevelsPanel, contentDirectory, menu);
+        Editor.YourMaps.AddToMenu(host, canvasObject, menu.MainButtons!, menu.LevelsPanel, contentDirectory, menu, ColumnX + ColumnWidth / 2 + 20 + (ColumnWidth / 2 - 20) / 2 + 5, -985, (ColumnWidth / 2 - 30) / 2);
         menu.SettingsController = SettingsPanel.Build(host, canvasObject.Transform, SettingsPlace.MainMenu, menu.MainButtons);
         menu.SettingsPanel = menu.SettingsController.SceneObject;
         menu.EraseProgressPanel = BuildErasePanel(host, canvasObject, menu);
@@ -177,8 +177,9 @@ public static class MainMenuScene
         var dev = Button(host, group, "DeveloperMenuButton", MenuTexts.DeveloperMenu, 0, 1, half, 70, ColumnX, -985, menu.DeveloperMenu,
             new Color(0.35f, 0.35f, 0.40f), 32);
         menu.DeveloperMenuButton = dev.SceneObject;
-        Button(host, group, "MapEditorButton", TranslationStore.Get("editor.menuButton"), 0, 1, half, 70, ColumnX + half + 20, -985,
-            () => host.Scenes.LoadScene(SceneCatalog.MapEditor), new Color(0.45f, 0.36f, 0.6f), 32);
+        float quarter = (half - 10) / 2;
+        Button(host, group, "MapEditorButton", TranslationStore.Get("editor.menuButton"), 0, 1, quarter, 70, ColumnX + half + 20, -985,
+            () => host.Scenes.LoadScene(SceneCatalog.MapEditor), new Color(0.45f, 0.36f, 0.6f), 28);
     }
 
     private static void BuildDifficulty(GameHost host, SceneObject group)
