@@ -59,6 +59,40 @@ internal static class InputMapper
     public static bool WentDown(GameAction action) =>
         !ControlsPage.Capturing && (WentDown(KeyBindings.Get(action, 0)) || WentDown(KeyBindings.Get(action, 1)));
 
+    private static readonly (PadButton Pad, GamepadButton Raylib)[] s_pad =
+    {
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.LeftBumper, GamepadButton.LeftTrigger1), (PadButton.RightBumper, GamepadButton.RightTrigger1),
+        (PadButton.Select, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
+    };
+
+    /// <summary>The first pad, read afresh each frame (plugged in or out at any time).</summary>
+    private static GamepadState ReadPad()
+    {
+        var s = new GamepadState { Connected = Raylib.IsGamepadAvailable(0) };
+        if (!s.Connected) return s;
+        // Raylib's sticks point down for +y; the game's screen counts up.
+        s.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        s.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        s.LeftTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        s.RightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        foreach (var (pad, button) in s_pad) s.Set(pad, Raylib.IsGamepadButtonDown(0, button));
+        return s;
+    }
+
+    /// <summary>While the pad drives the pointer, the system's cursor is moved along so the player sees it.</summary>
+    public static void ShowPadCursor(GameHost host)
+    {
+        var pad = host.Input.Pad;
+        if (!pad.InUse) return;
+        var c = pad.Cursor;
+        Raylib.SetMousePosition((int)MathF.Round(c.X), (int)MathF.Round(Raylib.GetRenderHeight() - c.Y));
+    }
+
     public static IReadOnlyList<Key> MappedKeys => s_map.Select(m => m.Key).ToArray();
 
     public static void Feed(GameHost host)
@@ -82,5 +116,6 @@ internal static class InputMapper
             if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) input.AddTypedText(char.ConvertFromUtf32(c));
         foreach (var (key, a, b) in s_map)
             input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)) || s_pressed.Contains(a) || (b != KeyboardKey.Null && s_pressed.Contains(b)));
+        input.Pad.Feed(ReadPad());
     }
 }

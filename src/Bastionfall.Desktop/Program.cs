@@ -251,6 +251,7 @@ public static class Program
                         overlay.Notice(line, sticky: true);
                     }
             }
+            if (player == null) InputMapper.ShowPadCursor(host);
             overlay.Update(dt, now);
             if (host.UI.PointingCursor != pointing)
             {

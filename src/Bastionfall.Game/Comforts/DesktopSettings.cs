@@ -52,6 +52,7 @@ public static class DesktopSettings
         Vision = vision is >= 0 and <= 3 ? (ColourVision.Kind)vision : ColourVision.Kind.Normal;
         FewerFlashes = p.GetInt(FewerFlashesKey, 0) == 1;
         KeyBindings.Load(p, host.Log);
+        PadSupport.Install(host);
         Apply(host);
     }
 

@@ -18,7 +18,13 @@ public sealed class KeyHint : Behaviour
     protected override void Update()
     {
         bool show = DesktopSettings.KeyHints;
-        if (show && NumbersCards && Label != null)
+        if (show && Host.Input.Pad.InUse)
+        {
+            // The pad's own buttons while it is in use; the cards are the bumpers' and carry no badge.
+            string pad = !NumbersCards && Action is { } act ? PadSupport.PadName(act) : "";
+            show = SetKey(pad);
+        }
+        else if (show && NumbersCards && Label != null)
         {
             int n = ShownPlace(Transform.Parent?.SceneObject);
             show = n is >= 1 and <= 9;

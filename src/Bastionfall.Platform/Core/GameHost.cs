@@ -315,7 +315,7 @@ public sealed class GameHost : IDisposable
         Time.FrameDeltaTime = clipped * Time.TimeScale;
 
         // 1. input
-        Input.BeginFrame(Time.UnscaledTime);
+        Input.BeginFrame(Time.UnscaledTime, realSeconds, Screen.Width, Screen.Height);
         UI.ProcessPointer();
         Physics.DispatchPointerEvents();
 

@@ -15,6 +15,8 @@ public sealed class InputState
     private readonly List<Touch> _rawTouches = new(4);
     private readonly Queue<Action<InputState>> _script = new();
     private readonly HashSet<Key> _pulsedKeys = new();
+    private readonly HashSet<Key> _padKeys = new();
+    private bool _secondaryPulse;
     private Vector2 _rawPointer;
     private bool _rawButton;
     private bool _rawButtonPulse;
@@ -78,9 +80,21 @@ public sealed class InputState
 
     public Vector2 RawPointer => _rawPointer;
     public bool RawButton => _rawButton;
-    public bool RawSecondary => _rawSecondary;
+    public bool RawSecondary => _rawSecondary || _secondaryPulse;
     public float RawScroll => _rawScroll;
-    public bool RawKey(Key key) => _keysRaw[(int)key] || _pulsedKeys.Contains(key);
+    public bool RawKey(Key key) => _keysRaw[(int)key] || _pulsedKeys.Contains(key) || _padKeys.Contains(key);
+
+    /// <summary>The game pad, turned into pointer and keys at the start of each frame.</summary>
+    public GamepadCursor Pad { get; } = new();
+
+    /// <summary>A key down for this frame only (the pad's buttons press keys so).</summary>
+    public void PulseKey(Key key) => _pulsedKeys.Add(key);
+
+    /// <summary>A key held for this frame by the pad (a stick leaning, a stick pressed in).</summary>
+    public void HoldPadKey(Key key) => _padKeys.Add(key);
+
+    /// <summary>The secondary button down for this frame only.</summary>
+    public void PulseSecondary() => _secondaryPulse = true;
 
     /// <summary>Called at the start of every frame once the raw state is complete (scripted steps
     /// applied), before it turns into edges: a recorder reads it, a replay overwrites it.</summary>
@@ -148,19 +162,23 @@ public sealed class InputState
 
     public bool ScriptPending => _script.Count > 0;
 
-    internal void BeginFrame(float now)
+    internal void BeginFrame(float now, float dt = 0f, float screenWidth = 1280f, float screenHeight = 720f)
     {
         _pulsedKeys.Clear();
+        _padKeys.Clear();
+        _secondaryPulse = false;
         if (_script.Count > 0) _script.Dequeue()(this);
+        Pad.Apply(this, dt, screenWidth, screenHeight);
         RawFrameHook?.Invoke(this);
         Array.Copy(_keys, _keysPrev, _keys.Length);
         Array.Copy(_keysRaw, _keys, _keys.Length);
         foreach (var k in _pulsedKeys) _keys[(int)k] = true;
+        foreach (var k in _padKeys) _keys[(int)k] = true;
         _buttonPrev = _button;
         _button = _rawButton || _rawButtonPulse;
         _rawButtonPulse = false;
         _secondaryPrev = _secondary;
-        _secondary = _rawSecondary;
+        _secondary = _rawSecondary || _secondaryPulse;
         _pointerPrev = PointerPosition;
         PointerPosition = _rawPointer;
         PointerDelta = _buttonPrev || _button ? PointerPosition - _pointerPrev : Vector2.Zero;
