@@ -178,9 +178,8 @@ internal sealed class DesktopWindow : IDisposable
         try
         {
             string full = Path.GetFullPath(path);
-            string? what = RegularFile.Problem(full);
-            if (what is "a named pipe, not a file" or "a socket, not a file" or "a folder, not a file") return $"{full} is {what}";
-            if (what is not (null or "missing"))
+            if (RegularFile.NotWritable(full) is string cannot) return $"{full} is {cannot}";
+            if (RegularFile.Problem(full) is not (null or "missing"))
             {
                 using var device = new FileStream(full, FileMode.Open, FileAccess.Write);
                 device.Write(bytes);

@@ -47,8 +47,7 @@ internal static class ReplayRunner
         {
             // A named pipe would hold the game until something reads it; a device such as /dev/null is the
             // player's choice.
-            if (RegularFile.Problem(path) is "a named pipe, not a file" or "a socket, not a file" or "a folder, not a file")
-                throw new IOException($"it is {RegularFile.Problem(path)}");
+            if (RegularFile.NotWritable(path) is string what) throw new IOException($"it is {what}");
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir != null) Directory.CreateDirectory(dir);
             writer = new StreamWriter(path, append: false) { AutoFlush = false };

@@ -27,6 +27,11 @@ public static class RegularFile
         };
     }
 
+    /// <summary>What makes <paramref name="path"/> no place to write a file to, or null: a named pipe or a
+    /// socket (writing would wait for a reader) or a folder. A device (/dev/null) is a place to write.</summary>
+    public static string? NotWritable(string path) =>
+        Problem(path) is { } what && what is "a named pipe, not a file" or "a socket, not a file" or "a folder, not a file" ? what : null;
+
     /// <summary>True for a regular file (links followed).</summary>
     public static bool Is(string path) => Problem(path) == null;
 
