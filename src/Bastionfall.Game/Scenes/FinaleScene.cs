@@ -91,15 +91,16 @@ public static class FinaleScene
     private static void BuildPanel(GameHost host, LinksContainer links, FinalWinScript final)
     {
         var canvas = links.UIManager?.SceneObject ?? throw new InvalidOperationException("the HUD must be built before the finale");
-        var panel = Place(host, canvas, "FinalWinPanel", 0.5f, 0.5f, 1200, 640, 0, -40);
-        BattleHudKit.Panel(host, panel, "Box", new Color(0.10f, 0.09f, 0.14f, 0.9f)).Rect!.Stretch();
-        Picture(host, panel, "Crown", CrownPicture.Value, 0.5f, 1, 150, 110, 0, -24);
-        var title = Place(host, panel, "Title", 0.5f, 1, 1100, 120, 0, -140);
-        var (t, ts) = Text(host, title, "Text", FinalTitle, 92, colour: MenuKit.Title);
+        // A band along the foot of the screen: the fireworks burst over the castle above it, in view.
+        var panel = Place(host, canvas, "FinalWinPanel", 0.5f, 0f, 1060, 380, 0, 20);
+        BattleHudKit.Panel(host, panel, "Box", new Color(0.10f, 0.09f, 0.14f, 0.82f)).Rect!.Stretch();
+        Picture(host, panel, "Crown", CrownPicture.Value, 0.5f, 1, 120, 88, 0, 52);
+        var title = Place(host, panel, "Title", 0.5f, 1, 1000, 100, 0, -62);
+        var (t, ts) = Text(host, title, "Text", FinalTitle, 76, colour: MenuKit.Title);
         t.Bold = ts.Bold = true;
-        var line = Place(host, panel, "Line", 0.5f, 0.5f, 1040, 150, 0, -20);
-        Text(host, line, "Text", FinalLine, 42);
-        var next = Button(host, panel, "FinalWinPanelNextButton", ToMenu, 0.5f, 0, 420, 110, 0, 40, final.ToMainMenu, MenuKit.Green, 48);
+        var line = Place(host, panel, "Line", 0.5f, 1, 980, 100, 0, -142);
+        Text(host, line, "Text", FinalLine, 34);
+        var next = Button(host, panel, "FinalWinPanelNextButton", ToMenu, 0.5f, 0, 380, 84, 0, 22, final.ToMainMenu, MenuKit.Green, 42);
         final.FinalWinPanel = panel;
         final.FinalWinPanelNextButton = next.SceneObject;
         next.SceneObject.SetActive(false);
