@@ -74,11 +74,11 @@ public static class ArtShowcase
         for (int c = 0; c < 3; c++)
         {
             var crystal = PickupModels.Crystal(host, world, c);
-            crystal.Transform.LocalPosition = new Vector3(-5f + c * 1.2f, 0, -1f);
+            crystal.Transform.LocalPosition = new Vector3(-6f + c * 2f, 0, -1f);
             director.Spinners.Add(crystal.Transform);
         }
         var coin = PickupModels.Coin(host, world);
-        coin.Transform.LocalPosition = new Vector3(-1.5f, 0, -1.5f);
+        coin.Transform.LocalPosition = new Vector3(-0.2f, 0, -2f);
         director.Spinners.Add(coin.Transform);
 
         var hit = HitEffects.CastleHit(host, world);

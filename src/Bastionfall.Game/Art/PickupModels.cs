@@ -4,7 +4,7 @@ using static Bastionfall.Game.Art.ModelKit;
 
 namespace Bastionfall.Game.Art;
 
-/// <summary>The things the player taps to collect. Both are centred on their root about 0.6 units up,
+/// <summary>The things the player taps to collect: a coin centred about 0.6 units up, a crystal about 1,
 /// so they hover above the ground where they are dropped; the game spins them.</summary>
 public static class PickupModels
 {
@@ -28,9 +28,11 @@ public static class PickupModels
         var t = root.Transform;
         var m = Palette.Crystal(colour);
         // A tall faceted body with a pointed tip: the icosahedron shows facets from any angle, the
-        // camera's steep one included, where a plain pyramid reads as a flat square.
-        Part(host, t, "Body", PrimitiveMesh.LowSphere, m, new Vector3(0, 0.66f, 0), new Vector3(0.66f, 0.9f, 0.66f), new Vector3(0, 0, 8f));
-        Part(host, t, "Tip", PrimitiveMesh.Pyramid, m, new Vector3(0, 1.18f, 0), new Vector3(0.38f, 0.36f, 0.38f), new Vector3(0, 30f, 0), shadows: false);
+        // camera's steep one included, where a plain pyramid reads as a flat square. As tall as an orc
+        // and standing in a pool of its own light, so a drop is spotted in a crowd from the battle camera.
+        Part(host, t, "Body", PrimitiveMesh.LowSphere, m, new Vector3(0, 1.0f, 0), new Vector3(1.1f, 1.5f, 1.1f), new Vector3(0, 0, 8f));
+        Part(host, t, "Tip", PrimitiveMesh.Pyramid, m, new Vector3(0, 1.85f, 0), new Vector3(0.64f, 0.6f, 0.64f), new Vector3(0, 30f, 0), shadows: false);
+        Part(host, t, "Glow", PrimitiveMesh.Disc, m, new Vector3(0, 0.06f, 0), new Vector3(1.9f, 1f, 1.9f), shadows: false);
         return root;
     }
 }

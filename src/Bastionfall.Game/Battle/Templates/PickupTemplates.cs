@@ -34,8 +34,8 @@ public sealed class PickupTemplates
         var model = PickupModels.Crystal(host, root.Transform, colour);
         var trigger = root.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
-        trigger.Radius = 0.8f;
-        trigger.Center = new Vector3(0, 0.6f, 0);
+        trigger.Radius = 1.1f;
+        trigger.Center = new Vector3(0, 1.0f, 0);
         var diamond = root.AddComponent<Diamond>();
         diamond.CrystalCost = data.CrystalCost;
         diamond.SecondsToDisappear = data.SecondsToDisappear;
