@@ -206,7 +206,7 @@ internal sealed class DesktopWindow : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return ex.Message;
+            return DiskProblem.Said(ex);
         }
     }
 

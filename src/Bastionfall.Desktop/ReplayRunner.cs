@@ -58,7 +58,7 @@ internal static class ReplayRunner
         {
             try { writer?.Dispose(); }
             catch (IOException) { }
-            problem = ex.Message;
+            problem = DiskProblem.Said(ex);
             host.Log.Error($"the replay cannot be written to {path}: {ex.Message}");
             try { Console.Error.WriteLine($"Bastionfall: --record {path}: {ex.Message}"); }
             catch (IOException) { }

@@ -90,12 +90,12 @@ public sealed class ReplayRecorder : IDisposable
         if (_closed) return;
         _closed = true;
         _host.Input.RawFrameHook -= Record;
-        StopReason = ex.Message;
+        StopReason = DiskProblem.Said(ex);
         // What is still buffered may not fit either; the file keeps what reached it.
         try { _out.Dispose(); }
         catch (Exception again) when (again is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
         _host.Log.Warn($"the replay stopped recording after {Frames} frames: {ex.Message}; what was written plays as far as it goes");
-        Stopped?.Invoke(ex.Message);
+        Stopped?.Invoke(StopReason);
     }
 
     /// <summary>Stops recording and writes the ending line.</summary>
