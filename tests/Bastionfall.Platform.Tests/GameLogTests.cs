@@ -35,16 +35,19 @@ public class GameLogTests
 
 public class NotAFileRecordTests
 {
-    // A record that is a named pipe would hold the start until something wrote to it (deaf to the
+    // A record (or the notifications kept beside it) that is a named pipe would hold the start until something wrote to it (deaf to the
     // first quit signal); it is set aside as a damaged record, without being opened.
-    [Fact]
-    public async Task A_record_that_is_a_named_pipe_is_set_aside_without_waiting_on_it()
+    [Theory]
+    [InlineData(PreferencesStore.FileName)]
+    [InlineData(LocalNotifications.FileName)]
+    public async Task A_data_file_that_is_a_named_pipe_is_set_aside_without_waiting_on_it(string name)
     {
         if (!OperatingSystem.IsLinux()) return;
-        string dir = TestHosts.TempDir(), path = Path.Combine(dir, PreferencesStore.FileName);
+        string dir = TestHosts.TempDir(), path = Path.Combine(dir, name);
         System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
-        var log = new GameLog(null, false);
-        var store = await Task.Run(() => new PreferencesStore(dir, log)).WaitAsync(TimeSpan.FromSeconds(30));
+        using var host = await Task.Run(() => TestHosts.Headless(dir)).WaitAsync(TimeSpan.FromSeconds(30));
+        var log = host.Log;
+        var store = host.Prefs;
         Assert.Empty(store.Keys);
         Assert.True(log.Contains("it is a named pipe, not a file"), string.Join("\n", log.Recent));
         Assert.False(File.Exists(path));

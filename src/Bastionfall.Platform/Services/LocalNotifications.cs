@@ -108,6 +108,9 @@ public sealed class LocalNotifications
         if (path == null || !File.Exists(path)) return;
         try
         {
+            // A named pipe would hold the start; a file of megabytes is no list of reminders.
+            if (RegularFile.Problem(path) is string what) throw new IOException($"it is {what}");
+            if (new FileInfo(path).Length > PreferencesStore.MaxFileBytes) throw new IOException("far too big for a list of notifications");
             var doc = JsonSerializer.Deserialize<StoredNotifications>(File.ReadAllBytes(path)) ?? throw new JsonException("the document is empty (null)");
             Channels.Clear();
             Pending.Clear();
