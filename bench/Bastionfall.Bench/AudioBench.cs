@@ -134,6 +134,9 @@ public static class AudioBench
         Bastionfall.Game.Campaign.PlayerStats.DifficultyLevelIndex = 2;
         Bastionfall.Game.Campaign.LevelLoader.LevelToLoad = 1;
         if (args.Contains("--warm")) SoundBank.WarmUp().Wait();
+        // With --music-first the battle's music is made before the battle starts, so the measured stretch
+        // is the same stretch of battle however busy the machine is (the balance figures compare).
+        if (args.Contains("--music-first")) MusicLibrary.Track(Pieces.Battle1).Wait();
         var watch = Stopwatch.StartNew();
         host.Scenes.LoadNow(Bastionfall.Game.Scenes.SceneCatalog.Battle);
         host.RunFrame(frame);

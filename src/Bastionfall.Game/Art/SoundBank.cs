@@ -37,11 +37,11 @@ public static partial class SoundBank
     /// or a little above it, the castle struck well above it.</summary>
     public static float TargetLoudness(SoundRole role) => role switch
     {
-        SoundRole.Alert => -12.5f,
-        SoundRole.Impact => -15f,
+        SoundRole.Alert => -11.5f,
+        SoundRole.Impact => -14f,
         SoundRole.Stinger => -15f,
-        SoundRole.Death => -15f,
-        SoundRole.Effect => -16.5f,
+        SoundRole.Death => -13.5f,
+        SoundRole.Effect => -14.5f,
         SoundRole.Reward => -17f,
         SoundRole.Interface => -20f,
         _ => -25f,

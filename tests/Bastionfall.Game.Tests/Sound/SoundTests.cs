@@ -18,7 +18,7 @@ public sealed class SoundTests : SoundHost
             bool loop = role == SoundRole.Ambient;
             float loud = loop ? Loudness.Integrated(clip.Samples, clip.SampleRate) : Loudness.PeakMomentary(clip.Samples, clip.SampleRate);
             // A blow much shorter than the meter's 400 ms may fall a little short: it is squeezed only so far.
-            float shortBy = clip.Length < 0.3f ? 3f : 0.6f;
+            float shortBy = clip.Length < Loudness.MomentaryWindow ? 3f : 0.6f;
             Assert.InRange(loud, SoundBank.TargetLoudness(role) - shortBy, SoundBank.TargetLoudness(role) + 0.6f);
             Assert.True(Synth.Peak(clip.Samples) <= ClipMastering.Ceiling + 1e-4f, $"{name} peaks at {Synth.Peak(clip.Samples)}");
             Assert.InRange(clip.Samples.Average(), -0.003f, 0.003f);
