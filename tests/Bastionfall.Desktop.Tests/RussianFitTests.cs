@@ -34,6 +34,9 @@ public sealed unsafe class RussianFitTests : IDisposable
         return new Font { BaseSize = 80, GlyphCount = cps.Length, Glyphs = glyphs, Recs = recs };
     }
 
+    /// <summary>Reference units a button's label leaves free on each side, at the least.</summary>
+    private const float MinButtonMargin = 10f;
+
     [Fact]
     public void Every_translated_text_fits_its_box_in_Russian_nearly_as_large_as_in_English()
     {
@@ -72,6 +75,15 @@ public sealed unsafe class RussianFitTests : IDisposable
             else if (ru.Size < en.Size * 0.72f) faults.Add($"{where} shrinks to {ru.Size:0.0} px where English has {en.Size:0.0} px");
             // A label that is one line in English stays one line: a button label broken in two looks broken.
             else if (en.Lines.Count == 1 && ru.Lines.Count > 1) faults.Add($"{where} breaks into {ru.Lines.Count} lines where English has one");
+            // A button's label keeps a margin inside the button in both languages, never touching its rim.
+            else if (text.SceneObject.GetComponentInParent<Button>() is { } button && button.SceneObject.GetComponent<RectTransform>() is { } br
+                && rect.Width <= br.ScreenRect.Width + 0.5f) // a caption under a round button stands outside it
+            {
+                float margin = MinButtonMargin * (rt.Canvas?.ScaleFactor ?? 1f), room = br.ScreenRect.Width - 2 * margin;
+                foreach (var (lang, lay) in new[] { ("Russian", ru), ("English", en) })
+                    if (lay.Widths.DefaultIfEmpty(0).Max() > room + 0.5f)
+                        faults.Add($"{where} in {lang} leaves less than {margin:0.0} px inside its {br.ScreenRect.Width:0} px button");
+            }
         }
         host.Scenes.LoadNow(SceneCatalog.Battle);
         host.Step(3f);

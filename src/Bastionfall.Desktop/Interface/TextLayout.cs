@@ -15,6 +15,8 @@ internal sealed class TextLayout
     public bool BestFit;
 
     public float Size;
+    /// <summary>A word wider than the box had to be broken inside itself.</summary>
+    public bool BrokeAWord;
     public readonly List<int[]> Lines = new();
     public readonly List<float> Widths = new();
 
@@ -49,7 +51,9 @@ internal sealed unsafe class TextLayouter
             if (!bestFit || s <= min) break;
             float widest = 0f;
             foreach (var w in into.Widths) widest = MathF.Max(widest, w);
-            if (widest <= width + 0.5f && into.BlockHeight <= height + 0.5f) break;
+            // A word is broken inside itself only when no size down to the smallest keeps it whole
+            // ("Нормально" on a narrow button shrinks a little rather than splitting in two).
+            if (widest <= width + 0.5f && into.BlockHeight <= height + 0.5f && !into.BrokeAWord) break;
             s = MathF.Max(min, s * 0.92f);
         }
     }
@@ -58,6 +62,7 @@ internal sealed unsafe class TextLayouter
     {
         into.Lines.Clear();
         into.Widths.Clear();
+        into.BrokeAWord = false;
         float scale = size / font.BaseSize;
         var line = _scratch;
         line.Clear();
@@ -92,6 +97,7 @@ internal sealed unsafe class TextLayouter
                 else
                 {
                     // One word wider than the box: break it where it overflows.
+                    into.BrokeAWord = true;
                     Emit(into, line, lineWidth);
                     lineWidth = 0f;
                 }

@@ -86,8 +86,21 @@ public static class BattleHudKit
         var b = img.SceneObject.AddComponent<Button>();
         b.TargetGraphic = img;
         b.AddListener(onClick);
-        ShadowedLabel(host, img.SceneObject, "Label", label, 40f);
+        var (main, shadow) = ShadowedLabel(host, img.SceneObject, "Label", label, 40f);
+        KeepInside(main);
+        KeepInside(shadow);
         return b;
+    }
+
+    /// <summary>Reference units a button's label keeps clear of each side of the button: a long word
+    /// ("Нормально") shrinks to fit inside them rather than touching the rim.</summary>
+    public const float ButtonTextMargin = 14f;
+
+    /// <summary>Insets a label stretched over its button by <see cref="ButtonTextMargin"/> on the left
+    /// and right (whatever size the button is given later).</summary>
+    public static void KeepInside(Text label)
+    {
+        if (label.Rect is { } r) r.SizeDelta = new Vector2(-2 * ButtonTextMargin, r.SizeDelta.Y);
     }
 
     /// <summary>A small round icon of one colour with a lighter core, standing in for a coin or a gem.</summary>

@@ -84,7 +84,7 @@ public static class WidgetKit
         var b = o.AddComponent<Button>();
         b.TargetGraphic = img;
         b.AddListener(onClick);
-        Label(host, "Text", o.Transform, label, fontSize, Color.White);
+        BattleHudKit.KeepInside(Label(host, "Text", o.Transform, label, fontSize, Color.White));
         return b;
     }
 }

@@ -229,7 +229,7 @@ public sealed partial class MainMenuButtons
         ClicksLeftToEraseProgress?.SceneObject.SetActive(true);
         CounterToResetProgress -= 1;
         if (ClicksLeftToEraseProgress != null)
-            ClicksLeftToEraseProgress.Value = Left.GetTranslatedText() + " " + CounterToResetProgress + " " + Clicks.GetTranslatedText();
+            ClicksLeftToEraseProgress.Value = Left.Plural(CounterToResetProgress);
         if (CounterToResetProgress == 0) ERASEPROGRESS();
     }
 

@@ -44,5 +44,49 @@ public sealed class Translation
         catch (FormatException) { return text; }
     }
 
+    /// <summary><see cref="Format"/> for a text about <paramref name="count"/> things: each "[one|other]"
+    /// (English) or "[one|few|many]" (Russian: 1, 21 раз; 2-4, 22 раза; 5-20, 11-14 раз) takes the form
+    /// the count asks for ("Press {0} more [time|times]" reads "Press 1 more time", "Press 2 more times").</summary>
+    public string Plural(int count, params object[] more)
+    {
+        string text = ChoosePlurals(GetTranslatedText(), count, GlobalLanguageManager.Language == GlobalLanguageManager.GloabalLanguage.Russian);
+        var args = new object[more.Length + 1];
+        args[0] = count;
+        more.CopyTo(args, 1);
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args); }
+        catch (FormatException) { return text; }
+    }
+
+    /// <summary>The form of every "[a|b]" or "[a|b|c]" in <paramref name="text"/> for <paramref name="count"/>.</summary>
+    public static string ChoosePlurals(string text, int count, bool russian)
+    {
+        int form = PluralForm(count, russian);
+        var sb = new System.Text.StringBuilder(text.Length);
+        int i = 0;
+        while (i < text.Length)
+        {
+            int open = text.IndexOf('[', i), close = open < 0 ? -1 : text.IndexOf(']', open + 1);
+            if (open < 0 || close < 0) { sb.Append(text, i, text.Length - i); break; }
+            sb.Append(text, i, open - i);
+            var forms = text.Substring(open + 1, close - open - 1).Split('|');
+            // A bracket without choices is plain text; a text with fewer forms than asked takes its last.
+            if (forms.Length < 2) sb.Append(text, open, close - open + 1);
+            else sb.Append(forms[Math.Min(form, forms.Length - 1)]);
+            i = close + 1;
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>0 one, 1 other (English) or few (Russian), 2 many (Russian).</summary>
+    public static int PluralForm(int count, bool russian)
+    {
+        int n = Math.Abs(count);
+        if (!russian) return n == 1 ? 0 : 1;
+        int last = n % 10, lastTwo = n % 100;
+        if (last == 1 && lastTwo != 11) return 0;
+        if (last is >= 2 and <= 4 && lastTwo is < 12 or > 14) return 1;
+        return 2;
+    }
+
     public override string ToString() => EnglishVersion;
 }

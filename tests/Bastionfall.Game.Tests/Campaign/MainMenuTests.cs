@@ -166,6 +166,24 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(plain.Object("DeveloperMenuButton").ActiveSelf);
     }
 
+    // Counted texts take the form their number asks for, in each language.
+    [Theory]
+    [InlineData(1, false, "Press 1 more time to erase")]
+    [InlineData(2, false, "Press 2 more times to erase")]
+    [InlineData(0, false, "Press 0 more times to erase")]
+    [InlineData(1, true, "Нажмите ещё 1 раз, чтобы стереть")]
+    [InlineData(3, true, "Нажмите ещё 3 раза, чтобы стереть")]
+    [InlineData(5, true, "Нажмите ещё 5 раз, чтобы стереть")]
+    [InlineData(11, true, "Нажмите ещё 11 раз, чтобы стереть")]
+    [InlineData(12, true, "Нажмите ещё 12 раз, чтобы стереть")]
+    [InlineData(21, true, "Нажмите ещё 21 раз, чтобы стереть")]
+    [InlineData(22, true, "Нажмите ещё 22 раза, чтобы стереть")]
+    public void CountedTextsTakeThePluralTheirNumberAsksFor(int count, bool russian, string expected)
+    {
+        Settings.GlobalLanguageManager.Language = russian ? Settings.GlobalLanguageManager.GloabalLanguage.Russian : Settings.GlobalLanguageManager.GloabalLanguage.English;
+        Assert.Equal(expected, Scenes.Menu.MenuTexts.Left.Plural(count));
+    }
+
     [Fact]
     public void ErasingCountsDownItsConfirmationsAndCancellingStartsOver()
     {
@@ -183,6 +201,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(menu.SettingsPanel!.ActiveSelf);
         menu.ProgressResettingPanel();
         for (int i = 0; i < 4; i++) f.Button("YesButton").Click();
+        Assert.Equal("Press 1 more time to erase", menu.ClicksLeftToEraseProgress!.Value);
         Assert.True(f.Host.Prefs.HasKey("CrystalsAmount"));
         f.Button("YesButton").Click();
         Assert.Empty(f.Host.Prefs.Keys);

@@ -247,7 +247,11 @@ public static class MainMenuScene
             if (!string.IsNullOrEmpty(name))
             {
                 var caption = Place(host, box, $"Level{level}Name", 0.5f, 0.5f, 230, 34, x, y - 118);
-                BattleHudKit.Label(host, caption, "Text", name, 26, TextAnchor.MiddleCenter, Muted);
+                // The name in the player's language where the translations carry this map's name (a map
+                // renamed since keeps the name its file gives it).
+                var translated = TranslationStore.Get("menu.levelName" + level);
+                if (translated.EnglishVersion == name) BattleHudKit.Label(host, caption, "Text", translated, 26, TextAnchor.MiddleCenter, Muted);
+                else BattleHudKit.Label(host, caption, "Text", name, 26, TextAnchor.MiddleCenter, Muted);
             }
         }
         Button(host, box, "LevelsBackButton", MenuTexts.Back, 0.5f, 0, 320, 100, 0, 30, script.CloseLevelsPanel);
