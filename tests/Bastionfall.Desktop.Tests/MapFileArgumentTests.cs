@@ -35,10 +35,15 @@ public class MapFileArgumentTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_map_file_is_refused_too()
+    public void A_missing_file_a_folder_or_a_named_pipe_is_refused_too()
     {
-        var (code, _, stderr) = ProgramRunner.Run(Timeout, "--map", Path.Combine(_dir, "none.json"), "--data-dir", _dir);
-        Assert.Equal(2, code);
-        Assert.Contains("file not found", stderr);
+        string pipe = Path.Combine(_dir, "pipe.json");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", pipe)) mk.WaitForExit();
+        foreach (var (path, said) in new[] { (Path.Combine(_dir, "none.json"), "file not found"), (_dir, "a folder"), (pipe, "a named pipe") })
+        {
+            var (code, _, stderr) = ProgramRunner.Run(Timeout, "--map", path, "--data-dir", _dir);
+            Assert.Equal(2, code);
+            Assert.Contains(said, stderr);
+        }
     }
 }

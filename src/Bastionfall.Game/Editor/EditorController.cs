@@ -83,6 +83,7 @@ public sealed partial class EditorController : Behaviour
 
     protected override void Update()
     {
+        RunDueCheck();
         var input = Host.Input;
         bool typing = _text != null;
         if (TouchCamera != null)
@@ -351,13 +352,23 @@ public sealed partial class EditorController : Behaviour
         return true;
     }
 
-    /// <summary>Plays the map headless with a simple player and says how it went.</summary>
+    /// <summary>Plays the map headless with a simple player and says how it went. It takes a few seconds
+    /// (the whole battle is played), so the line says it is checking first and the check runs a frame later.</summary>
     public void QuickCheck()
     {
         var m = Model;
         if (m == null) return;
         if (!m.Playable) { Say(T("editor.cannotPlay").GetTranslatedText()); return; }
-        LastCheck = MapQuickCheck.Run(ContentDirectory, m.Map);
+        Say(T("editor.checking").GetTranslatedText());
+        _checkDue = 2;
+    }
+
+    private int _checkDue;
+
+    private void RunDueCheck()
+    {
+        if (_checkDue == 0 || --_checkDue > 0 || Model == null) return;
+        LastCheck = MapQuickCheck.Run(ContentDirectory, Model.Map);
         Say(LastCheck.Text);
         Host.Log.Info("editor: " + LastCheck.English);
     }

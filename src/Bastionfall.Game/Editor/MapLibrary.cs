@@ -47,7 +47,7 @@ public static class MapLibrary
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) { faults.Add(new ContentFault(name, "$", "file not found")); return null; }
+            if (!info.Exists && !Directory.Exists(path)) { faults.Add(new ContentFault(name, "$", "file not found")); return null; }
             if (Platform.RegularFile.Problem(path) is string what) { faults.Add(new ContentFault(name, "$", $"expected a file, found {what}")); return null; }
             if (info.Length > MaxFileBytes) { faults.Add(new ContentFault(name, "$", $"the file is {info.Length} bytes; a map file is at most {MaxFileBytes}")); return null; }
             return MapJson.Read(File.ReadAllText(path, Encoding.UTF8), name, enemies, faults);

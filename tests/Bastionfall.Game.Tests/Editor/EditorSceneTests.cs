@@ -128,6 +128,11 @@ public sealed class EditorSceneTests : IDisposable
         Press("SaveButton");
         Assert.False(m.Unsaved);
         Assert.True(File.Exists(Path.Combine(_data, "maps", "my-map.json")));
+        // The quick check plays it headless with a simple player and says how it went.
+        Press("CheckButton");
+        Run(4);
+        Assert.True(Editor.LastCheck is { Won: true }, Editor.LastCheck?.English);
+        Assert.Equal(SceneCatalog.MapEditor, _host.Scenes.ActiveSceneIndex);
         int undo = m.UndoSteps;
         Editor.Camera!.Transform.Position += new Vector3(3, 0, 2);
         var view = Editor.Camera.Transform.Position;
