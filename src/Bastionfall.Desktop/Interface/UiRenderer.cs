@@ -73,7 +73,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private Rectangle Flip(Rect r) => new(r.X, _screenHeight - r.Y - r.Height, r.Width, r.Height);
 
-    private static float ScaleOf(RectTransform rt) => rt.Canvas?.ScaleFactor ?? 1f;
+    private static float ScaleOf(RectTransform rt) => rt.Scale;
 
     private static Color TintOf(Graphic g)
     {
@@ -267,7 +267,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (string.IsNullOrEmpty(text.Value)) return;
         var colour = TintOf(text);
         if (colour.A <= 0.004f) return;
-        float size = MathF.Max(1f, text.FontSize * ScaleOf(rt));
+        float size = MathF.Max(1f, text.FontSize * ScaleOf(rt) * text.Host.UI.TextScale);
         bool bold = text.Bold;
         var layout = _layouts.GetValue(text, static _ => new TextLayout());
         if (!layout.Matches(text.Value, size, rect.Width, rect.Height, bold, text.BestFit))

@@ -10,7 +10,11 @@ public static class DesktopSettings
     public const string MasterKey = "DesktopMasterVolume", MusicKey = "DesktopMusicVolume", EffectsKey = "DesktopEffectsVolume";
     public const string ScaleKey = "DesktopInterfaceScale", FullscreenKey = "DesktopFullscreen", FrameCapKey = "DesktopFrameCap";
     public const string PauseKey = "DesktopPauseInBackground", HintsKey = "DesktopKeyHints";
-    public const string ColourVisionKey = "DesktopColourVision", FewerFlashesKey = "DesktopFewerFlashes";
+    public const string ColourVisionKey = "DesktopColourVision", FewerFlashesKey = "DesktopFewerFlashes", TextSizeKey = "DesktopTextSize";
+
+    /// <summary>Text sizes offered, in percent of the interface's own.</summary>
+    public static readonly int[] TextSizes = { 100, 115, 130, 150 };
+    public static int TextSize = 100;
 
     /// <summary>Interface scales offered, in percent; 0 follows the window alone.</summary>
     public static readonly int[] Scales = { 0, 75, 90, 110, 125, 150, 175, 200 };
@@ -51,6 +55,8 @@ public static class DesktopSettings
         int vision = p.GetInt(ColourVisionKey, 0);
         Vision = vision is >= 0 and <= 3 ? (ColourVision.Kind)vision : ColourVision.Kind.Normal;
         FewerFlashes = p.GetInt(FewerFlashesKey, 0) == 1;
+        int text = p.GetInt(TextSizeKey, 100);
+        TextSize = Array.IndexOf(TextSizes, text) >= 0 ? text : 100;
         KeyBindings.Load(p, host.Log);
         PadSupport.Install(host);
         Apply(host);
@@ -69,6 +75,7 @@ public static class DesktopSettings
         host.Audio.MusicVolume = MusicVolume / 100f;
         host.Audio.EffectsVolume = EffectsVolume / 100f;
         host.UI.ScaleMultiplier = InterfaceScale == 0 ? 1f : InterfaceScale / 100f;
+        host.UI.TextScale = TextSize / 100f;
         if (ColourVision.Current != Vision) ColourVision.Use(Vision);
     }
 
@@ -99,6 +106,7 @@ public static class DesktopSettings
         p.SetInt(HintsKey, KeyHints ? 1 : 0);
         p.SetInt(ColourVisionKey, (int)Vision);
         p.SetInt(FewerFlashesKey, FewerFlashes ? 1 : 0);
+        p.SetInt(TextSizeKey, TextSize);
     }
 
     /// <summary>Back to the defaults (tests and a fresh process).</summary>
@@ -114,6 +122,7 @@ public static class DesktopSettings
         Vision = ColourVision.Kind.Normal;
         ColourVision.Use(Vision);
         FewerFlashes = false;
+        TextSize = 100;
         KeyBindings.Reset();
         s_store = null;
         s_host = null;

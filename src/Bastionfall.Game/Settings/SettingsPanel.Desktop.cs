@@ -19,6 +19,8 @@ public static partial class SettingsPanel
         page.AddStepper("InterfaceScale", TranslationStore.Get("desktop.scale"),
             () => DesktopSettings.InterfaceScale == 0 ? TranslationStore.Get("desktop.scale_auto").GetTranslatedText() : DesktopSettings.InterfaceScale + " %",
             () => StepScale(-1), () => StepScale(1));
+        page.AddStepper("TextSize", TranslationStore.Get("vision.text_size"), () => DesktopSettings.TextSize + " %",
+            () => StepText(-1), () => StepText(1));
         page.AddChoice("ColourVision", TranslationStore.Get("vision.caption"),
             new[] { TranslationStore.Get("vision.normal"), TranslationStore.Get("vision.deutan"), TranslationStore.Get("vision.protan"), TranslationStore.Get("vision.tritan") },
             () => (int)DesktopSettings.Vision, k => { DesktopSettings.Vision = (ColourVision.Kind)k; DesktopSettings.Save(); });
@@ -36,6 +38,13 @@ public static partial class SettingsPanel
         page.AddToggle("FewerFlashes", TranslationStore.Get("vision.fewer_flashes"), () => DesktopSettings.FewerFlashes,
             on => { DesktopSettings.FewerFlashes = on; DesktopSettings.Save(); });
         ControlsPage.Add(panel);
+    }
+
+    private static void StepText(int by)
+    {
+        int i = Array.IndexOf(DesktopSettings.TextSizes, DesktopSettings.TextSize);
+        DesktopSettings.TextSize = DesktopSettings.TextSizes[Math.Clamp(i + by, 0, DesktopSettings.TextSizes.Length - 1)];
+        DesktopSettings.Save();
     }
 
     private static void StepScale(int by)

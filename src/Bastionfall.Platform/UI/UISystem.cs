@@ -92,6 +92,16 @@ public sealed class UISystem
 
     private float _scaleMultiplier = 1f;
 
+    /// <summary>The player's text size on its own, over the interface scale: texts are drawn this much larger
+    /// (and still shrink to fit a box that cannot hold them).</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float _textScale = 1f;
+
     /// <summary>The button under the pointer, or null (hover looks and the pointing cursor).</summary>
     public Button? HoveredButton => _hovered;
 

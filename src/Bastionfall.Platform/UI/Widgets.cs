@@ -59,13 +59,36 @@ public sealed class RectTransform : Behaviour
 
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 
+    /// <summary>Pixels per reference unit for this element: its canvas's scale, except inside a box that would
+    /// not fit the screen at that scale (a large interface scale in a small window), which is drawn at the
+    /// largest scale at which it fits, with everything in it. The box is the element anchored at a point that
+    /// lies nearest the canvas; stretched layers above it follow the screen anyway.</summary>
+    public float Scale
+    {
+        get
+        {
+            float cs = Canvas?.ScaleFactor ?? 1f;
+            RectTransform? top = null;
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var o = t.SceneObject;
+                if (o.GetComponent<Canvas>() != null) break;
+                if (o.GetComponent<RectTransform>() is { } r && r.AnchorMin == r.AnchorMax) top = r;
+            }
+            if (top == null) return cs;
+            float w = top.SizeDelta.X * cs, h = top.SizeDelta.Y * cs;
+            float sw = Host.Screen.Width, sh = Host.Screen.Height;
+            float fit = MathF.Min(w > sw && w > 0 ? sw / w : 1f, h > sh && h > 0 ? sh / h : 1f);
+            return cs * fit;
+        }
+    }
+
     /// <summary>The rectangle on screen in pixels (origin bottom left).</summary>
     public Rect ScreenRect
     {
         get
         {
-            var canvas = Canvas;
-            float scale = canvas?.ScaleFactor ?? 1f;
+            float scale = Scale;
             var parentObj = Transform.Parent?.SceneObject;
             var parentRect = parentObj?.GetComponent<RectTransform>();
             Rect pr = parentRect != null && parentObj!.GetComponent<Canvas>() == null

@@ -24,6 +24,8 @@ public class DesktopSettingsTests
                 DesktopSettings.Cap = DesktopSettings.FrameCap.VSync;
                 DesktopSettings.PauseInBackground = false;
                 DesktopSettings.KeyHints = false;
+                DesktopSettings.TextSize = 130;
+                DesktopSettings.FewerFlashes = true;
                 DesktopSettings.Save();
                 host.RunFrame(1 / 60f);
             }
@@ -38,6 +40,8 @@ public class DesktopSettingsTests
                 Assert.Equal(0.4f, host.Audio.MasterVolume, 3);
                 Assert.Equal(0f, host.Audio.EffectsVolume);
                 Assert.Equal(1.5f, host.UI.ScaleMultiplier);
+                Assert.Equal(1.3f, host.UI.TextScale, 3);
+                Assert.True(DesktopSettings.FewerFlashes);
                 Assert.Equal(1, host.Prefs.GetInt("SoundIndex"));
                 Assert.All(host.Prefs.Keys.Where(k => k != "SoundIndex"), k => Assert.StartsWith("Desktop", k));
             }

@@ -140,7 +140,9 @@ public static class MainMenuScene
         selection.SetActive(false);
 
         var group = BattleHudKit.Node(host, canvas, "MainButtons", out var groupRect);
-        groupRect.Stretch();
+        // One box from the top left as tall as the reference screen: a large interface scale in a short
+        // window draws the column as large as still fits, rather than its lower buttons off the screen.
+        groupRect.Anchor(0, 1, ColumnX * 2 + ColumnWidth, 1080);
         menu.MainButtons = group;
 
         var play = Button(host, group, "PlayButton", MenuTexts.NewGame, 0, 1, ColumnWidth, 140, ColumnX, -420, menu.PlayButton,
