@@ -150,6 +150,7 @@ public static class Program
             recorder?.Finish(Bastionfall.Game.Comforts.ReplaySession.Outcome(host));
             if (signals.Requested is { } signal) host.Log.Info($"quitting on {signal}");
             BattleKeeper.Quit();
+            Bastionfall.Game.Editor.EditorScene.KeepUnsavedOnQuit(host);
             host.Services.ReportQuitting();
             SavingSystem.SaveOnQuit(host.Prefs); // closing the window or a signal is quitting
             return code;

@@ -77,6 +77,31 @@ public static class EditorScene
         return editor;
     }
 
+    /// <summary>Quitting (the window closed, a signal) while a map has unsaved changes: it is written beside
+    /// the others as "&lt;name&gt;-unsaved.json", so closing the window never loses an afternoon's work.
+    /// Returns the file written, or null.</summary>
+    public static string? KeepUnsavedOnQuit(GameHost host)
+    {
+        var m = host.FindObjectOfType<EditorController>()?.Model ?? CustomBattle.Editing;
+        string? data = host.Options.DataDirectory;
+        if (m == null || !m.Unsaved || data == null) return null;
+        try
+        {
+            var copy = MapJson.Clone(m.Map);
+            string title = copy.LevelName.Length > 0 ? copy.LevelName : "My map";
+            copy.LevelName = title + " (unsaved)";
+            string file = MapLibrary.FreeFileName(data, Path.GetFileNameWithoutExtension(MapLibrary.FileNameFor(title)) + "-unsaved");
+            string path = MapLibrary.Save(data, file, copy);
+            host.Log.Info($"editor: the unsaved map was kept as {path}");
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error("editor: the unsaved map could not be kept: " + e.Message);
+            return null;
+        }
+    }
+
     /// <summary>The shipped maps a new map may copy: every file of the content folder's maps/.</summary>
     public static List<(string Title, MapData Map)> ShippedMaps(string contentDirectory, EnemyKindsData? enemies)
     {

@@ -157,6 +157,14 @@ public sealed class EditorSceneTests : IDisposable
         Assert.NotNull(_host.UI.FindButton("UnsavedStay"));
         Press("UnsavedStay");
         Assert.Same(m, Editor.Model);
+        // Quitting now keeps the unsaved map beside the saved one, and the saved one as it was.
+        string saved = File.ReadAllText(Path.Combine(_data, "maps", "my-map.json"));
+        string kept = EditorScene.KeepUnsavedOnQuit(_host)!;
+        Assert.Equal(Path.Combine(_data, "maps", "my-map-unsaved.json"), kept);
+        Assert.Equal(saved, File.ReadAllText(Path.Combine(_data, "maps", "my-map.json")));
+        var back = MapLibrary.Open(kept, EditorMaps.Enemies(), new List<Bastionfall.Game.Content.ContentFault>())!;
+        Assert.Equal(m.Map.MapSetting.StartGold, back.MapSetting.StartGold);
+        Assert.Equal("My map (unsaved)", back.LevelName);
     }
 
     [Fact]
