@@ -25,8 +25,11 @@ public sealed class Coin : Behaviour
     {
         if (IsTutorial)
         {
-            var tutorial = Host.Find("TutorialManager");
-            var manager = tutorial?.Behaviours.FirstOrDefault(b => b.GetType().Name == "TutorialManager");
+            // The tutorial hands itself to the level context; a tutorial coin without it would leave the
+            // lesson waiting for ever, so a development build says so at once.
+            var manager = LinksContainer.instance?.Tutorial;
+            if (manager == null && Host.Options.CheckWiring)
+                throw new UnwiredFieldException("a tutorial coin was taken but the level context holds no tutorial script");
             manager?.StartCoroutine("GoldenCoinTook");
         }
         if (Trigger != null) Trigger.Enabled = false;

@@ -50,6 +50,8 @@ public sealed class LinksContainer : Behaviour
     public SceneObject? CameraControl;
     /// <summary>The route table; written by the route table itself on start.</summary>
     public WayManager? wayManager;
+    /// <summary>The tutorial's script in the tutorial scene (the tutorial coin tells it when it is taken), else null.</summary>
+    public Behaviour? Tutorial;
     /// <summary>Hits, deaths and gold of this battle, for whoever keeps count.</summary>
     public readonly BattleEvents Events = new();
 

@@ -136,11 +136,16 @@ public sealed class WinScript : Behaviour
 
     public void GiveRewardToPlayer() => PlayerStats.Crystals += CrystalsRewardForWin;
 
+    /// <summary>The finale's script on the "FireWorks" object, handed over by the scene that builds the
+    /// finale (the last campaign map's battle); null on every other map.</summary>
+    public Campaign.FinalWinScript? Finale;
+
     private void StartSalute()
     {
-        // The final victory's fireworks take over; they live in the battle scene from the campaign's finale on.
-        var fireworks = Host.Find("FireWorks");
-        var final = fireworks?.Behaviours.FirstOrDefault(b => b.GetType().Name == "FinalWinScript");
+        // The final victory's fireworks take over. Without them the last win shows nothing at all, which the
+        // log says plainly (a campaign position of 10 on a map without the finale is a record or a test's doing).
+        var final = Finale;
+        if (final == null) Host.Log.Error("the last campaign level was won but this battle has no fireworks handed to its victory check");
         final?.StartCoroutine("SalutStarts");
     }
 }

@@ -31,6 +31,7 @@ public static class FinaleScene
         var root = host.CreateObject("FireWorks");
         root.Transform.Position = castle;
         var final = root.AddComponent<FinalWinScript>();
+        if (links.winScript != null) links.winScript.Finale = final;
         // Back and up from the castle along the battle camera's own line of sight (it keeps its pitch).
         final.CameraPosition = castle + new Vector3(0, 25f, -14f);
         final.speedForCamera = 0.6f;

@@ -61,6 +61,7 @@ public static class TutorialScene
         var canvas = ui.SceneObject.Transform;
         var playing = links.PlayingUIElements!;
         var manager = host.CreateObject("TutorialManager").AddComponent<TutorialManager>();
+        links.Tutorial = manager;
         manager.PlayingUIElements = playing;
         manager.ArrowCanvas = canvas;
         manager.ConsoleMessages = Enumerable.Range(0, TaskCount).Select(i => TranslationStore.Get("tutorial.task" + i)).ToArray();

@@ -117,4 +117,28 @@ public sealed class ResourcesTests
         f.Step(1f);
         Assert.Equal("Taken", gem.GetComponentInChildren<Animator>()!.CurrentStateName);
     }
+
+    // What the coin and the victory check start is handed to them, not searched for: the tutorial gives
+    // itself to the level context, the finale's fireworks to the victory check of the last map; a tutorial
+    // coin with no tutorial to tell stops a development build at once.
+    [Fact]
+    public void The_tutorial_and_the_finale_are_handed_over_and_a_missing_one_is_loud()
+    {
+        BattleFixture.ResetStatics();
+        using (var f = BattleFixture.WithRealContent().Start(10))
+        {
+            var fireworks = f.Host.Find("FireWorks")!.GetComponent<Bastionfall.Game.Campaign.FinalWinScript>();
+            Assert.NotNull(fireworks);
+            Assert.Same(fireworks, f.Links.winScript!.Finale);
+            Assert.Null(f.Links.Tutorial);
+            var coin = f.Host.CreateObject("Coin").AddComponent<Coin>();
+            coin.IsTutorial = true;
+            Assert.Throws<UnwiredFieldException>(() => coin.TakeCoin());
+        }
+        BattleFixture.ResetStatics();
+        using var t = BattleFixture.WithRealContent();
+        t.Host.Scenes.LoadNow(Bastionfall.Game.Scenes.SceneCatalog.Tutorial);
+        t.Host.RunFrame(1f / 60f);
+        Assert.IsType<Bastionfall.Game.Tutorial.TutorialManager>(t.Links.Tutorial);
+    }
 }
