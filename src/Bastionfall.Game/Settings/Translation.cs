@@ -37,9 +37,13 @@ public sealed class Translation
     /// <summary>The text in the interface language with its numbered blanks filled ("{0}"). A text the
     /// formatter cannot take (a stray brace, a blank past the arguments: a slip in a translation that
     /// the content check reports) shows as it is written instead of stopping the game.</summary>
-    public string Format(params object[] args)
+    public string Format(params object[] args) => Fill(GetTranslatedText(), args);
+
+    /// <summary>Both shown versions with their blanks filled, by the same forgiving rule.</summary>
+    public Translation Formatted(params object[] args) => new(Fill(EnglishVersion, args), Fill(RussianVersion, args));
+
+    private static string Fill(string text, object[] args)
     {
-        string text = GetTranslatedText();
         try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args); }
         catch (FormatException) { return text; }
     }

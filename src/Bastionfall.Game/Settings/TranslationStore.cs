@@ -132,6 +132,9 @@ public static partial class TranslationStore
         ["desktop.screenshot_saved"] = 1,
         ["desktop.screenshot_failed"] = 1,
         ["desktop.recording_stopped"] = 1,
+        ["resume.line"] = 3,
+        ["resume.rebuilt"] = 1,
+        ["shop.tooDear"] = 1,
     };
 
     /// <summary>Both shown languages must be written, and carry the same numbered blanks, or a

@@ -71,6 +71,19 @@ public sealed class HostileContentTests : IDisposable
         Assert.Equal(opened, faults.Count == 0);
     }
 
+    // The check knows how many values each filled text is given: every shipped text with blanks is in
+    // the table (the editor's, which pass their own, aside), and every entry of the table is shipped.
+    [Fact]
+    public void Every_filled_text_declares_the_values_its_caller_passes()
+    {
+        var shipped = TranslationStore.ReadAll(BattleFixture.RealContent, new List<ContentFault>());
+        var undeclared = shipped.Where(kv => !kv.Key.StartsWith("editor.", StringComparison.Ordinal)
+                && System.Text.RegularExpressions.Regex.IsMatch(kv.Value.Text.EnglishVersion, @"\{\d"))
+            .Select(kv => kv.Key).Where(k => !TranslationStore.FormatArguments.ContainsKey(k));
+        Assert.Empty(undeclared);
+        Assert.All(TranslationStore.FormatArguments.Keys, k => Assert.True(shipped.ContainsKey(k), $"{k} is not shipped"));
+    }
+
     // A slip the check would report never stops the game when a text is shown anyway.
     [Theory]
     [InlineData("Saved {", "Saved {")]

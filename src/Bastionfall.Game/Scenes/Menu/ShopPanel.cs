@@ -141,7 +141,7 @@ public static class ShopPanel
                 refused.Play();
                 // Say why in the strip's own line for a moment.
                 int more = Math.Max(0, cost - PlayerStats.Crystals);
-                var why = new Settings.Translation(string.Format(Product.TooDear.EnglishVersion, more), string.Format(Product.TooDear.RussianVersion, more));
+                var why = Product.TooDear.Formatted(more);
                 LanguageText.Attach(l1, why);
                 LanguageText.Attach(l2, why);
                 shop.StopCoroutine("RefusalShown");
