@@ -135,6 +135,7 @@ public static partial class TranslationStore
         ["resume.line"] = 3,
         ["resume.rebuilt"] = 1,
         ["shop.tooDear"] = 1,
+        ["menu.left"] = 1,
     };
 
     /// <summary>Both shown languages must be written, and carry the same numbered blanks, or a
