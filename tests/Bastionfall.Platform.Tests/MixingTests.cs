@@ -107,6 +107,23 @@ public sealed class MixingTests
         Assert.True(MathF.Abs(mastered[0] - mastered[^1]) < 0.05f);
     }
 
+    [Theory]
+    [InlineData(22050, 44100, 5000f)]
+    [InlineData(32000, 44100, 9000f)]
+    public void A_clip_brought_to_another_rate_is_the_same_wave_with_no_images(int from, int to, float hz)
+    {
+        var wave = new float[from];
+        for (int i = 0; i < wave.Length; i++) wave[i] = 0.5f * MathF.Sin(MathF.Tau * hz * i / from);
+        var up = Synth.Resample(wave, from, to, loop: true);
+        Assert.Equal(to, up.Length);
+        // Every new sample lies on the wave itself; straight lines between the old ones would miss it
+        // by a tenth of its height and more (the mirror images above the old top).
+        float worst = 0f;
+        for (int i = 0; i < up.Length; i++) worst = MathF.Max(worst, MathF.Abs(up[i] - 0.5f * MathF.Sin(MathF.Tau * hz * i / to)));
+        Assert.True(worst < 0.01f, $"off the wave by {worst}");
+        Assert.Same(wave, Synth.Resample(wave, from, from));
+    }
+
     [Fact]
     public void The_true_peak_is_found_between_the_samples()
     {

@@ -101,8 +101,11 @@ public static partial class SoundBank
             if (!s_recipes.TryGetValue(name, out recipe)) return false;
         }
         // Synthesised outside the lock: two threads asking at once both make it, and the first one kept wins.
-        var samples = ClipMastering.Master(recipe.Make(), recipe.SampleRate, TargetLoudness(recipe.Role), recipe.Loop);
-        var made = new AudioClip(name, samples, recipe.SampleRate);
+        // Made at the mixer's own rate, so it plays sample for sample; a sound synthesised at a lower
+        // rate is brought up through a proper filter, not stretched by straight lines.
+        var raw = Synth.Resample(recipe.Make(), recipe.SampleRate, Rate, recipe.Loop);
+        var samples = ClipMastering.Master(raw, Rate, TargetLoudness(recipe.Role), recipe.Loop);
+        var made = new AudioClip(name, samples, Rate);
         lock (s_gate)
         {
             if (!s_clips.TryGetValue(name, out clip!)) s_clips[name] = clip = made;

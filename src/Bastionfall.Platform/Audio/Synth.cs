@@ -183,6 +183,41 @@ public static class Synth
         return samples;
     }
 
+    /// <summary>The same sound at another sample rate, through a windowed-sinc filter cut below the lower
+    /// of the two Nyquist frequencies: nothing of it is mirrored above its top, as straight-line
+    /// stretching would. A <paramref name="loop"/> wraps round its ends (and keeps a length that joins).</summary>
+    public static float[] Resample(float[] samples, int fromRate, int toRate, bool loop = false)
+    {
+        if (fromRate == toRate || samples.Length == 0 || fromRate <= 0 || toRate <= 0) return samples;
+        const int Half = 16;   // taps either side of the point
+        double ratio = fromRate / (double)toRate;
+        // Below the lower Nyquist, a little under it so the filter's slope fits.
+        double cutoff = Math.Min(1.0, 1.0 / ratio) * 0.92;
+        int n = (int)Math.Round(samples.Length / ratio);
+        var o = new float[n];
+        int len = samples.Length;
+        for (int k = 0; k < n; k++)
+        {
+            double t = k * ratio;
+            int c = (int)Math.Floor(t);
+            double sum = 0, wsum = 0;
+            for (int j = c - Half + 1; j <= c + Half; j++)
+            {
+                double x = t - j;
+                double sinc = Math.Abs(x) < 1e-9 ? 1 : Math.Sin(Math.PI * x * cutoff) / (Math.PI * x * cutoff);
+                double w = 0.5 + 0.5 * Math.Cos(Math.PI * x / (Half + 1));
+                double h = sinc * w;
+                wsum += h;
+                int idx = j;
+                if (loop) idx = ((idx % len) + len) % len;
+                else if (idx < 0 || idx >= len) continue;
+                sum += samples[idx] * h;
+            }
+            o[k] = (float)(wsum > 1e-9 ? sum / wsum : 0);
+        }
+        return o;
+    }
+
     /// <summary>One-pole low-pass in place: dulls everything above <paramref name="cutoffHz"/>.</summary>
     public static float[] LowPass(float[] samples, float cutoffHz, int sampleRate = SampleRate, bool wrap = false)
     {
