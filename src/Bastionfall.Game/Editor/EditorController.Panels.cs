@@ -190,14 +190,12 @@ public sealed partial class EditorController
             Spin(q, "Pause", s.SquadTime.ToString(CultureInfo.InvariantCulture), 412, y, () => MapTools.SetSquad(m, g, k, x => x.SquadTime = Math.Max(0, x.SquadTime - 1)), () => MapTools.SetSquad(m, g, k, x => x.SquadTime = Math.Min(SquadData.MaxSeconds, x.SquadTime + 1)));
             Spin(q, "Spacing", s.SpawningTime.ToString("0.0", CultureInfo.InvariantCulture), 572, y, () => MapTools.SetSquad(m, g, k, x => x.SpawningTime = MathF.Max(0.1f, MathF.Round(x.SpawningTime - 0.1f, 1))), () => MapTools.SetSquad(m, g, k, x => x.SpawningTime = MathF.Round(x.SpawningTime + 0.1f, 1)));
             int routes = Math.Max(1, map.Routes.Count);
-            Btn(_side, $"Road{q}", s.Route.ToString(CultureInfo.InvariantCulture), 0, 1, 66, 40, 732, y, () => MapTools.SetSquad(m, g, k, x => x.Route = (x.Route + 1) % routes), 22, ToColour(EditorScene.Tint(s.Route)) * 0.7f);
+            Btn(_side, $"Road{q}", s.Route.ToString(CultureInfo.InvariantCulture), 0, 1, 66, 40, 732, y, () => MapTools.SetSquad(m, g, k, x => x.Route = (x.Route + 1) % routes), 22, EditorScene.Tint(s.Route) * 0.7f);
             int msgs = Math.Max(1, map.Messages.Messages.Count);
             Btn(_side, $"Msg{q}", s.MessageTrigger.ToString(CultureInfo.InvariantCulture), 0, 1, 46, 40, 806, y, () => MapTools.SetSquad(m, g, k, x => x.MessageTrigger = (x.MessageTrigger + 1) % msgs), 22, new Color(0.3f, 0.3f, 0.36f));
             Btn(_side, $"Del{q}", "×", 0, 1, 40, 40, 860, y, () => MapTools.DeleteSquad(m, g, k), 26, new Color(0.66f, 0.2f, 0.16f));
         }
     }
-
-    private static Color ToColour(Color c) => c;
 
     private void Spin(int q, string name, string value, float x, float y, Action minus, Action plus)
     {
@@ -242,15 +240,20 @@ public sealed partial class EditorController
 
     // ------------------------------------------------------------------ the start panel
 
+    /// <summary>A dimmed layer over everything with a framed box in the middle; returns the layer.</summary>
+    private SceneObject Modal(string name, float w, float h, out SceneObject box)
+    {
+        var dim = BattleHudKit.Panel(Host, Canvas!, name, new Color(0, 0, 0, 0.58f), ImageStyle.Plain);
+        dim.Rect!.Stretch();
+        var frame = BattleHudKit.Panel(Host, dim.SceneObject, "Box", new Color(0.11f, 0.1f, 0.14f, 0.97f));
+        frame.Rect!.Anchor(0.5f, 0.5f, w, h);
+        box = frame.SceneObject;
+        return dim.SceneObject;
+    }
+
     private void ShowStartPanel()
     {
-        var canvas = Canvas!;
-        var dim = BattleHudKit.Panel(Host, canvas, "EditorStart", new Color(0, 0, 0, 0.55f), ImageStyle.Plain);
-        dim.Rect!.Stretch();
-        _startPanel = dim.SceneObject;
-        var box = BattleHudKit.Panel(Host, _startPanel, "Box", new Color(0.11f, 0.1f, 0.14f, 0.97f));
-        box.Rect!.Anchor(0.5f, 0.5f, 1500, 860);
-        var b = box.SceneObject;
+        _startPanel = Modal("EditorStart", 1500, 860, out var b);
         Lbl(b, "Title", T("editor.start.title").GetTranslatedText(), 0.5f, 1, 1000, 80, 0, -16, 56, TextAnchor.MiddleCenter, MenuGold);
         Lbl(b, "SizeLabel", T("editor.start.size").GetTranslatedText(), 0, 1, 200, 60, 40, -120, 30, TextAnchor.MiddleLeft, Color.White);
         (string Name, float X, float Z)[] sizes = { ("S 60×50", 60, 50), ("M 80×70", 80, 70), ("L 110×90", 110, 90) };
@@ -319,12 +322,7 @@ public sealed partial class EditorController
 
     private void ShowUnsavedDialog()
     {
-        var dim = BattleHudKit.Panel(Host, Canvas!, "UnsavedDialog", new Color(0, 0, 0, 0.6f), ImageStyle.Plain);
-        dim.Rect!.Stretch();
-        _dialog = dim.SceneObject;
-        var box = BattleHudKit.Panel(Host, _dialog, "Box", new Color(0.11f, 0.1f, 0.14f, 0.97f));
-        box.Rect!.Anchor(0.5f, 0.5f, 1000, 420);
-        var b = box.SceneObject;
+        _dialog = Modal("UnsavedDialog", 1000, 420, out var b);
         Lbl(b, "Title", T("editor.unsaved.title").GetTranslatedText(), 0.5f, 1, 900, 80, 0, -24, 52, TextAnchor.MiddleCenter, MenuGold);
         Lbl(b, "Body", T("editor.unsaved.body").GetTranslatedText(), 0.5f, 0.5f, 900, 80, 0, 30, 34, TextAnchor.MiddleCenter, Color.White);
         Btn(b, "UnsavedSave", T("editor.unsaved.save").GetTranslatedText(), 0.5f, 0, 280, 90, -310, 40, () => { CloseDialog(); if (Save()) Leave(); }, 32, new Color(0.24f, 0.58f, 0.26f));
