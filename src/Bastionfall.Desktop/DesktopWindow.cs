@@ -7,7 +7,9 @@ namespace Bastionfall.Desktop;
 
 /// <summary>Milliseconds of one frame's drawing: the 3D scene handed to the driver, the interface, and the
 /// present of the frame before (which waits for the rasteriser threads to finish that picture).</summary>
-public readonly record struct DrawTimes(double SceneMs, double InterfaceMs, double PresentMs);
+/// <summary>Where a frame's drawing went: the scene (<see cref="PrepareMs"/> of it working out what to draw,
+/// the rest handing it to the driver), the interface, and the wait to show the picture before.</summary>
+public readonly record struct DrawTimes(double SceneMs, double InterfaceMs, double PresentMs, double PrepareMs = 0);
 
 /// <summary>The raylib window with everything that draws into it: the 3D scene, the interface and the
 /// overlays. One exists at a time (raylib has one window per process).</summary>
@@ -108,7 +110,7 @@ internal sealed class DesktopWindow : IDisposable
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.PollInputEvents();
         _textures.EndFrame();
-        LastTimes = new DrawTimes(Ms(tp - t0 + t2 - t1), Ms(t3 - t2), Ms(t1 - tp));
+        LastTimes = new DrawTimes(Ms(tp - t0 + t2 - t1), Ms(t3 - t2), Ms(t1 - tp), Ms(tp - t0));
     }
 
     /// <summary>Frames a second the window keeps to at most; 0 for as many as it can draw.</summary>

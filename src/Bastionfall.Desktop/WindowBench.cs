@@ -56,7 +56,7 @@ public static class WindowBench
         int gcBefore = 0;
         long bytesBefore = 0, simBytes = 0, drawBytes = 0;
         var notes = new List<string>(4096);
-        List<double> simMs = new(4096), sceneMs = new(4096), uiMs = new(4096), presentMs = new(4096);
+        List<double> simMs = new(4096), sceneMs = new(4096), prepareMs = new(4096), uiMs = new(4096), presentMs = new(4096);
         int lastGen0 = GC.CollectionCount(0);
         while (!window.ShouldClose)
         {
@@ -84,6 +84,7 @@ public static class WindowBench
                 var dtimes = window.LastTimes;
                 simMs.Add((b1t - b0t) * 1000.0 / Stopwatch.Frequency);
                 sceneMs.Add(dtimes.SceneMs);
+                prepareMs.Add(dtimes.PrepareMs);
                 uiMs.Add(dtimes.InterfaceMs);
                 presentMs.Add(dtimes.PresentMs);
                 simBytes += b1 - b0;
@@ -109,7 +110,7 @@ public static class WindowBench
             .Select(i => $"{frames[i]:0.0} ms ({notes[i - 1]})");
         string worstFrames = string.Join("; ", worst);
         static double Median(List<double> v) { v.Sort(); return v.Count == 0 ? double.NaN : v[v.Count / 2]; }
-        string phases = $"simulation {Median(simMs):0.00} ms, scene {Median(sceneMs):0.00} ms, interface {Median(uiMs):0.00} ms, present {Median(presentMs):0.00} ms (medians)";
+        string phases = $"simulation {Median(simMs):0.00} ms, scene {Median(sceneMs):0.00} ms (preparing {Median(prepareMs):0.00}), interface {Median(uiMs):0.00} ms, present {Median(presentMs):0.00} ms (medians)";
         frames.Sort();
         double Percentile(double p) => frames[Math.Clamp((int)Math.Ceiling(frames.Count * p) - 1, 0, frames.Count - 1)];
         return new WindowFigures(frames.Count / (total / 1000.0), Percentile(0.5), Percentile(0.99), frames[^1], stats, collections, bytesPerFrame,
