@@ -40,6 +40,11 @@ public static class BattleBench
             DefenceBench.Run(args, content, BattleHost, Crowd.Fill);
             return;
         }
+        if (args.Contains("--clone-bytes-only"))
+        {
+            CloneBytes(content);
+            return;
+        }
         if (args.Contains("--big-only"))
         {
             Print("battle_headless_1000_ms", BigMilliseconds(content, frames).ToString("0.000"));
@@ -147,6 +152,34 @@ public static class BattleBench
         Print("battle_headless_1000_cpu_ms", DefenceBench.LastCpuMilliseconds.ToString("0.000"));
 
         RunWindow(args, content);
+    }
+
+    /// <summary>`--clone-bytes-only`: bytes one clone of each enemy kind and of an arrow makes on the main
+    /// thread, warm (what a spawn or a shot costs the collector, whatever the machine's speed).</summary>
+    private static void CloneBytes(string content)
+    {
+        var host = BattleHost(content);
+        Crowd.Fill(host, 1);
+        DefenceBench.PlaceTowers(host, content, 1);
+        host.RunFrame(Frame);
+        var arrow = ((Game.Kinds.Towers.ArcherTower.ArchersTower)host.All<Game.Kinds.Towers.ArcherTower.ArchersTower>()[0]).Arrow!;
+        var parent = LinksContainer.instance!.Level!.GetComponent<MapSetting>()!.MainSpawner!.Transform;
+        foreach (var template in EveryKind(content).Append(arrow))
+        {
+            const int n = 20;
+            for (int warm = 0; warm < 2; warm++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var made = new List<SceneObject>();
+                for (int i = 0; i < n; i++) made.Add(host.Instantiate(template, parent));
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before - made.Capacity * 8L - 32;
+                host.RunFrame(Frame); // wakes them (their first frame is part of a clone's cost too? no: counted apart)
+                foreach (var o in made) host.Destroy(o);
+                host.RunFrame(Frame);
+                if (warm == 1) Print("clone_bytes_" + template.Name, (bytes / (double)n).ToString("0"));
+            }
+        }
+        host.Dispose();
     }
 
     private static double BigMilliseconds(string content, int frames) =>

@@ -31,7 +31,8 @@ public sealed class Material
 public sealed class MeshRenderer : Behaviour
 {
     private PrimitiveMesh _mesh = PrimitiveMesh.Box;
-    private Material _material = new("Default", Color.White);
+    // Made on first reading when no material was given: a clone's parts are all given theirs.
+    private Material? _material;
     private bool _ownsMaterial;
     private bool _castShadows = true;
     private bool _visible = true;
@@ -45,7 +46,7 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The shared material. Setting one makes this renderer share it again.</summary>
     public Material Material
     {
-        get => _material;
+        get => _material ??= new Material("Default", Color.White);
         set { _material = value; _ownsMaterial = false; DrawnBy?.ShapeChanged(); }
     }
     public bool CastShadows
@@ -77,14 +78,14 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Sets a fresh colour on a private copy of the material.</summary>
     public void SetColor(Color c)
     {
-        if (_material.Color == c) return;
+        if (Material.Color == c) return;
         // One private copy, made on the first change; a fade that sets a colour every frame allocates nothing.
         if (!_ownsMaterial)
         {
-            _material = _material.Clone();
+            _material = Material.Clone();
             _ownsMaterial = true;
         }
-        _material.Color = c;
+        _material!.Color = c;
         DrawnBy?.ShapeChanged();
     }
 

@@ -11,7 +11,10 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    // Leaves (most of a model's parts) share one empty list, never added to: a clone's list is made only
+    // for the transforms that get children.
+    private List<Transform> _children = NoChildren;
+    private static readonly List<Transform> NoChildren = new(0);
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
@@ -240,7 +243,11 @@ public sealed class Transform
         MarkDirty(); // while still under the old parent, which counts its clean children
         _parent?._children.Remove(this);
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null)
+        {
+            if (ReferenceEquals(parent._children, NoChildren)) parent._children = new List<Transform>();
+            parent._children.Add(this);
+        }
         if (keepWorld)
         {
             if (parent == null)
