@@ -18,9 +18,10 @@ namespace Bastionfall.Game.Tests.Buildings;
 [Collection("GameStatics")]
 public sealed class EveryBuildingTests
 {
-    // The showcase clones every registered building at every level and sends orcs past them: a few
-    // seconds of it must see every level standing, every tower kind hitting, no fault logged, and
-    // nothing left behind once the scene is gone.
+    // The showcase clones every registered building at every level and sends orcs past them. It runs until
+    // every level that fights has hurt an orc (told by the hits' own source, so a new kind's upper levels
+    // must meet the stream too), every tower has shot and the used-up road mine is being laid again, with
+    // no fault logged, and leaves nothing behind once the scene is gone.
     [Fact]
     public void Every_building_at_every_level_clones_runs_a_battle_and_leaves_nothing_behind()
     {
@@ -32,9 +33,21 @@ public sealed class EveryBuildingTests
         host.RunFrame(1f / 60f);
         int empty = host.ObjectCount;
         host.Scenes.LoadNow(SceneCatalog.DefenceShowcase);
-        host.Step(12f);
-
+        var struck = new HashSet<(string, int)>();
+        Bastionfall.Game.Battle.LinksContainer.instance!.Events.Damaged += (_, dealt, by, _) =>
+        {
+            if (by != null && dealt > 0f) struck.Add((by.BuildingCard.Name, by.Currentlevel));
+        };
         var cards = Tests.Buildings.DefenceRig.Cards();
+        var fighting = BuildingKinds.Game.All.Where(k => !k.MakesGold && !k.Harmless).Select(k => cards.Find(k.Key)).Where(c => c != null)
+            .SelectMany(c => Enumerable.Range(0, c!.AmountOfLevels + 1).Select(l => (c.Name, l))).ToList();
+        bool Done() =>
+            fighting.All(struck.Contains)
+            && host.All<Behaviour>().OfType<IAimingTower>().All(t => t.ShotsFired > 0)
+            && host.All<ShowcaseRelay>().Cast<ShowcaseRelay>().Any(r => r.Card == "RoadMine" && (r.Laid > 1 || r.Pending));
+        for (int i = 0; i < 240 && !Done(); i++) host.Step(0.5f);
+        Assert.All(fighting, l => Assert.True(struck.Contains(l), $"{l.Name} at level {l.l} never hurt an orc in {host.Time.GameTime:0} s"));
+
         var expected = BuildingKinds.Game.All.Select(k => cards.Find(k.Key)).Where(c => c != null)
             .SelectMany(c => Enumerable.Range(0, c!.AmountOfLevels + 1).Select(l => (c.Name, l))).OrderBy(x => x).ToList();
         // A trap that used itself up is being laid again by its spot.
