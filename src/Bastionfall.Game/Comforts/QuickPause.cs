@@ -48,11 +48,13 @@ public sealed class QuickPause : Behaviour
         bool paused = _paused || (Toggler != null && Toggler.Paused && Time.TimeScale == 0f);
         bool show = paused && (Gate == null || Gate.BattleInputOpen);
         if (Banner != null && Banner.ActiveSelf != show) Banner.SetActive(show);
-        if (show && _line != null) _line.Value = PausedText;
+        if (show && _line != null) _line.Value = Host.Input.Pad.InUse ? PausedTextFor(PadSupport.PadName(GameAction.Pause)) : PausedText;
     }
 
     /// <summary>The banner's line, naming the player's pause key.</summary>
-    public static string PausedText => Settings.TranslationStore.Get("controls.paused_text").Format(KeyBindings.Badge(GameAction.Pause));
+    public static string PausedText => PausedTextFor(KeyBindings.Badge(GameAction.Pause));
+
+    private static string PausedTextFor(string key) => Settings.TranslationStore.Get("controls.paused_text").Format(key);
     private Text? _line;
 
     public static QuickPause Build(GameHost host, SceneObject holder, Transform playing, ComfortsGate gate)
