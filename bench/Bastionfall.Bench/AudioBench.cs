@@ -60,6 +60,8 @@ public static class AudioBench
         return 0;
     }
 
+    private static string Signed(float v) => (v >= 0f ? "+" : "") + v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+
     private static float Median(IReadOnlyList<float> sorted) => sorted.Count == 0 ? float.NaN : sorted[sorted.Count / 2];
 
     private static float Percentile(float[] values, float p)
@@ -204,7 +206,7 @@ public static class AudioBench
         var r = ratio.ToArray();
         Console.WriteLine($"audio_battle_music_momentary_lufs: median {Percentile(music.Where(v => v > -60f).ToArray(), 0.5f):0.0}");
         Console.WriteLine($"audio_battle_effects_momentary_lufs: median {Percentile(effects.Where(v => v > -60f).ToArray(), 0.5f):0.0} p10 {Percentile(effects.Where(v => v > -60f).ToArray(), 0.1f):0.0} p90 {Percentile(effects.Where(v => v > -60f).ToArray(), 0.9f):0.0}");
-        Console.WriteLine($"audio_battle_effects_to_music_lu: median {Percentile(r, 0.5f):+0.0;-0.0} p10 {Percentile(r, 0.1f):+0.0;-0.0} p90 {Percentile(r, 0.9f):+0.0;-0.0} over {r.Length} windows of 400 ms with both sounding");
+        Console.WriteLine($"audio_battle_effects_to_music_lu: median {Signed(Percentile(r, 0.5f))} p10 {Signed(Percentile(r, 0.1f))} p90 {Signed(Percentile(r, 0.9f))} over {r.Length} windows of 400 ms with both sounding");
 
         // Each sound alone, at the gain it was played with, against the music at that moment.
         var perGroup = new Dictionary<string, List<float>>();
@@ -219,7 +221,7 @@ public static class AudioBench
             list.Add(level - music[w]);
         }
         foreach (var (g, list) in perGroup.OrderBy(p => p.Key))
-            Console.WriteLine($"audio_battle_{g}_over_music_lu: median {Percentile(list.ToArray(), 0.5f):+0.0;-0.0} p10 {Percentile(list.ToArray(), 0.1f):+0.0;-0.0} p90 {Percentile(list.ToArray(), 0.9f):+0.0;-0.0} of {list.Count} sounds");
+            Console.WriteLine($"audio_battle_{g}_over_music_lu: median {Signed(Percentile(list.ToArray(), 0.5f))} p10 {Signed(Percentile(list.ToArray(), 0.1f))} p90 {Signed(Percentile(list.ToArray(), 0.9f))} of {list.Count} sounds");
         if (dir != null) WavFile.Write(Path.Combine(dir, "battle_mix.wav"), samples, 44100, 2);
         host.Dispose();
         return 0;

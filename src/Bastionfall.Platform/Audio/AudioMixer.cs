@@ -39,7 +39,9 @@ public sealed class AudioMixer : IAudioBackend
     {
         SampleRate = sampleRate;
         Channels = Math.Clamp(channels, 1, 2);
-        _limiter = new Limiter(sampleRate, channels: Channels);
+        // A tenth of a decibel under -1 dBTP: the limiter's own reading of the peaks between samples
+        // is a short filter's, and the gain moves a little across a crest.
+        _limiter = new Limiter(sampleRate, ceiling: TruePeakCeiling, channels: Channels);
         _rampStep = 1f / MathF.Max(1f, RampSeconds * sampleRate);
     }
 
@@ -60,6 +62,9 @@ public sealed class AudioMixer : IAudioBackend
 
     /// <summary>Voices in all; past it the oldest one-shot gives way.</summary>
     public int MaxVoices { get; set; } = 48;
+
+    /// <summary>The master limiter's ceiling, 0.88 (-1.1 dBFS, read on the true peak).</summary>
+    public const float TruePeakCeiling = 0.88f;
 
     /// <summary>The level nothing in the output exceeds.</summary>
     public float Ceiling => _limiter.Ceiling;
