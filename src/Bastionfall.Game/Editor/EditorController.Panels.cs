@@ -83,7 +83,7 @@ public sealed partial class EditorController
         Btn(panel, "Minus" + label, "−", 0, 1, 56, 46, 270, y, minus, 30);
         var v = Btn(panel, "Value" + label, value, 0, 1, 200, 46, 332, y, click ?? (() => { }), 24, new Color(0.25f, 0.24f, 0.3f));
         Btn(panel, "Plus" + label, "+", 0, 1, 56, 46, 538, y, plus, 30);
-        y -= 54;
+        y -= 50;
     }
 
     private string Typing(string value) => value + "|";
@@ -118,18 +118,24 @@ public sealed partial class EditorController
                 on ? new Color(0.24f, 0.58f, 0.26f) : new Color(0.32f, 0.3f, 0.32f));
         }
         y -= 104;
-        Lbl(_side, "Messages", T("editor.field.messages").GetTranslatedText(), 0, 1, 400, 40, 16, y, 25, TextAnchor.MiddleLeft, MenuGold);
-        Btn(_side, "AddMessage", "+", 0, 1, 56, 40, 560, y, () => { _message = MapTools.AddMessage(m); }, 28);
+        Lbl(_side, "Messages", T("editor.field.messages").GetTranslatedText(), 0, 1, 250, 40, 16, y, 25, TextAnchor.MiddleLeft, MenuGold);
+        // Message 0 is shown two seconds in when the map asks for it; squads offer the others.
+        bool atStart = map.Messages.HaveStartMessage;
+        Btn(_side, "StartMessage", T("editor.field.atStart").GetTranslatedText(), 0, 1, 270, 40, 280, y,
+            () => m.Apply("start message", x => x.Messages.HaveStartMessage = !x.Messages.HaveStartMessage), 20,
+            atStart ? new Color(0.24f, 0.58f, 0.26f) : new Color(0.32f, 0.3f, 0.32f));
+        Btn(_side, "AddMessage", "+", 0, 1, 56, 40, 568, y, () => { _message = MapTools.AddMessage(m); }, 28);
         y -= 46;
         var msgs = map.Messages.Messages;
-        for (int i = 1; i < msgs.Count && i <= 6; i++)
+        int shown = Math.Min(msgs.Count, 6);
+        for (int i = 0; i < shown; i++)
         {
             int k = i;
-            Btn(_side, "Message" + i, $"{i}: {msgs[i].Title}", 0, 1, 290, 40, 16 + ((i - 1) % 2) * 300, y - ((i - 1) / 2) * 46, () => { EndText(); _message = k; _textDirty = true; }, 20,
+            Btn(_side, "Message" + i, $"{i}: {msgs[i].Title}", 0, 1, 196, 40, 16 + (i % 3) * 204, y - (i / 3) * 46, () => { EndText(); _message = k; _textDirty = true; }, 20,
                 i == _message ? new Color(0.86f, 0.58f, 0.16f) : new Color(0.3f, 0.3f, 0.36f));
         }
-        y -= 46 * 3;
-        if (_message >= 1 && _message < msgs.Count)
+        y -= 46 * ((shown + 2) / 3);
+        if (_message >= 0 && _message < msgs.Count)
         {
             var msg = msgs[_message];
             int k = _message;
@@ -149,6 +155,9 @@ public sealed partial class EditorController
             Field("Title RU", msg.TitleRu, (x, v) => x.TitleRu = v, ref y);
             Field("Text RU", msg.TextRu, (x, v) => x.TextRu = v, ref y);
         }
+        // The panel as tall as what it holds.
+        var rect = _side.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, -y + 6);
     }
 
     private bool _nameTyping;
