@@ -29,7 +29,8 @@ def make_waves(w, routes_of_gate, seed):
     every `gap` seconds; each wave swells from `size` to `last` (in infantry), every `surge`-th wave half
     as big again with a longer quiet after it; `mix` gives the kinds (kind, weight, from wave), `debut`
     brings the map's new kind (with its message) in wave `debut_wave`; a general marches ahead of an
-    escort, `lone` kinds (golems) come one at a time on `lone_waves`. Each gate's squads are played one
+    escort, shamans behind a column (of `healed`, infantry unless named), `lone` kinds (golems) come one
+    at a time in the waves `lone` names. Each gate's squads are played one
     after the other, so the pauses are worked out from when every squad should start."""
     rnd = random.Random(seed)
     gates = len(routes_of_gate)
@@ -63,10 +64,10 @@ def make_waves(w, routes_of_gate, seed):
                 # shamans walk behind a column, out of the first towers' aim, and heal the orcs ahead of them
                 healers = max(1, round(share * 0.35 / UNIT_COST['Healer']))
                 plan[g].append((start + 0.01, healers, kind, route, SPACING[kind] * 0.4, msg))
-                kind, msg, share = 'Infanity', 0, share - healers * UNIT_COST['Healer']
+                kind, msg, share = w.get('healed', 'Infanity'), 0, share - healers * UNIT_COST['Healer']
             n = max(1, round(share / UNIT_COST[kind]))
             if kind == 'Catapult': n = min(n, w.get('max_catapults', 4))
-            space = SPACING[kind] * (0.6 if surge else 1.0)
+            space = SPACING[kind] * (0.45 if surge else 1.0)
             plan[g].append((start, n, kind, route, space, msg))
         for lw, lg, lkind in w.get('lone', []):
             if lw == k:
