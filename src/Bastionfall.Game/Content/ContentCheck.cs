@@ -42,9 +42,10 @@ public static class ContentCheck
         var mapFiles = Directory.Exists(mapsDir)
             ? Directory.GetFiles(mapsDir, "*.json").Select(p => Path.GetRelativePath(contentDirectory, p).Replace('\\', '/')).OrderBy(p => p, StringComparer.Ordinal)
             : Enumerable.Empty<string>();
+        var maps = new List<(string File, MapData Map)>();
         foreach (var m in mapFiles)
         {
-            BattleContent.LoadMap(contentDirectory, m, enemies, faults);
+            if (BattleContent.LoadMap(contentDirectory, m, enemies, faults) is { } map) maps.Add((m, map));
             files++;
         }
 
@@ -55,8 +56,13 @@ public static class ContentCheck
         files++;
 
         // The other files must at least be well-formed JSON; their owners' checks go further.
+        int beforeCards = faults.Count;
         CardsContent.Check(contentDirectory, faults);
         files++;
+        // A sound map whose ranged orcs may stop out of every cell's reach (the cards say how far towers strike).
+        if (faults.Count == beforeCards && enemies != null)
+            foreach (var (file, map) in maps)
+                RangedReach.Check(map, ContentReader.DisplayName(file), enemies, RangedReach.LongestReach(map, contentDirectory), faults);
         ShopContent.Check(contentDirectory, faults);
         files++;
         MenuData.Load(contentDirectory, faults);

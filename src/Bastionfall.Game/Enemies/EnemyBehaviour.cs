@@ -202,6 +202,12 @@ public sealed class EnemyBehaviour : Behaviour
                 WayIndex++;
                 // The route's end leaves nothing to face; the unit waits there for the castle's reach.
                 if (WayIndex < WayPoints.Length) _walker.LookAt(WayPoints[WayIndex].Transform.Position);
+                // A ranged orc that pressed on shoots again from the gate.
+                else if (PressingOn)
+                {
+                    PressingOn = false;
+                    GetComponent<IRangedAttack>()?.Attack();
+                }
             }
         }
 
@@ -275,6 +281,24 @@ public sealed class EnemyBehaviour : Behaviour
         if (IsFlagAnimated) EnemyAnimator?.SetBool("Attack", true);
         else AnimationIndex = 0;
         yield return Wait.Seconds(0.5f);
+    }
+
+    /// <summary>Seconds this ranged orc has stood shooting from afar since the last squad came out.</summary>
+    public float StoodShooting;
+    /// <summary>On its way from its shooting place to the gate.</summary>
+    public bool PressingOn;
+
+    /// <summary>A ranged orc standing at its shooting place gives it up and walks the rest of its road to the
+    /// gate, where it shoots again: within the reach of the towers beside the walls.</summary>
+    public void PressOn()
+    {
+        if (AlreadyDead || Go || PressingOn || FullFreezed || Obstacle != null || WayIndex >= WayPoints.Length || !EnemyIdRules.IsRanged(EnemyId)) return;
+        if (GetComponent<IRangedAttack>() is not { ShootsFromTheGate: true }) return;
+        PressingOn = true;
+        Go = true;
+        if (IsFlagAnimated) EnemyAnimator?.SetBool("Attack", false);
+        else AnimationIndex = 1;
+        _walker?.LookAt(WayPoints[WayIndex].Transform.Position);
     }
 
     /// <summary>Stops the unit at <paramref name="obstacle"/>: it stands and strikes it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bastionfall.Game.Battle;
 using Bastionfall.Platform;
 
 namespace Bastionfall.Game.Enemies;
@@ -89,8 +90,15 @@ public sealed class GlobalEnemiesManager : Behaviour
     /// <summary>The ground square of half-edge <paramref name="r"/> around <paramref name="p"/>, strict, height ignored.</summary>
     public static bool InSquare(Vector3 p, float r, Vector3 q) => PlacementSet.InSquare(p, r, q);
 
+    /// <summary>Once every squad is out, how long a ranged orc holds its shooting place before it presses on
+    /// to the gate: a battle whose last orcs stand out of every built tower's reach would otherwise go on
+    /// for minutes with nothing for the player to do.</summary>
+    public const float PressOnAfter = 30f;
+
     protected override void Update()
     {
+        bool allOut = LinksContainer.instance?.winScript is { AllpawnersAreEmpty: true };
+        float dt = allOut ? Time.DeltaTime : 0f;
         for (int i = 0; i < EnemiesOnTheMap.Count; i++)
         {
             var unit = _units[i];
@@ -98,6 +106,9 @@ public sealed class GlobalEnemiesManager : Behaviour
             // Asked again for each unit: an attack begun may change the list.
             float d = Vector3.Distance(_placements.Positions()[i], CastlePosition);
             if (d < unit.AttackRange + CastleRadius) unit.Attack();
+            if (allOut && unit.AlreadyAttack && !unit.Go && !unit.PressingOn && !unit.IsMelee && unit.WayIndex < unit.WayPoints.Length
+                && (unit.StoodShooting += dt) >= PressOnAfter)
+                unit.PressOn();
         }
     }
 }

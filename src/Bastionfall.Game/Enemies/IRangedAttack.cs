@@ -4,4 +4,8 @@ namespace Bastionfall.Game.Enemies;
 public interface IRangedAttack
 {
     void Attack();
+
+    /// <summary>Whether its shots still strike the walls from the castle's gate (a ranged orc presses on
+    /// there once the last squad is out).</summary>
+    bool ShootsFromTheGate => true;
 }

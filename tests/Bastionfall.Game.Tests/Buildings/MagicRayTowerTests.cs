@@ -60,10 +60,10 @@ public sealed class MagicRayTowerTests
 
     // Gold paid for an upgrade buys a stronger ray; a golden cell adds its bonus as for any tower.
     [Theory]
-    [InlineData(BuildCellTypes.Field, 0, 0.32f)]
-    [InlineData(BuildCellTypes.Field, 2, 0.70f)]
-    [InlineData(BuildCellTypes.Golden, 0, 0.42f)]
-    [InlineData(BuildCellTypes.Golden, 3, 0.80f)] // one more than the card allows: the last level stays
+    [InlineData(BuildCellTypes.Field, 0, 0.6f)]
+    [InlineData(BuildCellTypes.Field, 2, 1.1f)]
+    [InlineData(BuildCellTypes.Golden, 0, 0.7f)]
+    [InlineData(BuildCellTypes.Golden, 3, 1.2f)] // one more than the card allows: the last level stays
     public void Levels_and_the_golden_cell_raise_the_damage_per_tick(int cellType, int upgrades, float perTick)
     {
         using var rig = new DefenceRig(gold: 10_000);

@@ -43,6 +43,41 @@ public sealed class RangedEnemyTests
         Assert.Null(f.Host.Find(missile));
     }
 
+    /// <summary>Once the last squad is out, a ranged orc holds its shooting place for a while only, then walks
+    /// the rest of its road and shoots from the gate, where the towers beside the walls reach it; while
+    /// squads are still to come it keeps its place. A catapult, whose stones fly over the walls from the
+    /// gate, keeps its place always.</summary>
+    [Theory]
+    [InlineData("Archer", true, true)]
+    [InlineData("Archer", false, false)]
+    [InlineData("Catapult", true, false)]
+    public void ARangedOrcPressesOnToTheGateOnlyOnceTheLastSquadIsOut(string kind, bool lastSquadOut, bool pressesOn)
+    {
+        BattleFixture.ResetStatics();
+        string later = lastSquadOut ? "" : """, { "SquadTime": 900, "Amount": 1, "Enemy": "Infanity", "Route": 0, "SpawningTime": 0.5 }""";
+        string squads = $$"""[{ "SquadTime": 0, "Amount": 1, "Enemy": "{{kind}}", "Route": 0, "SpawningTime": 0.5 }{{later}}]""";
+        using var f = BattleFixture.WithMap(TinyMaps.Straight(squads, castleHp: 100000, castleRadius: CastleRadius)).Start();
+        Assert.True(f.StepUntil(() => f.Links.winScript!.Enemies.Count > 0, 3f));
+        var unit = f.Links.winScript!.Enemies[0].GetComponent<EnemyBehaviour>()!;
+        Assert.True(f.StepUntil(() => unit.AlreadyAttack && !unit.Go, 40f));
+        float stand = unit.Transform.Position.Z;
+        Assert.True(stand < 29f || kind == "Catapult");
+
+        bool walked = f.StepUntil(() => unit.Go, GlobalEnemiesManager.PressOnAfter + 1f);
+        Assert.Equal(pressesOn, walked);
+        if (!pressesOn)
+        {
+            Assert.Equal(stand, unit.Transform.Position.Z, 3);
+            return;
+        }
+        // At the road's end it turns to the walls and shoots again.
+        Assert.True(f.StepUntil(() => !unit.Go, 20f));
+        Assert.Equal(30f, unit.Transform.Position.Z, 1);
+        var castle = f.Links.Castle!;
+        float hp = castle.HP;
+        Assert.True(f.StepUntil(() => castle.HP < hp, 10f));
+    }
+
     [Fact]
     public void AnArrowCarriesTheDamageTheArcherHasWhenItIsLoosed()
     {

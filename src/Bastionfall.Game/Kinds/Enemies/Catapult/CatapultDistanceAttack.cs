@@ -24,6 +24,9 @@ public sealed class CatapultDistanceAttack : Behaviour, IRangedAttack
 
     private EnemyBehaviour? _self;
 
+    /// <summary>A stone thrown from the gate flies over the walls: a catapult keeps its place.</summary>
+    public bool ShootsFromTheGate => false;
+
     private IEnumerator AttackDelay()
     {
         yield return Wait.Seconds(Host.Random.Range(0f, MaxDelay));
