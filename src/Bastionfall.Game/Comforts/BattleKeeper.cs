@@ -166,7 +166,7 @@ public static class BattleKeeper
         string? path = PathOf(host);
         if (path == null || !File.Exists(path) || path == s_writing) return null;
         ReplayFile file;
-        try { file = ReplayFile.Read(path); }
+        try { file = ReadKept(path); }
         catch (Exception ex) when (ex is ReplayFormatException or IOException or UnauthorizedAccessException)
         {
             host.Log.Warn($"the kept battle cannot be read: {ex.Message}");
@@ -191,6 +191,16 @@ public static class BattleKeeper
                 return new Offer(null, h.Level, seconds, Texts("resume.lost_progress"));
             }
         return new Offer(file, h.Level, seconds, null);
+    }
+
+    /// <summary>The kept log; one the game could not finish (killed, the power gone) may end inside a line
+    /// the disk got only part of, and is read as far as its last whole line.</summary>
+    private static ReplayFile ReadKept(string path)
+    {
+        string text = File.ReadAllText(path);
+        // Even a cut line that still reads (a frame length missing its last digits) would be a wrong frame.
+        if (!text.EndsWith('\n') && text.LastIndexOf('\n') > 0) text = text[..(text.LastIndexOf('\n') + 1)];
+        return ReplayFile.Read(new StringReader(text), path);
     }
 
     private static string Stored(IReadOnlyDictionary<string, string> strings, IReadOnlyDictionary<string, int> ints, string key) =>

@@ -112,6 +112,29 @@ public class BattleKeeperTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void A_log_cut_off_inside_a_line_by_a_killed_game_is_rebuilt_as_far_as_its_last_whole_line()
+    {
+        var (_, dir, _) = PlayAndQuit(menuFrames: 9);
+        try
+        {
+            string log = Path.Combine(dir, BattleKeeper.FileName);
+            var text = File.ReadAllText(log);
+            // No ending (the game never quit) and half of a frame's length left at the end.
+            text = text[..text.LastIndexOf("end ", StringComparison.Ordinal)];
+            int frames = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length - 1;
+            File.WriteAllText(log, text + "t3cc6");
+            NextStart(dir, 4, host =>
+            {
+                Assert.NotNull(host.Find("ResumeBattle"));
+                Assert.True(BattleKeeper.Rebuild(host));
+                Assert.Equal(frames, BattleKeeper.LastRebuild.Frames);
+                return 0;
+            });
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Theory]
     [InlineData("content", "resume.lost_content")]
     [InlineData("damaged", "resume.lost_damaged")]
