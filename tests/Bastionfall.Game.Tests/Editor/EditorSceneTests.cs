@@ -141,6 +141,9 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(SceneCatalog.Battle, _host.Scenes.ActiveSceneIndex);
         Assert.Equal(2, _host.Objects.Count(o => o.Name.StartsWith("Spawner", StringComparison.Ordinal) && o.GetComponent<Bastionfall.Game.Battle.CripsSpawner>() != null));
         _host.Step(3f);
+        // The panels' way to the menu leads back here, and says so.
+        var toMenu = _host.Objects.First(o => o.Name == "PausePanel").GetComponentsInChildren<Button>(true).First(b => b.SceneObject.Name == "MainMenuButton");
+        Assert.Contains(toMenu.SceneObject.GetComponentsInChildren<Text>(true), t => t.Value == "Back to the editor");
         Key(Platform.Key.F5);
         Run(3);
         Assert.Same(m, Editor.Model);
