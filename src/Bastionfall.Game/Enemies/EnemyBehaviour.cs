@@ -105,13 +105,10 @@ public sealed class EnemyBehaviour : Behaviour
     private BattleEvents? _events;
     private AttackSounds? _attackSounds;
     private Transform? _walker;
+    private readonly UnitLooks _looks = new();
     // Cached for the frame tick, which runs for every unit on every frame.
-    private Transform? _line;
     private GameClock? _clock;
-    private float _shownIndex = float.NaN;
     // What the frame tick last saw, so it need not visit other objects to learn it again.
-    private SceneObject? _poisonFor;
-    private bool _poisonShown;
     private string? _kindFor;
     private bool _flagKind;
     private SceneObject[]? _routeFor;
@@ -134,12 +131,7 @@ public sealed class EnemyBehaviour : Behaviour
         _ => 1f,
     };
 
-    protected override void Awake()
-    {
-        var level = LinksContainer.instance?.Level?.GetComponent<MapSetting>();
-        if (Renderer != null && DarkVersionMaterial != null && level != null && level.LevelNumber >= 10)
-            Renderer.Material = DarkVersionMaterial;
-    }
+    protected override void Awake() => UnitLooks.ChooseMaterial(this);
 
     protected override void Start()
     {
@@ -161,19 +153,8 @@ public sealed class EnemyBehaviour : Behaviour
         HP = MaxHP;
         Go = true;
         Castle = links?.Castle;
-        // The bar is its own object that follows the unit; standing free of the template root makes
-        // placing it every frame cheaper.
-        HPBar?.Transform.SetParent(null, true);
-        if (HPBar != null)
-        {
-            // The bar stands on its point over the unit and faces the camera's view point; the engine's bar
-            // places it after the frame's ticks, and only when one of the two has moved.
-            var strip = HPBar.GetComponent<WorldBar>() ?? HPBar.AddComponent<WorldBar>();
-            strip.Anchor = HPBarPoint?.Transform;
-            strip.FaceTowards = CameraViewPoint?.Transform;
-            strip.Place();
-        }
-        _line = HPLine?.Transform;
+        // The bar is its own object that follows the unit.
+        _looks.SetUpBar(this);
         _clock = Time;
         _effects = GetComponent<EffectsResistance>();
         _crystals = GetComponent<CrystalsManager>();
@@ -184,12 +165,7 @@ public sealed class EnemyBehaviour : Behaviour
     {
         if (FullFreezed && EnemyAnimator != null) EnemyAnimator.Speed = 0f;
         if (AlreadyDead) Poisoned = false;
-        if (PoisonEffect != null && (PoisonEffect != _poisonFor || _poisonShown != Poisoned))
-        {
-            if (PoisonEffect.ActiveSelf != Poisoned) PoisonEffect.SetActive(Poisoned);
-            _poisonFor = PoisonEffect;
-            _poisonShown = Poisoned;
-        }
+        _looks.ShowPoison(PoisonEffect, Poisoned);
 
         float dt = (_clock ?? Time).DeltaTime;
         if (Go && Obstacle == null && _walker != null && WayIndex < WayPoints.Length)
@@ -225,13 +201,7 @@ public sealed class EnemyBehaviour : Behaviour
         NewHPIndex = MaxHP != 0f ? HP / MaxHP : 0f;
         float t = Mathx.Clamp01(dt * ChangingSpeed);
         HPIndex += (NewHPIndex - HPIndex) * t;
-        if (_line != null && HPIndex != _shownIndex)
-        {
-            _shownIndex = HPIndex;
-            var s = _line.LocalScale;
-            // Past death the bar is hidden anyway; a negative width would only mirror it.
-            _line.LocalScale = new Vector3(MathF.Max(0f, HPIndex), s.Y, s.Z);
-        }
+        _looks.ShowHealth(HPIndex);
 
         if (HP <= 0f && !AlreadyDead)
         {
@@ -355,68 +325,39 @@ public sealed class EnemyBehaviour : Behaviour
         Enemy?.SetActive(false);
     }
 
-    /// <summary>Every death is heard: one of the death clips, each as likely, a little higher or lower
-    /// each time (a kind with one clip would otherwise fall the same way every time).</summary>
-    public void DeathSoundPlaying()
-    {
-        int n = DeathAudioClips.Length;
-        int k = Host.Random.Range(0, n);
-        if (n == 0 || Audio == null) return;
-        // The pitch comes from the dice of what is only seen and heard: a battle stays the same battle.
-        float spread = n == 1 ? DeathPitchSpread : DeathPitchSpread * 0.5f;
-        Audio.Pitch = 1f + Host.EffectsRandom.Range(-spread, spread);
-        Audio.Clip = DeathAudioClips[k];
-        Audio.Play();
-    }
+    /// <summary>Plays one of the death clips (which, and how, is <see cref="DeathVoice"/>'s choice).</summary>
+    public void DeathSoundPlaying() => DeathVoice.Play(Host, Audio, DeathAudioClips);
 
-    /// <summary>How far a death clip is played higher or lower at most (0.09: about a semitone and a half).</summary>
-    public const float DeathPitchSpread = 0.09f;
+    /// <summary>How far a death clip is played higher or lower at most.</summary>
+    public const float DeathPitchSpread = DeathVoice.PitchSpread;
 
     // Every frame tick on which the speed differs from normal asks for one more reset FrozenRecover
     // seconds later, so several resets can be due one after another. They are kept as due times, served
     // by one "SpeedRecover" routine that sleeps until the earliest: a crowd of slowed units would
     // otherwise hold a waiting routine per unit per frame (thousands at once).
-    private double[] _recoverDue = new double[16];
-    private int _recoverFirst, _recoverCount;
+    private readonly DueTimes _recoverDue = new();
     private Routine? _recoverRoutine;
 
     private void QueueSpeedRecover()
     {
         // A stopped routine takes its waiting resets with it.
-        if (_recoverRoutine is { IsDone: true }) _recoverCount = 0;
-        if (_recoverCount == _recoverDue.Length)
-        {
-            var grown = new double[_recoverDue.Length * 2];
-            for (int i = 0; i < _recoverCount; i++) grown[i] = _recoverDue[(_recoverFirst + i) % _recoverDue.Length];
-            _recoverDue = grown;
-            _recoverFirst = 0;
-        }
-        _recoverDue[(_recoverFirst + _recoverCount) % _recoverDue.Length] = (_clock ?? Time).TimeAsDouble + FrozenRecover;
-        _recoverCount++;
+        if (_recoverRoutine is { IsDone: true }) _recoverDue.Clear();
+        _recoverDue.Add((_clock ?? Time).TimeAsDouble + FrozenRecover);
         if (_recoverRoutine is not { IsDone: false }) _recoverRoutine = StartCoroutine(nameof(SpeedRecover), SpeedRecover());
     }
 
     private IEnumerator SpeedRecover()
     {
         var clock = _clock ?? Time;
-        while (_recoverCount > 0)
+        while (_recoverDue.Count > 0)
         {
-            double now = clock.TimeAsDouble;
-            yield return Wait.Seconds((float)(_recoverDue[_recoverFirst] - now));
-            now = clock.TimeAsDouble;
-            bool due = false;
-            while (_recoverCount > 0 && _recoverDue[_recoverFirst] <= now)
-            {
-                _recoverFirst = (_recoverFirst + 1) % _recoverDue.Length;
-                _recoverCount--;
-                due = true;
-            }
-            if (due) speed = NormalSpeed;
+            yield return Wait.Seconds((float)(_recoverDue.Earliest - clock.TimeAsDouble));
+            if (_recoverDue.TakeDue(clock.TimeAsDouble)) speed = NormalSpeed;
         }
     }
 
     /// <summary>Speed resets waiting to happen.</summary>
-    public int SpeedResetsWaiting => _recoverCount;
+    public int SpeedResetsWaiting => _recoverDue.Count;
 
     // A fifth of the damage every 0.2 s for as long as the unit burns. One routine loops rather than
     // starting a new one at each step: a crowd on fire would otherwise make two objects per unit each step.
@@ -450,7 +391,7 @@ public sealed class EnemyBehaviour : Behaviour
     {
         if (HP >= MaxHP) return;
         HP += AddedHp;
-        HealingParticle ??= Kinds.Enemies.Healer.HealGlow.Build(Host, Transform, HPBarPoint != null ? HPBarPoint.Transform.LocalPosition.Y : 2f);
+        HealingParticle ??= UnitLooks.HealGlow(this);
         HealingParticle.Play();
     }
 
