@@ -305,9 +305,9 @@ public sealed partial class EditorController
             var entry = e;
             var btn = Btn(b, "Saved" + n, entry.Title, 0, 1, 280, 54, 40 + (n % 5) * 288, -448 - (n / 5) * 62, () =>
             {
-                if (entry.Map != null) Open(new EditorMap(entry.Map, EnemyKinds, entry.Path));
+                if (entry.Draft != null) Open(new EditorMap(entry.Draft, EnemyKinds, entry.Path));
                 else Say(string.Join("; ", entry.Faults.Take(2)));
-            }, 20, entry.Map != null ? new Color(0.45f, 0.36f, 0.6f) : new Color(0.5f, 0.2f, 0.2f));
+            }, 20, entry.Map != null ? new Color(0.45f, 0.36f, 0.6f) : entry.Draft != null ? new Color(0.55f, 0.42f, 0.3f) : new Color(0.5f, 0.2f, 0.2f));
             n++;
         }
         Btn(b, "StartBackButton", Scenes.Menu.MenuTexts.Back.GetTranslatedText(), 0.5f, 0, 300, 70, 0, 20, Leave, 30);

@@ -13,11 +13,12 @@ public static class MapLibrary
     /// <summary>A map file bigger than this is no map (the biggest shipped one is a few dozen kilobytes).</summary>
     public const long MaxFileBytes = 4 << 20;
 
-    /// <summary>One saved map as listed: its file, the map when it is sound, or the faults that refuse it.</summary>
-    public sealed record Entry(string Path, MapData? Map, IReadOnlyList<ContentFault> Faults)
+    /// <summary>One saved map as listed: its file; the map when it can be played (no fault of any kind);
+    /// the map as read when it can at least be edited (a draft saved with faults); and the faults.</summary>
+    public sealed record Entry(string Path, MapData? Map, MapData? Draft, IReadOnlyList<ContentFault> Faults)
     {
         public string FileName => System.IO.Path.GetFileName(Path);
-        public string Title => Map is { LevelName.Length: > 0 } m ? m.LevelName : System.IO.Path.GetFileNameWithoutExtension(Path);
+        public string Title => Draft is { LevelName.Length: > 0 } m ? m.LevelName : System.IO.Path.GetFileNameWithoutExtension(Path);
     }
 
     public static string? FolderOf(string? dataDirectory) => dataDirectory == null ? null : System.IO.Path.Combine(dataDirectory, Folder);
@@ -34,15 +35,23 @@ public static class MapLibrary
         foreach (var f in files.OrderBy(p => p, StringComparer.OrdinalIgnoreCase))
         {
             var faults = new List<ContentFault>();
-            var map = Open(f, enemies, faults);
-            result.Add(new Entry(f, map, faults));
+            var map = Open(f, enemies, faults, out var draft);
+            // A draft saved with the editor's own faults reads as content but is no more playable here
+            // than it was in the editor.
+            if (map != null) faults.AddRange(MapChecks.Run(map, f, enemies).Select(x => x.Fault));
+            result.Add(new Entry(f, faults.Count == 0 ? map : null, draft, faults));
         }
         return result;
     }
 
     /// <summary>Reads and checks the map file at <paramref name="path"/>; null with faults naming the file and place.</summary>
-    public static MapData? Open(string path, EnemyKindsData? enemies, List<ContentFault> faults)
+    public static MapData? Open(string path, EnemyKindsData? enemies, List<ContentFault> faults) => Open(path, enemies, faults, out _);
+
+    /// <summary>As <see cref="Open(string, EnemyKindsData?, List{ContentFault})"/>; <paramref name="draft"/> is
+    /// the map as read whenever the file is well-formed, faults or not (the editor opens drafts).</summary>
+    public static MapData? Open(string path, EnemyKindsData? enemies, List<ContentFault> faults, out MapData? draft)
     {
+        draft = null;
         string name = path;
         try
         {
@@ -50,7 +59,11 @@ public static class MapLibrary
             if (!info.Exists && !Directory.Exists(path)) { faults.Add(new ContentFault(name, "$", "file not found")); return null; }
             if (Platform.RegularFile.Problem(path) is string what) { faults.Add(new ContentFault(name, "$", $"expected a file, found {what}")); return null; }
             if (info.Length > MaxFileBytes) { faults.Add(new ContentFault(name, "$", $"the file is {info.Length} bytes; a map file is at most {MaxFileBytes}")); return null; }
-            return MapJson.Read(File.ReadAllText(path, Encoding.UTF8), name, enemies, faults);
+            int before = faults.Count;
+            draft = ContentReader.Parse<MapData>(File.ReadAllText(path, Encoding.UTF8), name, faults);
+            if (draft == null) return null;
+            ContentValidator.ValidateMap(draft, name, enemies, faults);
+            return faults.Count > before ? null : draft;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -43,6 +43,28 @@ public class MapLibraryTests : IDisposable
         Assert.Equal("Twin Gates", list[1].Title);
     }
 
+    [Fact]
+    public void A_draft_with_faults_lists_as_not_playable_but_opens_in_the_editor()
+    {
+        // One the loader refuses (no gate), one only the editor's checks refuse (a cell on a road).
+        var empty = new EditorMap(MapTools.EmptyMeadow(60, 50, "snow"), s_enemies);
+        MapLibrary.Save(_data, "a-empty.json", empty.Map);
+        var onRoad = EditorMaps.TwoGates(s_enemies);
+        MapTools.PaintCell(onRoad, onRoad.Map.Routes[0].WayPoints[1], 1);
+        Assert.Single(onRoad.Faults);
+        MapLibrary.Save(_data, "b-on-road.json", onRoad.Map);
+        var list = MapLibrary.List(_data, s_enemies);
+        Assert.All(list, e =>
+        {
+            Assert.Null(e.Map);
+            Assert.NotNull(e.Draft);
+            Assert.NotEmpty(e.Faults);
+        });
+        Assert.Equal("snow", list[0].Draft!.Ground.Theme);
+        Assert.Contains(list[1].Faults, f => f.Path == "Cells[" + (onRoad.Map.Cells.Count - 1) + "]");
+        Assert.Equal(MapJson.Compact(onRoad.Map), MapJson.Compact(list[1].Draft!));
+    }
+
     public static TheoryData<string, string> Names() => new()
     {
         { "Twin Gates", "twin-gates.json" },
