@@ -24,6 +24,8 @@ public static class BattleHud
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceWidth = 1920;
         canvas.ReferenceHeight = 1080;
+        // The top row (gold, wave and speed in the middle, the castle) touches at about this width.
+        canvas.MinLayoutWidth = 1720;
         canvasObject.AddComponent<RectTransform>().Stretch();
         var ui = canvasObject.AddComponent<GameUIManager>();
         ui.Manager = resources;

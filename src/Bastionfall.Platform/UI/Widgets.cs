@@ -18,6 +18,10 @@ public sealed class Canvas : Behaviour
     /// <summary>0 matches the width, 1 the height, between blends (logarithmically).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public int SortingOrder { get; set; }
+    /// <summary>The narrowest width, in reference units, this canvas's layout still holds side by side (its top
+    /// row of panels); a larger interface scale than leaves that much room is held back to the one that does
+    /// (never below the window's own). 0: no limit.</summary>
+    public float MinLayoutWidth { get; set; }
 
     public float ScaleFactor
     {
@@ -25,7 +29,10 @@ public sealed class Canvas : Behaviour
         {
             float w = Host.Screen.Width / ReferenceWidth, h = Host.Screen.Height / ReferenceHeight;
             float lw = MathF.Log2(MathF.Max(w, 1e-4f)), lh = MathF.Log2(MathF.Max(h, 1e-4f));
-            return MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight) * Host.UI.ScaleMultiplier;
+            float fit = MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
+            float m = Host.UI.ScaleMultiplier;
+            if (MinLayoutWidth > 0f && m > 1f) m = MathF.Max(1f, MathF.Min(m, Host.Screen.Width / (fit * MinLayoutWidth)));
+            return fit * m;
         }
     }
 }

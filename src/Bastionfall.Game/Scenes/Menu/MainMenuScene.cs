@@ -33,6 +33,8 @@ public static class MainMenuScene
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceWidth = 1920;
         canvas.ReferenceHeight = 1080;
+        // The column is as tall as the screen: beyond this the title and the boxes would grow over it.
+        canvas.MinLayoutWidth = 1920;
         canvasObject.AddComponent<RectTransform>().Stretch();
 
         var root = host.CreateObject("MainMenuButtons");
