@@ -58,8 +58,8 @@ public sealed class SelectedBuildingPanel : Behaviour
             var r = stats?.Of(b);
             Done.Value = !attacks
                 ? NoAttack.GetTranslatedText()
-                : string.Format(inv, "{0} {1:N0}   ·   {2} {3}\n{4} {5:0.0}", DamageDealt.GetTranslatedText(), r?.Damage ?? 0f,
-                    KillsWord.GetTranslatedText(), r?.Kills ?? 0, PerSecond.GetTranslatedText(), stats?.DamagePerSecond(b) ?? 0f);
+                : string.Format(inv, "{0} {1}   ·   {2} {3}\n{4} {5}", DamageDealt.GetTranslatedText(), Settings.NumberText.Format(r?.Damage ?? 0f),
+                    KillsWord.GetTranslatedText(), r?.Kills ?? 0, PerSecond.GetTranslatedText(), Settings.NumberText.OneDecimal(stats?.DamagePerSecond(b) ?? 0f));
         }
         if (Next != null) Next.Value = NextLevelText(b, limit);
     }

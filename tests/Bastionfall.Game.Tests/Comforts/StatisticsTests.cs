@@ -120,6 +120,17 @@ public class StatisticsTests
         Assert.Equal(russian, NumberText.Format(value, GlobalLanguageManager.GloabalLanguage.Russian));
     }
 
+    [Theory]
+    [InlineData(0.0, "0.0", "0,0")]
+    [InlineData(12.46, "12.5", "12,5")]
+    [InlineData(1427.04, "1,427.0", "1\u00A0427,0")]
+    [InlineData(-0.25, "\u22120.3", "\u22120,3")]
+    public void Decimals_take_the_language_s_mark(double value, string english, string russian)
+    {
+        Assert.Equal(english, NumberText.OneDecimal(value, GlobalLanguageManager.GloabalLanguage.English));
+        Assert.Equal(russian, NumberText.OneDecimal(value, GlobalLanguageManager.GloabalLanguage.Russian));
+    }
+
     [Fact]
     public void Damage_per_second_counts_only_the_last_ten_seconds()
     {
