@@ -18,8 +18,6 @@ public static class CustomBattle
     public static EditorMap? Editing { get; private set; }
     /// <summary>Where the editor's camera stood when the play-test began.</summary>
     public static (Vector3 Position, Quaternion Rotation, float FieldOfView)? EditorCamera { get; set; }
-    /// <summary>How the last custom battle ended: true won, false lost, null not yet ended.</summary>
-    public static bool? LastWon { get; internal set; }
 
     public static bool Active => Map != null;
     public static bool FromEditor => Active && Editing != null;
@@ -30,7 +28,6 @@ public static class CustomBattle
         Editing = editing;
         Map = MapJson.Clone(editing.Map);
         FileName = editing.Unsaved || editing.FilePath == null ? null : Path.GetFileName(editing.FilePath);
-        LastWon = null;
     }
 
     /// <summary>Plays a saved map from the levels panel.</summary>
@@ -39,7 +36,6 @@ public static class CustomBattle
         Editing = null;
         Map = map;
         FileName = fileName;
-        LastWon = null;
     }
 
     /// <summary>Puts back the map being edited after a headless check used the battle slot.</summary>
@@ -56,7 +52,6 @@ public static class CustomBattle
     /// <summary>The battle ended with <paramref name="castleShare"/> of the castle standing (0 to 1).</summary>
     public static void Won(PreferencesStore store, float castleShare)
     {
-        LastWon = true;
         if (FileName != null) MapLibrary.RecordWin(store, FileName, (int)MathF.Round(castleShare * 100f));
     }
 

@@ -44,8 +44,6 @@ public sealed class EditorMap
     public bool Unsaved => _current != _saved;
     public int UndoSteps => _undo.Count;
     public int RedoSteps => _redo.Count;
-    public string? UndoName => _undo.Count > 0 ? _undo[^1].Name : null;
-    public string? RedoName => _redo.Count > 0 ? _redo[^1].Name : null;
     /// <summary>Bumped on every change, undo and redo (the scene rebuilds what it shows when it moves).</summary>
     public int Version { get; private set; }
 
@@ -133,9 +131,6 @@ public sealed class EditorMap
         Version++;
         Check();
     }
-
-    /// <summary>The map as written to a file.</summary>
-    public string FileText() => MapJson.Write(Map);
 
     /// <summary>The map was written to <paramref name="path"/>: what stands now is what is saved.</summary>
     public void MarkSaved(string path)
