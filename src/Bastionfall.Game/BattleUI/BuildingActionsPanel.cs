@@ -77,8 +77,9 @@ public static class BuildingActionsPanel
 
     private static void BuildShop(GameHost host, GameUIManager ui, Transform playing, Transform canvas)
     {
-        // Under the counters, clear of the card panels along the bottom.
-        var open = WidgetKit.TextButton(host, "ShopOpenButton", playing, ShopTitle, 0f, 1f, 300, 84, 24, -236, () =>
+        // In the top row beside the counters (the wave panel's left edge on a 4:3 screen still clears it),
+        // so the band of interface over the top of the battlefield stays as shallow as it can.
+        var open = WidgetKit.TextButton(host, "ShopOpenButton", playing, ShopTitle, 0f, 1f, 200, 84, 456, -24, () =>
         {
             ui.SeeIfNewThings();
             ui.ShowShopPanel();

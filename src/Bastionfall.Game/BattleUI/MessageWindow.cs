@@ -118,22 +118,23 @@ public sealed class MessageWindow : Behaviour
     /// squad offers a message.</summary>
     public static SceneObject BuildNewMessageButton(GameHost host, Transform parent, GameUIManager ui)
     {
-        var o = WidgetKit.Node(host, "NewMessageButton", parent, 0f, 0.5f, 150, 150, 30, 80);
+        // In the top row beside the counters (the shop's place, gone once the squads come), out of the field.
+        var o = WidgetKit.Node(host, "NewMessageButton", parent, 0f, 1f, 100, 100, 490, -24);
         var back = WidgetKit.AddImage(o, WidgetKit.PanelColor, ImageStyle.Circle);
         back.OutlineColor = WidgetKit.Gold;
         var button = o.AddComponent<Button>();
         button.TargetGraphic = back;
         button.AddListener(ui.ShowButtonMessage);
-        var pic = WidgetKit.Node(host, "Picture", o.Transform, 0.5f, 0.5f, 96, 96, 0, 6);
+        var pic = WidgetKit.Node(host, "Picture", o.Transform, 0.5f, 0.5f, 68, 68, 0, 4);
         var raw = pic.AddComponent<RawImage>();
         raw.Texture = HudIcons.Letter;
         raw.RaycastTarget = false;
-        // The caption sits to the right of the letter, on a dark strip, so a long word never leaves the screen.
-        var caption = WidgetKit.Node(host, "Caption", o.Transform, 1f, 0.5f, 300, 60, 12, 0);
-        caption.GetComponent<RectTransform>()!.Pivot = new System.Numerics.Vector2(0f, 0.5f);
+        // The caption sits under the letter on a dark strip (the wave panel stands to its right).
+        var caption = WidgetKit.Node(host, "Caption", o.Transform, 0.5f, 0f, 186, 44, 0, -4);
+        caption.GetComponent<RectTransform>()!.Pivot = new System.Numerics.Vector2(0.5f, 1f);
         WidgetKit.AddImage(caption, new Color(0.08f, 0.07f, 0.06f, 0.78f), ImageStyle.Rounded); // pressing the caption presses the button
-        var text = WidgetKit.Label(host, "Text", caption.Transform, NewMessageText, 34, WidgetKit.Gold);
-        text.Rect!.Stretch(10);
+        var text = WidgetKit.Label(host, "Text", caption.Transform, NewMessageText, 28, WidgetKit.Gold);
+        text.Rect!.Stretch(6);
         caption.AddComponent<ColorPlaying>().text = text;
         o.SetActive(false);
         return o;

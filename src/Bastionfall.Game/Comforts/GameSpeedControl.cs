@@ -47,8 +47,8 @@ public sealed class GameSpeedControl : Behaviour
     public static GameSpeedControl Build(GameHost host, Transform playing, ComfortsGate gate)
     {
         GameSpeedControl? control = null;
-        var button = WidgetKit.TextButton(host, "GameSpeedButton", playing, "1×", 0.5f, 1f, 120, 96, 250, -24, () => control?.Cycle(), 46);
-        button.SceneObject.GetComponent<RectTransform>()!.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+        // Just left of the castle panel: placed from the middle it ran into the castle panel on a 4:3 screen.
+        var button = WidgetKit.TextButton(host, "GameSpeedButton", playing, "1×", 1f, 1f, 104, 96, -556, -24, () => control?.Cycle(), 46);
         control = button.SceneObject.AddComponent<GameSpeedControl>();
         control.Label = button.SceneObject.GetComponentInChildren<Text>();
         control.Gate = gate;

@@ -59,7 +59,9 @@ public sealed class QuickPause : Behaviour
 
     public static QuickPause Build(GameHost host, SceneObject holder, Transform playing, ComfortsGate gate)
     {
-        var banner = WidgetKit.Node(host, "QuickPauseBanner", playing, 0.5f, 1f, 620, 76, 0, -290);
+        // Under the counters on the left, inside the band the top of the interface takes anyway: the middle
+        // of the screen below the next-squad panel is where the far gates stand.
+        var banner = WidgetKit.Node(host, "QuickPauseBanner", playing, 0f, 1f, 420, 68, 24, -236);
         WidgetKit.AddImage(banner, new Color(0.10f, 0.09f, 0.12f, 0.85f), ImageStyle.Panel, blocksPresses: false).OutlineColor = BattleHudKit.PanelEdge;
         var line = WidgetKit.Label(host, "Text", banner.Transform, PausedText, 40, Color.White);
         banner.SetActive(false);

@@ -106,7 +106,9 @@ public sealed class SelectedBuildingPanel : Behaviour
 
     public static SelectedBuildingPanel Build(GameHost host, SceneObject holder, Transform playing)
     {
-        var panel = WidgetKit.Node(host, "SelectedBuildingPanel", playing, 1f, 0f, 640, 196, -24, 262);
+        // Bottom left, where the card row stands while a cell is picked (a building picked has none): the
+        // right side above the improve and sell buttons is where the roads come to the castle.
+        var panel = WidgetKit.Node(host, "SelectedBuildingPanel", playing, 0f, 0f, 640, 196, 12, 8);
         WidgetKit.AddImage(panel, BattleHudKit.PanelColour, ImageStyle.Panel, blocksPresses: true).OutlineColor = BattleHudKit.PanelEdge;
         var title = WidgetKit.Node(host, "Title", panel.Transform, 0.5f, 1f, 600, 48, 0, -10);
         var t = WidgetKit.Label(host, "Text", title.Transform, "", 36, BattleHudKit.GoldColour, TextAnchor.MiddleLeft);

@@ -83,6 +83,7 @@ public static class BattleScene
         (Art.MapTheme.Find(map.Ground.Theme) ?? Art.MapTheme.Meadow).Light(host, light);
 
         var cameraObject = BuildCamera(host, map, touchCamera);
+        FrameStartView(cameraObject, touchCamera, tutorial);
         var viewPoint = host.CreateObject("CameraViewPoint", cameraObject);
         links.CameraViewPoint = viewPoint;
         links.RTSCamera = cameraObject;
@@ -125,6 +126,9 @@ public static class BattleScene
         if (content.Cards != null) Buildings.Grid.BattleGrid.AddToScene(host, links, content.Cards, tutorial);
         // ----
         Comforts.BattleComforts.AddToScene(host, links, content);
+        // The new-message button shares the top row's place of the shop button, which is gone once the
+        // squads come; should both stand at once, the message is the one in front.
+        if (links.NewMessageButton?.Transform is { Parent: { } row } message) message.SetSiblingIndex(row.ChildCount - 1);
         if (tutorial) return links;
         if (content.Shop != null) Menu.ShopPanel.BuildForBattle(host, links, content.Shop);
         if (level == MainMenuButtons.LastLevel) FinaleScene.Build(host, links, map);
@@ -153,5 +157,12 @@ public static class BattleScene
         strategy.Pitch = CameraPitch;
         strategy.Enabled = !touchCamera;
         return cameraObject;
+    }
+
+    /// <summary>The opening view framed on the map's gates and castle (the tutorial keeps its own, which its
+    /// arrows and lessons are laid out for).</summary>
+    private static void FrameStartView(SceneObject cameraObject, bool touchCamera, bool tutorial)
+    {
+        if (touchCamera && !tutorial) cameraObject.AddComponent<StartView>();
     }
 }

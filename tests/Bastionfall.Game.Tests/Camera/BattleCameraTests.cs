@@ -15,18 +15,24 @@ public sealed class BattleCameraTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheMapHandsItsAreaToTheTouchCameraAndMovesItOnlyWhenAsked(bool useStartOffset)
+    public void TheMapHandsItsAreaToTheTouchCameraWhoseStartViewIsFramedOnTheMap(bool useStartOffset)
     {
         BattleFixture.ResetStatics();
         var map = TinyMaps.Straight().Replace("\"UseStartOffset\": false",
             $"\"UseStartOffset\": {(useStartOffset ? "true" : "false")}, \"StartCameraOffset\": [3, 40, -35], \"CameraFieldCentre\": [0, 0, -40]");
         using var f = BattleFixture.WithMap(map).Start(1);
+        f.Step(0.1f);
         var cam = Camera(f);
         Assert.True(cam.Enabled);
         Assert.Same(cam, f.Map.touchCamera);
-        Assert.Equal((10, 10, new Vector3(0, 0, -40)), (cam.XStop, cam.ZStop, cam.Centre));
+        Assert.Equal((10, 10), (cam.XStop, cam.ZStop));
         Assert.Equal(20f, f.Map.Camera!.MapLimitX); // the strategy camera's limits stay as they were
-        Assert.Equal(useStartOffset ? new Vector3(3, 40, -35) : BattleScene.DefaultCameraPosition, cam.Transform.Position);
+        // The opening view is worked out from the gates and the castle, whatever start the map names, and
+        // the camera's area lies round it.
+        Assert.True(cam.GetComponent<StartView>()!.Framed);
+        var p = cam.Transform.Position;
+        Assert.Equal((p.X, p.Z), (cam.Centre.X, cam.Centre.Z));
+        Assert.NotEqual(new Vector3(3, 40, -35), p);
     }
 
     public static TheoryData<int> Maps => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
@@ -108,5 +114,41 @@ public sealed class BattleCameraTests
         f.Step(0.3f);
         Assert.True(Vector3.Dot(cam.Transform.Position - start, cam.Transform.Right) < -1f); // the ground went right with the pointer
         Assert.Equal(start.Y, cam.Transform.Position.Y, 3);
+    }
+
+    public static TheoryData<int, int, int> MapsAndScreens()
+    {
+        var data = new TheoryData<int, int, int>();
+        for (int level = 1; level <= 10; level++)
+            foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1920, 1080) })
+                data.Add(level, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MapsAndScreens))]
+    public void NoPartOfTheInterfaceCoversAGateOrTheCastleInTheStartView(int level, int width, int height)
+    {
+        BattleFixture.ResetStatics();
+        using var f = BattleFixture.WithRealContent();
+        f.Host.Screen.Width = width;
+        f.Host.Screen.Height = height;
+        f.Start(level);
+        f.Step(0.3f);
+        var camera = Camera(f).camera!;
+        // Every element of the battle interface, shown or not (the card row with every card, the picked
+        // building's panel, the pause banner, the new-message button...), but a card's momentary note.
+        var hud = f.Links.PlayingUIElements!.GetComponentsInChildren<RectTransform>(true)
+            .Where(r => r.SceneObject != f.Links.PlayingUIElements && r.SceneObject.Name != "Refusal")
+            .Select(r => (r.SceneObject.Name, Rect: r.ScreenRect)).Where(r => r.Rect.Height < height * 0.9f).ToList();
+        Assert.True(hud.Count > 40, "the interface was not found");
+        foreach (var p in StartView.KeyPoints(f.Map.Data!, f.Map.Offset))
+        {
+            var s = camera.WorldToScreenPoint(p);
+            Assert.True(s.Z > 0 && s.X > 0 && s.X < width && s.Y > 0 && s.Y < height, $"map {level} at {width}x{height}: {p} is off screen at {s}");
+            foreach (var (name, r) in hud)
+                Assert.False(s.X >= r.X && s.X <= r.X + r.Width && s.Y >= r.Y && s.Y <= r.Y + r.Height,
+                    $"map {level} at {width}x{height}: {p} (screen {s.X:0},{s.Y:0}) is under {name} {r}");
+        }
     }
 }
