@@ -164,6 +164,20 @@ public static class BattleBench
         host.RunFrame(Frame);
         var arrow = ((Game.Kinds.Towers.ArcherTower.ArchersTower)host.All<Game.Kinds.Towers.ArcherTower.ArchersTower>()[0]).Arrow!;
         var parent = LinksContainer.instance!.Level!.GetComponent<MapSetting>()!.MainSpawner!.Transform;
+        if (Environment.GetEnvironmentVariable("BENCH_ALLOC_TRACE") is { } traced)
+        {
+            // The commonest types among the allocations of many clones of one kind (BENCH_ALLOC_TRACE=Infanity).
+            var kind = EveryKind(content).Append(arrow).First(t => t.Name == traced);
+            using var trace = new AllocTrace { On = true };
+            for (int round = 0; round < 50; round++)
+            {
+                var made = new List<SceneObject>();
+                for (int i = 0; i < 100; i++) made.Add(host.Instantiate(kind, parent));
+                foreach (var o in made) host.Destroy(o);
+                host.RunFrame(Frame);
+            }
+            trace.Report();
+        }
         foreach (var template in EveryKind(content).Append(arrow))
         {
             const int n = 20;
