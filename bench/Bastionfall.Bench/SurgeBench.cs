@@ -70,6 +70,7 @@ internal static class SurgeBench
         Print("battle_window_surge_peak_alive", played == null ? "n/a" : played.Peak.ToString());
         Print("battle_window_surge_drawn", $"{figures.Stats.Models} models ({figures.Stats.FarModels} far), {figures.Stats.DrawCalls} draws, {figures.Stats.Triangles} triangles, {figures.Stats.Particles} particles (the last frame)");
         Print("battle_window_surge_phases", figures.Phases);
+        if (args.Contains("--worst")) Print("battle_window_surge_worst_frames", figures.WorstFrames);
         Print("battle_window_surge_gc", $"{figures.Collections} collections, {figures.BytesPerFrame:0} bytes a frame on the main thread");
     }
 
