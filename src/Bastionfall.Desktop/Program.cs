@@ -57,7 +57,8 @@ public static class Program
             Console.Error.WriteLine($"Bastionfall: --map {file}: not a map the game can open");
             return false;
         }
-        Bastionfall.Game.Editor.EditorScene.OpenAtStart = new Bastionfall.Game.Editor.EditorMap(map, enemies, Path.GetFullPath(file));
+        Bastionfall.Game.Editor.EditorScene.OpenAtStart = new Bastionfall.Game.Editor.EditorMap(map, enemies, Path.GetFullPath(file),
+            Bastionfall.Game.Editor.MapLibrary.CardsOf(SceneCatalog.DefaultContentDirectory));
         return true;
     }
 

@@ -281,11 +281,11 @@ public sealed partial class EditorController
         Btn(b, "EmptyMeadowButton", T("editor.start.meadow").GetTranslatedText(), 0.5f, 1, 460, 80, 0, -280, () =>
         {
             var (_, sx, sz) = sizes[_startSize];
-            Open(new EditorMap(MapTools.EmptyMeadow(sx, sz, themes[_startTheme]), EnemyKinds));
+            Open(new EditorMap(MapTools.EmptyMeadow(sx, sz, themes[_startTheme]), EnemyKinds, cards: Cards));
         }, 34, new Color(0.24f, 0.58f, 0.26f));
         Lbl(b, "CopyLabel", T("editor.start.copy").GetTranslatedText(), 0, 1, 900, 50, 40, -390, 28, TextAnchor.MiddleLeft, Color.White);
         var shipped = EditorScene.ShippedMaps(ContentDirectory, EnemyKinds);
-        var saved = MapLibrary.List(DataDirectory, EnemyKinds);
+        var saved = MapLibrary.List(DataDirectory, EnemyKinds, Cards);
         int n = 0;
         foreach (var (title, map) in shipped)
         {
@@ -295,7 +295,7 @@ public sealed partial class EditorController
             {
                 var c = MapJson.Clone(copy);
                 c.LevelName = name + " (copy)";
-                Open(new EditorMap(c, EnemyKinds));
+                Open(new EditorMap(c, EnemyKinds, cards: Cards));
             }, 20, new Color(0.3f, 0.36f, 0.46f));
             n++;
         }
@@ -305,7 +305,7 @@ public sealed partial class EditorController
             var entry = e;
             var btn = Btn(b, "Saved" + n, entry.Title, 0, 1, 280, 54, 40 + (n % 5) * 288, -448 - (n / 5) * 62, () =>
             {
-                if (entry.Draft != null) Open(new EditorMap(entry.Draft, EnemyKinds, entry.Path));
+                if (entry.Draft != null) Open(new EditorMap(entry.Draft, EnemyKinds, entry.Path, Cards));
                 else Say(string.Join("; ", entry.Faults.Take(2)));
             }, 20, entry.Map != null ? new Color(0.45f, 0.36f, 0.6f) : entry.Draft != null ? new Color(0.55f, 0.42f, 0.3f) : new Color(0.5f, 0.2f, 0.2f));
             n++;

@@ -15,6 +15,8 @@ public sealed partial class EditorController : Behaviour
 {
     public string ContentDirectory = "";
     public EnemyKindsData? EnemyKinds;
+    /// <summary>The towers' cards (their reach, for the checks).</summary>
+    public Campaign.Plans.TowerCards? Cards;
     public Platform.Camera? Camera;
     public CameraControl.TouchCamera? TouchCamera;
     public Light? Light;

@@ -20,10 +20,14 @@ public sealed class EditorMap
     private string _current;
     private string? _gestureBefore, _gestureName;
 
-    public EditorMap(MapData map, EnemyKindsData? enemies, string? filePath = null)
+    private readonly Campaign.Plans.TowerCards? _cards;
+
+    /// <param name="cards">The towers' cards, for their reach (null: the default reach).</param>
+    public EditorMap(MapData map, EnemyKindsData? enemies, string? filePath = null, Campaign.Plans.TowerCards? cards = null)
     {
         Map = map;
         _enemies = enemies;
+        _cards = cards;
         FilePath = filePath;
         _current = MapJson.Compact(map);
         _saved = filePath != null ? _current : "";
@@ -140,5 +144,8 @@ public sealed class EditorMap
         _saved = _current;
     }
 
-    private void Check() => Faults = MapChecks.Run(Map, FilePath != null ? Path.GetFileName(FilePath) : "new map", _enemies);
+    private void Check() => Faults = MapChecks.Run(Map, FilePath != null ? Path.GetFileName(FilePath) : "new map", _enemies, _cards);
+
+    /// <summary>The towers' cards the checks read their reach from.</summary>
+    public Campaign.Plans.TowerCards? Cards => _cards;
 }

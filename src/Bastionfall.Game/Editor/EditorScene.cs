@@ -49,6 +49,7 @@ public static class EditorScene
         var editor = root.AddComponent<EditorController>();
         editor.ContentDirectory = contentDirectory;
         editor.EnemyKinds = enemies;
+        editor.Cards = MapLibrary.CardsOf(contentDirectory);
         editor.Camera = camera;
         editor.TouchCamera = touch;
         editor.Light = light;

@@ -14,13 +14,23 @@ public static partial class MapChecks
     public static float CastleEndReach(MapData map) => map.Castle.CastleWidth * 0.5f + map.Castle.CastleRadius;
     /// <summary>How far from its gate a road may start (the enemies walk from the gate to its first waypoint).</summary>
     public const float GateReach = 12f;
-    /// <summary>The reach of the towers a ranged enemy's stopping place must lie within (the shell towers' own).</summary>
+    /// <summary>The reach a ranged enemy's stopping place must lie within when the towers' own are not
+    /// known (the shell towers' default); with the cards at hand it is the longest reach on offer.</summary>
     public const float TowerReach = 9f;
+
+    /// <summary>The longest reach of the damage towers <paramref name="map"/> offers, from the cards; the
+    /// default reach without cards or without a tower whose reach they give.</summary>
+    public static float ReachOnOffer(MapData map, Campaign.Plans.TowerCards? cards)
+    {
+        if (cards == null) return TowerReach;
+        var offered = Campaign.Plans.IndependentPlayers.DamageTowers(map, cards).Where(c => c.Reach > 0).ToList();
+        return offered.Count > 0 ? offered.Max(c => c.Reach) : TowerReach;
+    }
     /// <summary>An enemy whose attack reaches this far shoots from a distance and stops short of the walls.</summary>
     public const float RangedFrom = 4f;
 
     /// <summary>Every fault of <paramref name="map"/>, as file <paramref name="file"/>.</summary>
-    public static List<EditorFault> Run(MapData map, string file, EnemyKindsData? enemies)
+    public static List<EditorFault> Run(MapData map, string file, EnemyKindsData? enemies, Campaign.Plans.TowerCards? cards = null)
     {
         var faults = new List<ContentFault>();
         // The validator folds squad arrays into records in place; the edited map is left as it is.
@@ -29,11 +39,11 @@ public static partial class MapChecks
         var result = faults.Select(f => new EditorFault(f, PlaceOf(copy, f.Path), EditorFault.DataKey, new object[] { f.Path, f.Message })).ToList();
         // The shape checks need routes and gates that are at least well formed.
         if (faults.Count == 0 || faults.All(f => !f.Path.StartsWith("Spawners", StringComparison.Ordinal) && !f.Path.StartsWith("Routes", StringComparison.Ordinal)))
-            Shape(copy, file, enemies, result);
+            Shape(copy, file, enemies, ReachOnOffer(copy, cards), result);
         return result;
     }
 
-    private static void Shape(MapData map, string file, EnemyKindsData? enemies, List<EditorFault> result)
+    private static void Shape(MapData map, string file, EnemyKindsData? enemies, float towerReach, List<EditorFault> result)
     {
         void Add(string path, Vector3 place, string key, string english, params object[] args) =>
             result.Add(new EditorFault(new ContentFault(file, path, english), place, key, args));
@@ -83,9 +93,9 @@ public static partial class MapChecks
                 if (kind == null || kind.AttackRange < RangedFrom || !checkedPairs.Add((sq.Route, sq.Enemy))) continue;
                 var stop = StoppingPlace(map, sq.Route, kind.AttackRange + map.Castle.CastleRadius);
                 if (stop is not Vector3 at) continue;
-                if (!towerCells.Any(c => Flat(c - at) <= TowerReach))
+                if (!towerCells.Any(c => Flat(c - at) <= towerReach))
                     Add($"Spawners[{s}].Squads[{q}].Enemy", at, "editor.fault.outOfReach",
-                        $"{sq.Enemy} on road {sq.Route} stops where no build cell is within a tower's reach ({TowerReach:0})", sq.Enemy, sq.Route);
+                        $"{sq.Enemy} on road {sq.Route} stops where no build cell is within a tower's reach ({towerReach:0.#})", sq.Enemy, sq.Route);
             }
     }
 

@@ -21,10 +21,18 @@ public static class MapLibrary
         public string Title => Draft is { LevelName.Length: > 0 } m ? m.LevelName : System.IO.Path.GetFileNameWithoutExtension(Path);
     }
 
+    /// <summary>The towers' cards of <paramref name="contentDirectory"/> for the checks' reach; null when they
+    /// cannot be read (the checks then use the default reach; the cards' own check reports why).</summary>
+    public static Campaign.Plans.TowerCards? CardsOf(string contentDirectory)
+    {
+        try { return Campaign.Plans.TowerCards.Load(contentDirectory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException or FormatException) { return null; }
+    }
+
     public static string? FolderOf(string? dataDirectory) => dataDirectory == null ? null : System.IO.Path.Combine(dataDirectory, Folder);
 
     /// <summary>Every map file in the folder, by name; the unreadable ones with their faults.</summary>
-    public static List<Entry> List(string? dataDirectory, EnemyKindsData? enemies)
+    public static List<Entry> List(string? dataDirectory, EnemyKindsData? enemies, Campaign.Plans.TowerCards? cards = null)
     {
         var result = new List<Entry>();
         string? dir = FolderOf(dataDirectory);
@@ -38,7 +46,7 @@ public static class MapLibrary
             var map = Open(f, enemies, faults, out var draft);
             // A draft saved with the editor's own faults reads as content but is no more playable here
             // than it was in the editor.
-            if (map != null) faults.AddRange(MapChecks.Run(map, f, enemies).Select(x => x.Fault));
+            if (map != null) faults.AddRange(MapChecks.Run(map, f, enemies, cards).Select(x => x.Fault));
             result.Add(new Entry(f, faults.Count == 0 ? map : null, draft, faults));
         }
         return result;

@@ -19,7 +19,7 @@ public static class YourMaps
     {
         var faults = new List<ContentFault>();
         var enemies = BattleContent.LoadEnemies(contentDirectory, faults);
-        var maps = MapLibrary.List(host.Options.DataDirectory, enemies);
+        var maps = MapLibrary.List(host.Options.DataDirectory, enemies, MapLibrary.CardsOf(contentDirectory));
         if (maps.Count == 0) return;
         Strip(host, levelsPanel, maps, menu, "YourMaps");
         var own = Scenes.Menu.MenuKit.Dialog(host, canvas, "YourMapsPanel", 1400, 300, out var box);

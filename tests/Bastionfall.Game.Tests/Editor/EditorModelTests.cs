@@ -11,6 +11,7 @@ namespace Bastionfall.Game.Tests.Editor;
 public class EditorModelTests
 {
     private static readonly EnemyKindsData s_enemies = EditorMaps.Enemies();
+    private static readonly Bastionfall.Game.Campaign.Plans.TowerCards s_cards = Bastionfall.Game.Campaign.Plans.TowerCards.Load(BattleFixture.RealContent);
 
     public static TheoryData<string> ShippedMaps()
     {
@@ -35,6 +36,7 @@ public class EditorModelTests
         Assert.True(JsonNode.DeepEquals(Numbers(shipped), Numbers(JsonNode.Parse(written))), "the written map differs from the shipped file");
         // Shipped maps are what the editor's own checks are measured against.
         Assert.Empty(MapChecks.Run(map!, file, s_enemies).Select(x => x.ToString()));
+        Assert.Empty(MapChecks.Run(map!, file, s_enemies, s_cards).Select(x => x.ToString()));
     }
 
     // 1.0 and 1 are the same number to the loader.
@@ -204,6 +206,30 @@ public class EditorModelTests
         // Mending it (undo) clears it.
         while (m.Faults.Count > 0 && m.Undo()) { }
         Assert.True(m.Playable);
+    }
+
+    [Fact]
+    public void A_ranged_enemys_stop_is_checked_against_the_longest_reach_on_offer()
+    {
+        // An archer squad, and one build cell between the flame thrower's reach and the archer tower's from where it stops.
+        float far = s_cards.Find("ArcherTower")!.Reach, near = s_cards.Find("FlameThrower")!.Reach, between = (far + near) / 2;
+        var m = new EditorMap(EditorMaps.TwoGates(s_enemies).Map, s_enemies, cards: s_cards);
+        MapTools.SetSquad(m, 0, 0, q => q.Enemy = "Archer");
+        var stop = MapChecks.StoppingPlace(m.Map, 0, s_enemies.Find("Archer")!.AttackRange + m.Map.Castle.CastleRadius)!.Value;
+        foreach (var c in m.Map.Cells.Where(c => c.Position.X < 0).ToList()) MapTools.EraseCell(m, c.Position);
+        m.Apply("a cell between the reaches", map => map.Cells.Add(new CellData { Position = stop + new Vector3(-between, 0, 0) }));
+        float Reach(params int[] cards)
+        {
+            m.Apply("offer", map => { for (int i = 0; i < map.BuildingAvaiable.Count; i++) map.BuildingAvaiable[i] = cards.Contains(i); });
+            return MapChecks.ReachOnOffer(m.Map, s_cards);
+        }
+        // Archers (card 1) reach past it; flame throwers (card 6) alone do not.
+        Assert.Equal(far, Reach(1));
+        Assert.DoesNotContain(m.Faults, f => f.TextKey == "editor.fault.outOfReach");
+        Assert.Equal(near, Reach(6));
+        Assert.Contains(m.Faults, f => f.TextKey == "editor.fault.outOfReach");
+        // Without the cards the default reach holds, whatever is on offer.
+        Assert.Equal(between < MapChecks.TowerReach, !MapChecks.Run(m.Map, "x", s_enemies).Any(f => f.TextKey == "editor.fault.outOfReach"));
     }
 
     [Fact]
