@@ -18,7 +18,7 @@ public static class ResumeBench
     public static int Run(string[] args)
     {
         string content = SceneCatalog.DefaultContentDirectory;
-        string? plans = FindPlans();
+        string? plans = CampaignBench.FindInRepository(Path.Combine("tests", "Bastionfall.Game.Tests", "Campaign", "plans"));
         if (plans == null) { Console.Error.WriteLine("resume: no plans folder"); return 2; }
         var plan = BattlePlan.Load(Path.Combine(plans, "map10.json"));
         foreach (var (d, name) in new[] { (1, "easy"), (2, "normal"), (3, "hardcore") })
@@ -56,15 +56,5 @@ public static class ResumeBench
         }
         Console.WriteLine($"resume_load: {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
         return 0;
-    }
-
-    private static string? FindPlans()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "tests", "Bastionfall.Game.Tests", "Campaign", "plans");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }
