@@ -67,14 +67,19 @@ public sealed class EveryBuildingTests
         Assert.Equal(empty, host.ObjectCount);
     }
 
+    /// <summary>Every fighting kind of the field cells' list, so a new tower is tested alone as soon as it is registered.</summary>
+    public static TheoryData<string> FieldFighters()
+    {
+        var cards = Tests.Buildings.DefenceRig.Cards();
+        var data = new TheoryData<string>();
+        foreach (var kind in BuildingKinds.Game.All)
+            if (!kind.MakesGold && !kind.Harmless && !kind.GoldenCellsOnly && cards.Data.BuildingsForField.Contains(kind.Key)) data.Add(kind.Key);
+        return data;
+    }
+
     // Each tower kind alone, built by taps on a cell where map 1's roads meet, kills the orcs that come.
     [Theory]
-    [InlineData("ArcherTower")]
-    [InlineData("CannonTower")]
-    [InlineData("FrozenTower")]
-    [InlineData("PoisonTower")]
-    [InlineData("FlameThrower")]
-    [InlineData("MagicRayTower")]
+    [MemberData(nameof(FieldFighters))]
     public void Each_tower_alone_on_map_1_kills_enemies(string kind)
     {
         BattleFixture.ResetStatics();
