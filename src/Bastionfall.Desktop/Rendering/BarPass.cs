@@ -84,13 +84,13 @@ internal sealed class BarPass
                     {
                         float a = MathF.PI / 2 + k * MathF.PI / 3;
                         var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-                        Raylib.DrawLineEx(centre - d, centre + d, MathF.Max(2f, size * 0.26f) + 2f, outline);
+                        Raylib.DrawLineEx(centre - d, centre + d, MathF.Max(1.5f, size * 0.14f) + 2f, outline);
                     }
                     for (int k = 0; k < 3; k++)
                     {
                         float a = MathF.PI / 2 + k * MathF.PI / 3;
                         var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (r - 1f);
-                        Raylib.DrawLineEx(centre - d, centre + d, MathF.Max(1.5f, size * 0.26f), c);
+                        Raylib.DrawLineEx(centre - d, centre + d, MathF.Max(1.5f, size * 0.14f), c);
                     }
                     break;
                 case 1: // flame: a triangle point up (raylib wants its corners anticlockwise on screen)
@@ -129,7 +129,7 @@ internal sealed class BarPass
             Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), s.Back.ToRaylib());
             float f = MathF.Round(w * s.Fraction);
             if (f > 0) Raylib.DrawRectangleRec(new Rectangle(x, y, f, h), s.Fill.ToRaylib());
-            if (s.Marks != BarMarks.None) DrawMarks(s.Marks, x + w + 3, y + h * 0.5f, MathF.Max(7f, h * 2.4f), outline);
+            if (s.Marks != BarMarks.None) DrawMarks(s.Marks, x + w + 3, y + h * 0.5f, MathF.Max(9f, h * 2.6f), outline);
         }
         Rlgl.DrawRenderBatchActive();
     }
