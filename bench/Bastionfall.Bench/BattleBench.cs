@@ -443,9 +443,15 @@ public static class BattleBench
             if (Mix) MixBench.Fill(Host, Count);
             else Crowd.Fill(Host, Count, Kinds);
             if (Towers > 0 && Content != null) DefenceBench.PlaceTowers(Host, Content, Towers);
-            // Far enough back that the whole road, and so the whole crowd, is on screen.
+            // Far enough back that the whole road, and so the whole crowd, is on screen; the player's camera
+            // (its framed opening view, its limits) is stood down so the bench's view holds.
             var cam = Host.Find("MainCamera");
-            if (cam != null) cam.Transform.Position = CameraAt;
+            if (cam != null)
+            {
+                foreach (var b in cam.Behaviours)
+                    if (b is Game.CameraControl.StartView or Game.CameraControl.TouchCamera) b.Enabled = false;
+                cam.Transform.Position = CameraAt;
+            }
         }
     }
 }
