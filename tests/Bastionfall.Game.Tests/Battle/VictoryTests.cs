@@ -12,7 +12,7 @@ public sealed class VictoryTests
         """;
 
     /// <summary>Hits every living enemy hard, through its damage intake as a tower would, each frame for <paramref name="seconds"/>.</summary>
-    private static void KillAsTheyCome(BattleFixture f, float seconds)
+    internal static void KillAsTheyCome(BattleFixture f, float seconds)
     {
         for (int i = 0; i < (int)(seconds * 60); i++)
         {

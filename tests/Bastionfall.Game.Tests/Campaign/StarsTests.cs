@@ -1,6 +1,5 @@
 using Bastionfall.Game.BattleUI;
 using Bastionfall.Game.Campaign;
-using Bastionfall.Game.Enemies;
 using Bastionfall.Game.Tests.Battle;
 using Bastionfall.Platform;
 
@@ -12,16 +11,6 @@ public sealed class StarsTests : IDisposable
     public StarsTests() => BattleFixture.ResetStatics();
 
     public void Dispose() => BattleFixture.ResetStatics();
-
-    private static void KillAsTheyCome(BattleFixture f, float seconds)
-    {
-        for (int i = 0; i < (int)(seconds * 60); i++)
-        {
-            foreach (var e in f.Links.winScript!.Enemies.ToArray())
-                e.GetComponent<DamageReciever>()!.DamageResistance(10000f, Bastionfall.Game.Buildings.CardScriptableObject.DamageType.PenetrationDamage);
-            f.Host.RunFrame(1f / 60f);
-        }
-    }
 
     // The castle's share of its hit points at the win, and the stars it gives.
     [Theory]
@@ -38,7 +27,7 @@ public sealed class StarsTests : IDisposable
         using var f = BattleFixture.WithMap(TinyMaps.Straight(reward: 25)).Start();
         var castle = f.Links.Castle!;
         castle.HP = castle.MaxHP * share;
-        KillAsTheyCome(f, 5.5f);
+        VictoryTests.KillAsTheyCome(f, 5.5f);
         var win = f.Links.winScript!;
         Assert.True(win.WinPanel!.ActiveSelf);
         Assert.Equal(stars, win.StarsWon);
