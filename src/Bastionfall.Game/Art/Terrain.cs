@@ -38,13 +38,58 @@ public static class Terrain
         return root;
     }
 
-    /// <summary>Plain land of the ground's colour far round the map, a little below it, so a camera
-    /// looking out past the map's edge sees the country go on rather than the sky under the horizon.</summary>
-    public static SceneObject BuildSkirt(GameHost host, Transform parent, MapTheme? theme = null, float size = 640f)
+    /// <summary>Land of the ground's colour far round a ground of the given size, so a camera looking
+    /// out past the map's edge sees the country go on rather than the sky under the horizon. It is four
+    /// strips laid edge to edge with the ground at the same height (no step or overlap, so no seam line
+    /// shows), with sparse patches like the ground's in a band just past the edge, where the opening
+    /// view can see them; further out the land stays plain, which costs nothing.</summary>
+    public static SceneObject BuildSkirt(GameHost host, Transform parent, float sizeX, float sizeZ, MapTheme? theme = null, float size = 640f)
     {
         theme ??= MapTheme.Meadow;
-        return Part(host, parent, "Skirt", PrimitiveMesh.Box, theme.Ground, new Vector3(0, -0.3f, 0), new Vector3(size, 0.5f, size), shadows: false);
+        var root = host.CreateObject("Skirt", parent);
+        var t = root.Transform;
+        // A ground wider than the land round it (or a size that is not a number) leaves no strip there.
+        float gx = float.IsFinite(sizeX) ? Math.Clamp(sizeX, 0f, size) : size;
+        float gz = float.IsFinite(sizeZ) ? Math.Clamp(sizeZ, 0f, size) : size;
+        float bandZ = (size - gz) / 2f, bandX = (size - gx) / 2f;
+        if (bandZ > 0f)
+            foreach (float side in new[] { -1f, 1f })
+                Part(host, t, "SkirtStrip", PrimitiveMesh.Box, theme.Ground, new Vector3(0, -0.25f, side * (gz + bandZ) / 2f), new Vector3(size, 0.5f, bandZ), shadows: false);
+        if (bandX > 0f)
+            foreach (float side in new[] { -1f, 1f })
+                Part(host, t, "SkirtStrip", PrimitiveMesh.Box, theme.Ground, new Vector3(side * (gx + bandX) / 2f, -0.25f, 0), new Vector3(bandX, 0.5f, gz), shadows: false);
+
+        // Patches on a jittered grid over the band, fewer than on the ground (the far land is quieter)
+        // and a little larger, skipping cells that fall on the map itself.
+        float margin = MathF.Min(SkirtPatchBand, MathF.Max(bandX, bandZ));
+        if (margin <= 0f) return root;
+        const float cell = 8f;
+        float spanX = gx + 2f * MathF.Min(margin, bandX), spanZ = gz + 2f * MathF.Min(margin, bandZ);
+        int nx = Math.Clamp((int)(spanX / cell), 1, MaxPatchesPerSide), nz = Math.Clamp((int)(spanZ / cell), 1, MaxPatchesPerSide);
+        float share = theme.PatchShare * 0.5f;
+        int placed = 0;
+        for (int ix = 0; ix < nx && placed < MaxSkirtPatches; ix++)
+        for (int iz = 0; iz < nz && placed < MaxSkirtPatches; iz++)
+        {
+            float x = -spanX / 2f + (ix + 0.5f) * spanX / nx + (Hash(ix * 7 + 1, iz * 3 + 2) - 0.5f) * cell * 0.7f;
+            float z = -spanZ / 2f + (iz + 0.5f) * spanZ / nz + (Hash(ix * 3 + 4, iz * 7) - 0.5f) * cell * 0.7f;
+            if (MathF.Abs(x) < gx / 2f && MathF.Abs(z) < gz / 2f) continue;
+            float h = Hash(ix * 41 + 7, iz * 59 + 3);
+            if (h < 1f - share) continue;
+            float w = cell * (0.45f + 0.55f * Hash(ix + 13, iz + 2));
+            float d = cell * (0.35f + 0.45f * Hash(ix + 5, iz + 17));
+            var m = h > 1f - share / 2f ? theme.GroundLight : theme.GroundDark;
+            Part(host, t, "SkirtPatch", PrimitiveMesh.LowSphere, m, new Vector3(x, 0.004f + (ix + iz) % 2 * 0.002f - 0.01f, z), new Vector3(w, 0.02f, d), new Vector3(0, h * 360f, 0), shadows: false);
+            placed++;
+        }
+        return root;
     }
+
+    /// <summary>How far past the map's edge the skirt's patches reach.</summary>
+    public const float SkirtPatchBand = 36f;
+
+    /// <summary>The most patches on the skirt (20 triangles each).</summary>
+    public const int MaxSkirtPatches = 90;
 
     /// <summary>The most grass patches along one side of the ground.</summary>
     public const int MaxPatchesPerSide = 60;

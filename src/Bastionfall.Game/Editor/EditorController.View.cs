@@ -198,7 +198,7 @@ public sealed partial class EditorController
             if (Light != null) theme.Light(Host, Light);
             if (Camera != null) Camera.BackgroundColor = theme.Sky;
             Terrain.BuildGround(Host, t, map.Ground.SizeX, map.Ground.SizeZ, theme);
-            Terrain.BuildSkirt(Host, t, theme);
+            Terrain.BuildSkirt(Host, t, map.Ground.SizeX, map.Ground.SizeZ, theme);
             if (TouchCamera != null)
             {
                 TouchCamera.XStop = (int)(map.Ground.SizeX / 2);

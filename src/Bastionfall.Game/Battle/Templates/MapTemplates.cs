@@ -35,7 +35,7 @@ public static class MapTemplates
 
         var theme = MapTheme.Find(map.Ground.Theme) ?? MapTheme.Meadow;
         Terrain.BuildGround(host, rt, map.Ground.SizeX, map.Ground.SizeZ, theme);
-        Terrain.BuildSkirt(host, rt, theme);
+        Terrain.BuildSkirt(host, rt, map.Ground.SizeX, map.Ground.SizeZ, theme);
 
         // The route table and its waypoints.
         var wayObject = host.CreateObject("WayManager", rt);
