@@ -46,6 +46,7 @@ public sealed unsafe class TextLayoutTests : IDisposable
     [InlineData("one\ntwo three", 1000f, new[] { "one", "two three" })]
     [InlineData("Отличное время", 80f, new[] { "Отличное", "время" })]
     [InlineData("abcdefghij", 50f, new[] { "abcde", "fghij" })]
+    [InlineData("Урон 1\u00A0427 всего", 65f, new[] { "Урон", "1 427", "всего" })] // a no-break space is drawn, never broken at
     public void Words_wrap_at_the_width_and_breaks_are_kept(string text, float width, string[] expected)
     {
         var l = Lay(text, 10f, width, 1000f, bestFit: false);

@@ -79,9 +79,13 @@ internal sealed unsafe class TextLayouter
                 lineWidth = 0f; lastSpace = -1;
                 continue;
             }
+            // A no-break space (between a number's thousands in Russian) is drawn as a space, whose glyph
+            // the font atlas has, but a line never breaks there.
+            bool glue = cp == 0xA0;
+            if (glue) cp = ' ';
             float adv = Advance(font, cp) * scale;
-            if (cp == ' ') { lastSpace = line.Count; widthAtSpace = lineWidth; }
-            if (lineWidth + adv > width + 0.5f && line.Count > 0 && cp != ' ')
+            if (cp == ' ' && !glue) { lastSpace = line.Count; widthAtSpace = lineWidth; }
+            if (lineWidth + adv > width + 0.5f && line.Count > 0 && (cp != ' ' || glue))
             {
                 if (lastSpace >= 0)
                 {

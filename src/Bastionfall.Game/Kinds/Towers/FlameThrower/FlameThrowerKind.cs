@@ -5,6 +5,7 @@ public static class FlameThrowerKind
 {
     public static readonly BuildingKind Kind = new BuildingKind<FlameThrowerTuning>("FlameThrower", FlameThrowerTemplate.Create)
     {
+        Title = new("Flame Thrower", "Огнемёт"),
         Picture = FlameThrowerPicture.Paint,
         RegisterSounds = FlameThrowerSounds.Register,
     };
