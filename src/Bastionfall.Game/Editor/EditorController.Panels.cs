@@ -182,9 +182,8 @@ public sealed partial class EditorController
         Lbl(_side, "Gate", T("editor.squads.gate").Format(g + 1, map.Spawners.Count), 0, 1, 300, 48, 82, -12, 28, TextAnchor.MiddleCenter, MenuGold);
         Btn(_side, "NextGate", ">", 0, 1, 56, 48, 388, -12, () => ActiveGateBy(1), 30);
         Btn(_side, "AddSquad", T("editor.squads.add").GetTranslatedText(), 0, 1, 220, 48, 674, -12, () => MapTools.AddSquad(m, g), 22, new Color(0.24f, 0.58f, 0.26f));
-        string[] heads = { "#", "kind", "amount", "pause s", "spacing s", "road", "msg" };
         float[] xs = { 16, 56, 252, 412, 572, 732, 806 };
-        for (int i = 0; i < heads.Length; i++) Lbl(_side, "H" + i, heads[i], 0, 1, 140, 34, xs[i], -66, 20, TextAnchor.MiddleLeft, new Color(0.8f, 0.8f, 0.75f));
+        for (int i = 0; i < xs.Length; i++) Lbl(_side, "H" + i, T("editor.squads.col" + i.ToString(CultureInfo.InvariantCulture)).GetTranslatedText(), 0, 1, 140, 34, xs[i], -66, 20, TextAnchor.MiddleLeft, new Color(0.8f, 0.8f, 0.75f));
         var kinds = EnemyKinds?.Kinds.Select(k => k.Name).ToList() ?? new List<string> { "Infanity" };
         var squads = map.Spawners[g].Squads;
         for (int q = 0; q < squads.Count && q < 14; q++)
@@ -194,7 +193,7 @@ public sealed partial class EditorController
             float y = -102 - q * 46;
             Lbl(_side, "N" + q, (q + 1).ToString(CultureInfo.InvariantCulture), 0, 1, 40, 40, 16, y, 22, TextAnchor.MiddleLeft, Color.White);
             int ki = Math.Max(0, kinds.IndexOf(s.Enemy));
-            Btn(_side, $"Kind{q}", s.Enemy, 0, 1, 186, 40, 56, y, () => MapTools.SetSquad(m, g, k, x => x.Enemy = kinds[(ki + 1) % kinds.Count]), 20, new Color(0.3f, 0.3f, 0.4f));
+            Btn(_side, $"Kind{q}", MapChecks.KindName(s.Enemy), 0, 1, 186, 40, 56, y, () => MapTools.SetSquad(m, g, k, x => x.Enemy = kinds[(ki + 1) % kinds.Count]), 20, new Color(0.3f, 0.3f, 0.4f));
             Spin(q, "Amount", s.Amount.ToString(CultureInfo.InvariantCulture), 252, y, () => MapTools.SetSquad(m, g, k, x => x.Amount = Math.Max(1, x.Amount - 1)), () => MapTools.SetSquad(m, g, k, x => x.Amount = Math.Min(SquadData.MaxAmount, x.Amount + 1)));
             Spin(q, "Pause", s.SquadTime.ToString(CultureInfo.InvariantCulture), 412, y, () => MapTools.SetSquad(m, g, k, x => x.SquadTime = Math.Max(0, x.SquadTime - 1)), () => MapTools.SetSquad(m, g, k, x => x.SquadTime = Math.Min(SquadData.MaxSeconds, x.SquadTime + 1)));
             Spin(q, "Spacing", s.SpawningTime.ToString("0.0", CultureInfo.InvariantCulture), 572, y, () => MapTools.SetSquad(m, g, k, x => x.SpawningTime = MathF.Max(0.1f, MathF.Round(x.SpawningTime - 0.1f, 1))), () => MapTools.SetSquad(m, g, k, x => x.SpawningTime = MathF.Round(x.SpawningTime + 0.1f, 1)));

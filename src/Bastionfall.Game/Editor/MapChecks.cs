@@ -11,6 +11,14 @@ namespace Bastionfall.Game.Editor;
 public static partial class MapChecks
 {
     /// <summary>A road ends at the castle when its last waypoint is within the castle's half width and reach.</summary>
+    /// <summary>An enemy kind as the player reads it (the kind's key where the game has no name for it,
+    /// as a map made elsewhere may name kinds this game does not know).</summary>
+    public static string KindName(string kind)
+    {
+        var key = "editor.kind." + kind;
+        return Settings.TranslationStore.Keys.ContainsKey(key) ? Settings.TranslationStore.Get(key).GetTranslatedText() : kind;
+    }
+
     public static float CastleEndReach(MapData map) => map.Castle.CastleWidth * 0.5f + map.Castle.CastleRadius;
     /// <summary>How far from its gate a road may start (the enemies walk from the gate to its first waypoint).</summary>
     public const float GateReach = 12f;
@@ -95,7 +103,7 @@ public static partial class MapChecks
                 if (stop is not Vector3 at) continue;
                 if (!towerCells.Any(c => Flat(c - at) <= towerReach))
                     Add($"Spawners[{s}].Squads[{q}].Enemy", at, "editor.fault.outOfReach",
-                        $"{sq.Enemy} on road {sq.Route} stops where no build cell is within a tower's reach ({towerReach:0.#})", sq.Enemy, sq.Route);
+                        $"{sq.Enemy} on road {sq.Route} stops where no build cell is within a tower's reach ({towerReach:0.#})", KindName(sq.Enemy), sq.Route);
             }
     }
 
