@@ -1,6 +1,5 @@
 using Bastionfall.Desktop;
 using Bastionfall.Game.Battle;
-using Bastionfall.Game.Campaign;
 using Bastionfall.Game.Campaign.Plans;
 using Bastionfall.Game.Scenes;
 using Bastionfall.Platform;
@@ -94,13 +93,7 @@ internal static class SurgeBench
 
     private static Battle Start(GameHost host, BattlePlan plan)
     {
-        PlayerStats.DifficultyLevelIndex = 2;
-        PlayerStats.CampaignProgressIndex = plan.Level;
-        PlayerStats.GameWasFinished = false;
-        LevelLoader.LevelToLoad = plan.Level;
-        host.Scenes.LoadNow(SceneCatalog.Battle);
-        host.RunFrame(Frame);
-        var links = LinksContainer.instance ?? throw new PlanException($"{plan.Source}: the battle scene did not start");
+        var links = PlanRunner.Load(host, plan, difficulty: 2);
         return new Battle(PlanRunner.Begin(host, plan), links.winScript!, links.Castle!, host.Time.GameTime);
     }
 

@@ -76,29 +76,26 @@ internal sealed unsafe class ModelMeshLibrary : IDisposable
 
     /// <summary>The version for figures a couple of dozen pixels tall: the far shape's biggest parts and
     /// main colours within <see cref="TinyTriangleBudget"/>, or the far shape itself when that saves little.</summary>
-    public ModelShape TinyShapeOf(ModelShape far)
-    {
-        if (!_tiny.TryGetValue(far, out var tiny))
-        {
-            tiny = Derive(far, budget: TinyTriangleBudget);
-            if (Geometry(tiny, far: true).Indices.Count * 4 > Geometry(far, far: true).Indices.Count * 3) tiny = far;
-            _tiny[far] = tiny;
-        }
-        return tiny;
-    }
+    public ModelShape TinyShapeOf(ModelShape far) =>
+        Lesser(_tiny, far, static s => Derive(s, budget: TinyTriangleBudget), far: true, keepShare: 0.75f);
 
     /// <summary>The version between near and far: the near shape without its smallest parts, at about half
     /// its triangles, or the near shape itself when that saves little (a model of few parts).</summary>
-    public ModelShape MiddleShapeOf(ModelShape near)
+    public ModelShape MiddleShapeOf(ModelShape near) =>
+        // Not worth a mesh of its own unless it leaves out a fifth of the triangles.
+        Lesser(_middle, near, static s => Derive(s, middle: true), far: false, keepShare: 0.8f);
+
+    /// <summary>A lesser version of <paramref name="shape"/>, derived once and kept in <paramref name="table"/>:
+    /// the shape itself when the derived one keeps more than <paramref name="keepShare"/> of its triangles.</summary>
+    private static ModelShape Lesser(Dictionary<ModelShape, ModelShape> table, ModelShape shape, Func<ModelShape, ModelShape> derive, bool far, float keepShare)
     {
-        if (!_middle.TryGetValue(near, out var middle))
+        if (!table.TryGetValue(shape, out var lesser))
         {
-            middle = Derive(near, middle: true);
-            // Not worth a mesh of its own unless it leaves out a fifth of the triangles.
-            if (Geometry(middle, far: false).Indices.Count * 5 > Geometry(near, far: false).Indices.Count * 4) middle = near;
-            _middle[near] = middle;
+            lesser = derive(shape);
+            if (Geometry(lesser, far).Indices.Count > Geometry(shape, far).Indices.Count * keepShare) lesser = shape;
+            table[shape] = lesser;
         }
-        return middle;
+        return lesser;
     }
 
     /// <summary>Keeps the parts that show most, biggest first, while they fit the budget: what reads of a

@@ -49,15 +49,7 @@ public static class PlanRunner
         Action<string>? trace = null)
     {
         var watch = Stopwatch.StartNew();
-        // Played as the campaign reaches it: messages shown, the map's own improvement cap.
-        PlayerStats.DifficultyLevelIndex = difficulty;
-        PlayerStats.CampaignProgressIndex = plan.Level;
-        PlayerStats.GameWasFinished = false;
-        LevelLoader.LevelToLoad = plan.Level;
-        host.Scenes.LoadNow(SceneCatalog.Battle);
-        host.RunFrame(Frame);
-
-        var links = LinksContainer.instance ?? throw new PlanException($"{plan.Source}: the battle scene did not start");
+        var links = Load(host, plan, difficulty);
         var map = links.Level?.GetComponent<MapSetting>() ?? throw new PlanException($"{plan.Source}: no map was loaded");
         if (map.LevelNumber != plan.Level)
             throw new PlanException($"{plan.Source}: Level: the plan is for map {plan.Level}, the campaign list put map {map.LevelNumber} there");
@@ -86,6 +78,19 @@ public static class PlanRunner
         return new PlanOutcome(win.HasWon, castle.HP, castle.MaxHP, seconds, player.GoldSpent, watch.Elapsed.TotalSeconds,
             player.Built, player.Upgrades, player.MessagesRead, player.Next, player.Steps.Count)
         { PeakAlive = peak, LastSquadSeconds = lastSquad < 0 ? seconds : lastSquad };
+    }
+
+    /// <summary>Loads the battle of the plan's map as the campaign reaches it (messages shown, the map's own
+    /// improvement cap) at <paramref name="difficulty"/> and runs its first frame.</summary>
+    public static LinksContainer Load(GameHost host, BattlePlan plan, int difficulty)
+    {
+        PlayerStats.DifficultyLevelIndex = difficulty;
+        PlayerStats.CampaignProgressIndex = plan.Level;
+        PlayerStats.GameWasFinished = false;
+        LevelLoader.LevelToLoad = plan.Level;
+        host.Scenes.LoadNow(SceneCatalog.Battle);
+        host.RunFrame(Frame);
+        return LinksContainer.instance ?? throw new PlanException($"{plan.Source}: the battle scene did not start");
     }
 
     /// <summary>The plan's player on a battle already loaded on <paramref name="host"/> for the plan's map, for
