@@ -64,6 +64,7 @@ public static class MainMenuScene
         menu.Shop = menu.ShopMgr.Shop;
         menu.LevelsPanel = BuildLevelsPanel(host, canvasObject, menu, campaign);
         Editor.YourMaps.AddToMenu(host, canvasObject, menu.MainButtons!, menu.LevelsPanel, contentDirectory, menu, ColumnX + ColumnWidth / 2 + 20 + (ColumnWidth / 2 - 20) / 2 + 5, -985, (ColumnWidth / 2 - 30) / 2);
+        LayOutBottomRow(host, menu);
         menu.SettingsController = SettingsPanel.Build(host, canvasObject.Transform, SettingsPlace.MainMenu, menu.MainButtons);
         menu.SettingsPanel = menu.SettingsController.SceneObject;
         menu.EraseProgressPanel = BuildErasePanel(host, canvasObject, menu);
@@ -116,7 +117,11 @@ public static class MainMenuScene
     private static void BuildColumn(GameHost host, SceneObject canvas, MainMenuButtons menu)
     {
         var shade = BattleHudKit.Panel(host, canvas, "ColumnShade", new Color(0.05f, 0.05f, 0.08f, 0.55f), ImageStyle.Plain);
-        shade.Rect!.Anchor(0, 0.5f, ColumnWidth + 2 * ColumnX, 2000, 0, 0);
+        // Stretched the screen's height rather than given a tall fixed size: a box taller than the window
+        // is drawn shrunk to fit, which left the shade covering only half the column.
+        shade.Rect!.Anchor(0, 0.5f, ColumnWidth + 2 * ColumnX, 0, 0, 0);
+        shade.Rect.AnchorMin = new Vector2(0, 0);
+        shade.Rect.AnchorMax = new Vector2(0, 1);
         shade.RaycastTarget = false;
 
         var crown = Picture(host, canvas, "Crown", FinaleScene.CrownPicture.Value, 0, 1, 150, 110, ColumnX + ColumnWidth / 2 - 75, -18);
@@ -181,9 +186,34 @@ public static class MainMenuScene
         var dev = Button(host, group, "DeveloperMenuButton", MenuTexts.DeveloperMenu, 0, 1, half, 70, ColumnX, -985, menu.DeveloperMenu,
             new Color(0.35f, 0.35f, 0.40f), 32);
         menu.DeveloperMenuButton = dev.SceneObject;
-        float quarter = (half - 10) / 2;
-        Button(host, group, "MapEditorButton", TranslationStore.Get("editor.menuButton"), 0, 1, quarter, 70, ColumnX + half + 20, -985,
-            () => host.Scenes.LoadScene(SceneCatalog.MapEditor), new Color(0.45f, 0.36f, 0.6f), 28);
+        Button(host, group, "MapEditorButton", TranslationStore.Get("editor.menuButton"), 0, 1, half, 90, ColumnX + half + 20, -985,
+            () => host.Scenes.LoadScene(SceneCatalog.MapEditor), BottomRowColour, 38);
+    }
+
+    private static readonly Color BottomRowColour = new(0.36f, 0.40f, 0.52f);
+
+    /// <summary>The last row of the column (the developer menu where it shows, the map editor, the
+    /// player's own maps where there are any) shares the column's width evenly, with the gap and text
+    /// size of the rows above, so it reads as part of the menu rather than a stray button under it.</summary>
+    private static void LayOutBottomRow(GameHost host, MainMenuButtons menu)
+    {
+        var group = menu.MainButtons!.Transform;
+        bool developer = host.Services.IsDevelopmentBuild && !PlayerStats.GameWasFinished;
+        var row = new List<SceneObject>();
+        foreach (var name in new[] { "DeveloperMenuButton", "MapEditorButton", "YourMapsButton" })
+        {
+            var b = group.Children.FirstOrDefault(c => c.SceneObject.Name == name)?.SceneObject;
+            if (b == null || (name == "DeveloperMenuButton" && !developer)) continue;
+            row.Add(b);
+        }
+        if (row.Count == 0) return;
+        float w = (ColumnWidth - 20 * (row.Count - 1)) / row.Count;
+        for (int i = 0; i < row.Count; i++)
+        {
+            row[i].GetComponent<RectTransform>()!.Anchor(0, 1, w, 80, ColumnX + i * (w + 20), -980);
+            if (row[i].GetComponent<Button>()?.TargetGraphic is Image image) image.Color = BottomRowColour;
+            foreach (var t in row[i].GetComponentsInChildren<Text>(true)) t.FontSize = 38;
+        }
     }
 
     private static void BuildDifficulty(GameHost host, SceneObject group)
