@@ -77,14 +77,16 @@ public sealed class SelectedBuildingPanel : Behaviour
         sb.Append(NextLevel.GetTranslatedText()).Append(" (").Append(b.PriceOf(n).ToString(inv)).Append("): ");
         var parts = new List<string>();
         float dmg = At(c.LevelUpDamageBonus, n);
-        if (dmg != 0f) parts.Add(string.Format(inv, "{0:+0.#;-0.#} {1}", dmg, DamageWord.GetTranslatedText()));
+        // Each number with the language's decimal mark (0,85 in Russian).
+        string N(string format, float v) => Settings.NumberText.Mark(v.ToString(format, inv));
+        if (dmg != 0f) parts.Add($"{N("+0.#;-0.#", dmg)} {DamageWord.GetTranslatedText()}");
         float reload = At(c.LevelUpReloadingSpeedBonus, n);
         if (reload != 0f)
-            parts.Add(string.Format(inv, "{0} {1:0.##} → {2:0.##} {3}", ReloadWord.GetTranslatedText(), b.ReloadingSpeed, b.ReloadingSpeed + reload, Seconds.GetTranslatedText()));
+            parts.Add($"{ReloadWord.GetTranslatedText()} {N("0.##", b.ReloadingSpeed)} → {N("0.##", b.ReloadingSpeed + reload)} {Seconds.GetTranslatedText()}");
         float power = At(c.LevelUpEffectPower, n);
-        if (power != 0f) parts.Add(string.Format(inv, "{0:+0.##;-0.##} {1}", power, EffectPowerWord.GetTranslatedText()));
+        if (power != 0f) parts.Add($"{N("+0.##;-0.##", power)} {EffectPowerWord.GetTranslatedText()}");
         float time = At(c.LevelUpEffectTime, n);
-        if (time != 0f) parts.Add(string.Format(inv, "{0:+0.##;-0.##} {1} {2}", time, Seconds.GetTranslatedText(), EffectTimeWord.GetTranslatedText()));
+        if (time != 0f) parts.Add($"{N("+0.##;-0.##", time)} {Seconds.GetTranslatedText()} {EffectTimeWord.GetTranslatedText()}");
         sb.Append(parts.Count > 0 ? string.Join(", ", parts) : "—");
         return sb.ToString();
     }

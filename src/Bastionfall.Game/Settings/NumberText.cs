@@ -20,6 +20,10 @@ public static class NumberText
         return (tenths < 0 ? "\u2212" : "") + whole + mark + (Math.Abs(tenths) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A number already written the invariant way ("0.85", "+1.5") with the language's decimal mark.</summary>
+    public static string Mark(string invariantNumber) =>
+        GlobalLanguageManager.Language == GlobalLanguageManager.GloabalLanguage.Russian ? invariantNumber.Replace('.', ',') : invariantNumber;
+
     public static string Format(long value, GlobalLanguageManager.GloabalLanguage language)
     {
         string separator = language == GlobalLanguageManager.GloabalLanguage.Russian ? "\u00A0" : ",";

@@ -131,6 +131,24 @@ public class StatisticsTests
         Assert.Equal(russian, NumberText.OneDecimal(value, GlobalLanguageManager.GloabalLanguage.Russian));
     }
 
+    [Theory]
+    [InlineData(GlobalLanguageManager.GloabalLanguage.English, "0.85 → 0.75", "+1.5")]
+    [InlineData(GlobalLanguageManager.GloabalLanguage.Russian, "0,85 → 0,75", "+1,5")]
+    public void The_next_level_line_writes_decimals_as_the_language_does(GlobalLanguageManager.GloabalLanguage language, string reload, string damage)
+    {
+        BattleFixture.ResetStatics();
+        GlobalLanguageManager.Language = language;
+        using var host = new GameHost();
+        var b = host.CreateObject("Tower").AddComponent<BuildingStats>();
+        b.BuildingCard = new CardScriptableObject { Name = "ArcherTower", AmountOfLevels = 1, LevelUpPrice = new[] { 0, 40 },
+            LevelUpDamageBonus = new[] { 10f, 1.5f }, LevelUpReloadingSpeedBonus = new[] { 0.85f, -0.1f } };
+        b.ReloadingSpeed = 0.85f;
+        string line = SelectedBuildingPanel.NextLevelText(b, 3);
+        Assert.Contains(reload, line);
+        Assert.Contains(damage, line);
+        GlobalLanguageManager.Language = GlobalLanguageManager.GloabalLanguage.English;
+    }
+
     [Fact]
     public void Damage_per_second_counts_only_the_last_ten_seconds()
     {
