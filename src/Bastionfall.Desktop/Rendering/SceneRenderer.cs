@@ -19,9 +19,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
     private readonly List<MeshBatch> _used = new();
     private readonly List<TransparentItem> _transparent = new();
+    private readonly List<TransparentItem> _decals = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[64];
     private readonly SeeThroughOrder _seeThrough = new();
-    private readonly Dictionary<(BatchKey, Vector4), int> _lookIds = new();
+    private readonly Dictionary<BatchKey, int> _lookIds = new();
     private int[] _looks = new int[64];
     private SeeThroughOrder.Disc[] _discs = new SeeThroughOrder.Disc[64];
     private readonly EffectsRenderer _effects = new();
@@ -172,24 +173,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _effects.DrawLines(host, cam);
         Rlgl.DrawRenderBatchActive();
 
-        if (_transparent.Count > 0)
+        if (_decals.Count + _transparent.Count > 0)
         {
-            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            ArrangeSeeThrough();
             Rlgl.DisableDepthMask();
-            for (int g = 0; g < _seeThrough.Groups; g++)
-            {
-                int item = _seeThrough.First(g);
-                var key = _transparent[item].Key;
-                while (item >= 0)
-                {
-                    int n = 0;
-                    for (; item >= 0 && n < _single.Length; item = _seeThrough.Next(item)) _single[n++] = _transparent[item].Transform;
-                    DrawInstanced(key, _single, n);
-                    draws++;
-                    triangles += (long)n * _meshes.TriangleCount(key.Mesh, key.Far);
-                }
-            }
+            // See-through marks lying on the ground first, then what stands: seen from above, a mark on the
+            // ground lies behind whatever stands near it. The marks go look by look (a crowd of generals, each
+            // a glowing disc under a halo, was a draw for nearly every mark in strict order).
+            DrawDecals(ref draws, ref triangles);
+            DrawSeeThrough(_transparent, ref draws, ref triangles);
             Rlgl.EnableDepthMask();
         }
 
@@ -210,6 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in _used) b.Count = 0;
         _used.Clear();
         _transparent.Clear();
+        _decals.Clear();
         culled = 0;
         int count = 0;
         Vector3 eye = cam.Transform.Position;
@@ -236,10 +228,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gpu = BatchKey.Instance(world, m.Color);
             if (m.Transparent)
             {
-                // See-through meshes go in their own back-to-front order; the layers are for the opaque ones.
+                // See-through meshes go in their own back-to-front order, the flat ones on the ground first.
                 var key = new BatchKey(r.Mesh, px < _farPixels, m);
                 var (dx, dy, dr) = frustum.ScreenDisc(centre, radius);
-                _transparent.Add(new TransparentItem { Distance = Vector3.DistanceSquared(centre, eye), Key = key, Transform = gpu, Disc = new(dx, dy, dr) });
+                (LayerOf(r.Mesh, world, px, groundPixels) == DrawLayer.Standing ? _transparent : _decals).Add(new TransparentItem { Distance = Vector3.DistanceSquared(centre, eye), Key = key, Transform = gpu, Disc = new(dx, dy, dr) });
                 continue;
             }
             var opaque = new BatchKey(r.Mesh, px < _farPixels, m, LayerOf(r.Mesh, world, px, groundPixels));
@@ -294,22 +286,83 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draw groups for the see-through meshes (sorted back to front), their looks numbered afresh each frame.
-    /// A draw carries one material; colours go per instance, so a look is a material and a colour.</summary>
-    private void ArrangeSeeThrough()
+    /// A draw carries one mesh and material; colours go per instance and a draw keeps its meshes in their
+    /// back-to-front order, so meshes of other colours join a draw as those of the same one do.</summary>
+    private void ArrangeSeeThrough(List<TransparentItem> items)
     {
-        int n = _transparent.Count;
+        int n = items.Count;
         if (_looks.Length < n) { _looks = new int[n * 2]; _discs = new SeeThroughOrder.Disc[n * 2]; }
         _lookIds.Clear();
         for (int i = 0; i < n; i++)
         {
-            var t = _transparent[i];
-            // One look: the same mesh and material in the same colour (it travels in the instance's bottom row).
-            var look = (t.Key, new Vector4(t.Transform.M41, t.Transform.M42, t.Transform.M43, t.Transform.M44));
-            if (!_lookIds.TryGetValue(look, out int id)) _lookIds[look] = id = _lookIds.Count;
+            var t = items[i];
+            // One look: the same mesh and material (the colour travels in the instance's bottom row).
+            if (!_lookIds.TryGetValue(t.Key, out int id)) _lookIds[t.Key] = id = _lookIds.Count;
             _looks[i] = id;
             _discs[i] = t.Disc;
         }
         _seeThrough.Arrange(_looks.AsSpan(0, n), _discs.AsSpan(0, n));
+    }
+
+    /// <summary>The see-through marks lying on the ground, a look at a time (looks in the order of their
+    /// farthest mark), each look's marks back to front: where marks of two looks overlap, the later look is
+    /// blended over the earlier whichever is nearer, a difference too faint to see between glows on the
+    /// ground, for a couple of draws in place of one a mark.</summary>
+    private void DrawDecals(ref int draws, ref long triangles)
+    {
+        int n = _decals.Count;
+        if (n == 0) return;
+        _decals.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        if (_looks.Length < n) { _looks = new int[n * 2]; _discs = new SeeThroughOrder.Disc[n * 2]; }
+        _lookIds.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            var key = _decals[i].Key;
+            if (!_lookIds.TryGetValue(key, out int id)) _lookIds[key] = id = _lookIds.Count;
+            _looks[i] = id;
+        }
+        for (int look = 0; look < _lookIds.Count; look++)
+        {
+            BatchKey key = default;
+            int count = 0;
+            for (int i = 0; i <= n; i++)
+            {
+                bool take = i < n && _looks[i] == look;
+                if (take)
+                {
+                    key = _decals[i].Key;
+                    _single[count++] = _decals[i].Transform;
+                }
+                if (count > 0 && (count == _single.Length || i == n))
+                {
+                    DrawInstanced(key, _single, count);
+                    draws++;
+                    triangles += (long)count * _meshes.TriangleCount(key.Mesh, key.Far);
+                    count = 0;
+                }
+            }
+        }
+    }
+
+    /// <summary>See-through meshes back to front, in as few draws as <see cref="SeeThroughOrder"/> finds.</summary>
+    private void DrawSeeThrough(List<TransparentItem> items, ref int draws, ref long triangles)
+    {
+        if (items.Count == 0) return;
+        items.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        ArrangeSeeThrough(items);
+        for (int g = 0; g < _seeThrough.Groups; g++)
+        {
+            int item = _seeThrough.First(g);
+            var key = items[item].Key;
+            while (item >= 0)
+            {
+                int n = 0;
+                for (; item >= 0 && n < _single.Length; item = _seeThrough.Next(item)) _single[n++] = items[item].Transform;
+                DrawInstanced(key, _single, n);
+                draws++;
+                triangles += (long)n * _meshes.TriangleCount(key.Mesh, key.Far);
+            }
+        }
     }
 
     private MeshBatch Find(in BatchKey key)

@@ -2,8 +2,8 @@ namespace Bastionfall.Desktop.Rendering;
 
 /// <summary>Puts see-through meshes, sorted back to front, into as few draws as it can without changing a
 /// pixel: a mesh may be drawn before farther meshes of other looks only where it does not overlap them on
-/// screen, and meshes of one look may go out together in any order (the same colour blended over itself
-/// gives the same result either way round). A crowd of generals has a glowing disc and ten rim marks each;
+/// screen, and the meshes of one draw keep their back-to-front order within it (a draw's instances are
+/// drawn in their order), so they may differ in colour. A crowd of generals has a glowing disc and ten rim marks each;
 /// strictly back to front that is one draw for nearly every mesh, and under the software rasteriser each
 /// draw costs about as much as a few hundred triangles.</summary>
 internal sealed class SeeThroughOrder
