@@ -37,6 +37,7 @@ public sealed class SelectedBuildingPanel : Behaviour
         var b = ui?.BuildingToImprove;
         bool show = b != null && !b.IsDestroyed && ui!.BuidlingDestroyButton is { ActiveInHierarchy: true };
         if (Panel != null && Panel.ActiveSelf != show) Panel.SetActive(show);
+        StandCardRowAside(show);
         if (!show) { _shownFor = null; return; }
         double now = Time.UnscaledTimeAsDouble;
         if (ReferenceEquals(b, _shownFor) && now < _refreshAt) return;
@@ -44,6 +45,30 @@ public sealed class SelectedBuildingPanel : Behaviour
         _refreshAt = now + 0.25;
         Fill(b!, BattleStatistics.Of(Host), LimitOf());
     }
+
+    /// <summary>The card row of the last picked cell stays up while a building is picked, and this panel
+    /// stands where it does: the row is put away while the panel shows and comes back when the panel goes,
+    /// unless the selection was cleared or another cell's row is up by then.</summary>
+    private void StandCardRowAside(bool panelShown)
+    {
+        if (LinksContainer.instance?.buildingManager is not Buildings.Grid.BuildingManager m) return;
+        if (panelShown)
+        {
+            foreach (var strip in new[] { m.FieldBuildings, m.GoldenBuildings, m.RoadBuildings })
+            {
+                if (strip == null || !strip.ActiveSelf) continue;
+                strip.SetActive(false);
+                _rowPutAway = strip;
+            }
+            return;
+        }
+        if (_rowPutAway == null) return;
+        bool anotherUp = m.FieldBuildings is { ActiveSelf: true } || m.GoldenBuildings is { ActiveSelf: true } || m.RoadBuildings is { ActiveSelf: true };
+        if (!anotherUp && SceneObject.IsAlive(m.HighLightedCube) && SceneObject.IsAlive(_rowPutAway)) _rowPutAway.SetActive(true);
+        _rowPutAway = null;
+    }
+
+    private SceneObject? _rowPutAway;
 
     private static int LimitOf() => LinksContainer.instance?.Level?.GetComponent<ImprovingsLevelsAvaiable>()?.ImprovingsAvaiableLevel ?? 0;
 
