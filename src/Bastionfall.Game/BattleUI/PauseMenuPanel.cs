@@ -23,7 +23,9 @@ public static class PauseMenuPanel
     {
         var panel = WidgetKit.Stretched(host, "PausePanel", canvas);
         WidgetKit.AddImage(panel, new Color(0f, 0f, 0f, 0.55f), ImageStyle.Plain);
-        var box = WidgetKit.Node(host, "PauseBox", panel.Transform, 0.5f, 0.5f, 640, 700);
+        // The tip is the box's last line rather than a band along the screen's foot, where it ran across
+        // the picked building's panel and the improve and sell buttons under the dim.
+        var box = WidgetKit.Node(host, "PauseBox", panel.Transform, 0.5f, 0.5f, 720, 830);
         WidgetKit.AddImage(box, WidgetKit.PanelColor, ImageStyle.Panel).OutlineColor = WidgetKit.EdgeColor;
         var title = WidgetKit.Node(host, "PauseTitle", box.Transform, 0.5f, 1f, 560, 110, 0, -20);
         WidgetKit.Label(host, "Text", title.Transform, Title, 64, WidgetKit.Gold);
@@ -39,12 +41,11 @@ public static class PauseMenuPanel
             ("MainMenuButton", MainMenuText, manager.MainMenu),
         })
         {
-            WidgetKit.TextButton(host, name, box.Transform, text, 0.5f, 0.5f, 460, 100, 0, y - 60, action);
+            WidgetKit.TextButton(host, name, box.Transform, text, 0.5f, 0.5f, 460, 100, 0, y + 5, action);
             y -= 125;
         }
-        var tip = WidgetKit.Node(host, "Tip", panel.Transform, 0.5f, 0f, 1500, 90, 0, 60);
-        WidgetKit.AddImage(tip, new Color(0.08f, 0.07f, 0.06f, 0.8f), ImageStyle.Rounded, blocksPresses: false);
-        var tipText = WidgetKit.Label(host, "Text", tip.Transform, "", 38, WidgetKit.TextLight);
+        var tip = WidgetKit.Node(host, "Tip", box.Transform, 0.5f, 0f, 680, 120, 0, 24);
+        var tipText = WidgetKit.Label(host, "Text", tip.Transform, "", 26, WidgetKit.TextLight);
         var tips = tip.AddComponent<RandomMessage>();
         tips.Messages = Tips;
         tips.Text = tipText;
