@@ -100,7 +100,7 @@ public sealed partial class EditorController
         y -= 54;
         var themes = MapTheme.Names.ToList();
         int ti = Math.Max(0, themes.IndexOf(map.Ground.Theme));
-        Row(_side, ref y, T("editor.field.theme").GetTranslatedText(), map.Ground.Theme, () => MapTools.SetTheme(m, themes[(ti + themes.Count - 1) % themes.Count]), () => MapTools.SetTheme(m, themes[(ti + 1) % themes.Count]));
+        Row(_side, ref y, T("editor.field.theme").GetTranslatedText(), MapChecks.Named("editor.theme.", map.Ground.Theme), () => MapTools.SetTheme(m, themes[(ti + themes.Count - 1) % themes.Count]), () => MapTools.SetTheme(m, themes[(ti + 1) % themes.Count]));
         Row(_side, ref y, T("editor.field.gold").GetTranslatedText(), map.MapSetting.StartGold.ToString(CultureInfo.InvariantCulture), () => MapTools.SetStartGold(m, map.MapSetting.StartGold - 50), () => MapTools.SetStartGold(m, map.MapSetting.StartGold + 50));
         Row(_side, ref y, T("editor.field.castle").GetTranslatedText(), map.Castle.MaxHP.ToString("0", CultureInfo.InvariantCulture), () => MapTools.SetCastleHp(m, map.Castle.MaxHP - 100), () => MapTools.SetCastleHp(m, map.Castle.MaxHP + 100));
         Row(_side, ref y, T("editor.field.reward").GetTranslatedText(), map.MapSetting.CrystalsRewardForWin.ToString(CultureInfo.InvariantCulture), () => MapTools.SetReward(m, map.MapSetting.CrystalsRewardForWin - 5), () => MapTools.SetReward(m, map.MapSetting.CrystalsRewardForWin + 5));
@@ -275,7 +275,7 @@ public sealed partial class EditorController
         for (int i = 0; i < themes.Count; i++)
         {
             int k = i;
-            Btn(b, "Theme" + themes[i], themes[i], 0, 1, 112, 56, 250 + i * 120, -198, () => { _startTheme = k; RefreshStart(); }, 22, i == _startTheme ? new Color(0.86f, 0.58f, 0.16f) : new Color(0.3f, 0.3f, 0.36f));
+            Btn(b, "Theme" + themes[i], MapChecks.Named("editor.theme.", themes[i]), 0, 1, 112, 56, 250 + i * 120, -198, () => { _startTheme = k; RefreshStart(); }, 22, i == _startTheme ? new Color(0.86f, 0.58f, 0.16f) : new Color(0.3f, 0.3f, 0.36f));
         }
         Btn(b, "EmptyMeadowButton", T("editor.start.meadow").GetTranslatedText(), 0.5f, 1, 460, 80, 0, -280, () =>
         {

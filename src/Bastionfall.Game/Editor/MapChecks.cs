@@ -13,10 +13,14 @@ public static partial class MapChecks
     /// <summary>A road ends at the castle when its last waypoint is within the castle's half width and reach.</summary>
     /// <summary>An enemy kind as the player reads it (the kind's key where the game has no name for it,
     /// as a map made elsewhere may name kinds this game does not know).</summary>
-    public static string KindName(string kind)
+    public static string KindName(string kind) => Named("editor.kind.", kind);
+
+    /// <summary>A key of the level data (a kind, a theme) as the player reads it, or the key itself where
+    /// the game has no text for it.</summary>
+    public static string Named(string prefix, string id)
     {
-        var key = "editor.kind." + kind;
-        return Settings.TranslationStore.Keys.ContainsKey(key) ? Settings.TranslationStore.Get(key).GetTranslatedText() : kind;
+        var key = prefix + id;
+        return Settings.TranslationStore.Keys.ContainsKey(key) ? Settings.TranslationStore.Get(key).GetTranslatedText() : id;
     }
 
     public static float CastleEndReach(MapData map) => map.Castle.CastleWidth * 0.5f + map.Castle.CastleRadius;
