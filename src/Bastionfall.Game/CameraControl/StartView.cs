@@ -104,7 +104,7 @@ public sealed class StartView : Behaviour
         if (playing != null)
             foreach (var rt in playing.GetComponentsInChildren<RectTransform>(true))
             {
-                if (rt.SceneObject == playing || rt.SceneObject.Name == "Refusal") continue;
+                if (rt.SceneObject == playing || IsMomentaryNote(rt.SceneObject)) continue;
                 var r = rt.ScreenRect;
                 if (r.Width <= 0 || r.Height <= 0 || r.Height >= h * 0.9f) continue;
                 float middle = r.Y + r.Height / 2;
@@ -115,6 +115,15 @@ public sealed class StartView : Behaviour
             }
         if (top - bottom < h * 0.25f) { top = h; bottom = 0; } // an interface that leaves nothing: frame on the whole screen
         return new Rect(0, bottom, w, top - bottom);
+    }
+
+    /// <summary>A card's momentary note ("Refusal") or a part of it: it shows for a moment over the card
+    /// row, so the opening view need not keep clear of it.</summary>
+    public static bool IsMomentaryNote(SceneObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.Name == "Refusal") return true;
+        return false;
     }
 
     /// <summary>Where the camera, keeping its angle and field of view, sees every point inside

@@ -139,7 +139,7 @@ public sealed class BattleCameraTests
         // Every element of the battle interface, shown or not (the card row with every card, the picked
         // building's panel, the pause banner, the new-message button...), but a card's momentary note.
         var hud = f.Links.PlayingUIElements!.GetComponentsInChildren<RectTransform>(true)
-            .Where(r => r.SceneObject != f.Links.PlayingUIElements && r.SceneObject.Name != "Refusal")
+            .Where(r => r.SceneObject != f.Links.PlayingUIElements && !StartView.IsMomentaryNote(r.SceneObject))
             .Select(r => (r.SceneObject.Name, Rect: r.ScreenRect)).Where(r => r.Rect.Height < height * 0.9f).ToList();
         Assert.True(hud.Count > 40, "the interface was not found");
         foreach (var p in StartView.KeyPoints(f.Map.Data!, f.Map.Offset))
