@@ -172,7 +172,7 @@ public class BattleKeeperTests
     [Fact]
     public void A_won_battle_leaves_nothing_to_resume_and_a_full_disk_only_gives_the_log_up()
     {
-        var broken = new FailSafeWriter(new StreamWriter(new FullStream()), "a test log");
+        var broken = new FailSafeWriter(new StreamWriter(new Bastionfall.Platform.Tests.FullDiskStream(0)), "a test log");
         broken.WriteLine("a line");
         broken.Flush();
         Assert.True(broken.Failed);
@@ -193,12 +193,5 @@ public class BattleKeeperTests
             Assert.False(File.Exists(BattleKeeper.PathOf(f.Host)));
         }
         finally { BattleKeeper.Detach(); }
-    }
-
-    /// <summary>A disk with no room left: every write fails.</summary>
-    private sealed class FullStream : MemoryStream
-    {
-        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
-        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
     }
 }

@@ -20,9 +20,10 @@ public class ColourVisionTests
     {
         var marks = ColourVision.MarkColors(vision);
         var (fog, _) = ColourVision.PoisonFog(vision);
-        var frostVeil = Color.FromHex("#62BDFF");
-        var grass = Color.FromHex("#7CB342");
-        var barFill = new Color(0.89f, 0.23f, 0.18f);
+        // The colours the game draws these states with, so a change that makes them clash is caught here.
+        var frostVeil = Bastionfall.Game.Art.Effects.EffectPalette.FrostVeil.Color;
+        var grass = Bastionfall.Game.Art.MapTheme.Meadow.Ground.Color;
+        var barFill = Bastionfall.Game.Art.Palette.BarFill.Color;
         var pairs = new (string, Color, Color)[]
         {
             ("frost mark / fire mark", marks[0], marks[1]),
