@@ -370,7 +370,19 @@ public sealed partial class EditorController : Behaviour
     private void RunDueCheck()
     {
         if (_checkDue == 0 || --_checkDue > 0 || Model == null) return;
-        LastCheck = MapQuickCheck.Run(ContentDirectory, Model.Map);
+        try
+        {
+            LastCheck = MapQuickCheck.Run(ContentDirectory, Model.Map);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A convenience must not take the editor down with it (a card file that cannot be read, a plan
+            // the simple player cannot lay): it says why, and the map stays as it was.
+            LastCheck = null;
+            Say(T("editor.checkFailed").Format(e.Message));
+            Host.Log.Warn("editor: the quick check could not play the map: " + e);
+            return;
+        }
         Say(LastCheck.Text);
         Host.Log.Info("editor: " + LastCheck.English);
     }

@@ -73,7 +73,11 @@ public sealed class EditorMap
     {
         if (_gestureBefore == null) return;
         change(Map);
-        _current = MapJson.Compact(Map);
+        // A held pointer that has not moved the map (the same rounded spot) changes nothing: no check,
+        // and no new version for the view to rebuild from.
+        var now = MapJson.Compact(Map);
+        if (now == _current) return;
+        _current = now;
         Version++;
         Check();
     }
