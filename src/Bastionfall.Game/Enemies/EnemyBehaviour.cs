@@ -263,7 +263,12 @@ public sealed class EnemyBehaviour : Behaviour
     public void PressOn()
     {
         if (AlreadyDead || Go || PressingOn || FullFreezed || Obstacle != null || WayIndex >= WayPoints.Length || !EnemyIdRules.IsRanged(EnemyId)) return;
-        if (GetComponent<IRangedAttack>() is not { ShootsFromTheGate: true }) return;
+        if (GetComponent<IRangedAttack>() is not { ShootsFromTheGate: true })
+        {
+            // It keeps its place for good (a catapult): not asked again every frame.
+            StoodShooting = float.NegativeInfinity;
+            return;
+        }
         PressingOn = true;
         Go = true;
         if (IsFlagAnimated) EnemyAnimator?.SetBool("Attack", false);
@@ -426,7 +431,9 @@ public sealed class EnemyBehaviour : Behaviour
         IceCube?.SetActive(false);
         FullFreezed = false;
         if (EnemyAnimator != null) EnemyAnimator.Speed = 1f;
-        if (!AlreadyAttack)
+        // Frozen on its way to the gate, it walks on when the ice lets go: shooting from where it stood
+        // would leave it out of the towers' reach for good (a unit pressing on is never asked again).
+        if (!AlreadyAttack || PressingOn)
         {
             if (!AlreadyDead) Go = true;
             return;

@@ -48,10 +48,11 @@ public sealed class RangedEnemyTests
     /// squads are still to come it keeps its place. A catapult, whose stones fly over the walls from the
     /// gate, keeps its place always.</summary>
     [Theory]
-    [InlineData("Archer", true, true)]
-    [InlineData("Archer", false, false)]
-    [InlineData("Catapult", true, false)]
-    public void ARangedOrcPressesOnToTheGateOnlyOnceTheLastSquadIsOut(string kind, bool lastSquadOut, bool pressesOn)
+    [InlineData("Archer", true, true, false)]
+    [InlineData("Archer", true, true, true)] // frozen solid on the way, it walks on when the ice lets go
+    [InlineData("Archer", false, false, false)]
+    [InlineData("Catapult", true, false, false)]
+    public void ARangedOrcPressesOnToTheGateOnlyOnceTheLastSquadIsOut(string kind, bool lastSquadOut, bool pressesOn, bool frozenOnTheWay)
     {
         BattleFixture.ResetStatics();
         string later = lastSquadOut ? "" : """, { "SquadTime": 900, "Amount": 1, "Enemy": "Infanity", "Route": 0, "SpawningTime": 0.5 }""";
@@ -69,6 +70,14 @@ public sealed class RangedEnemyTests
         {
             Assert.Equal(stand, unit.Transform.Position.Z, 3);
             return;
+        }
+        if (frozenOnTheWay)
+        {
+            f.Step(0.5f);
+            unit.FullFreeezeEnable();
+            f.Step(1f);
+            unit.FullFreeezeDisable();
+            Assert.True(unit.Go);
         }
         // At the road's end it turns to the walls and shoots again.
         Assert.True(f.StepUntil(() => !unit.Go, 20f));
