@@ -66,13 +66,19 @@ public sealed class GamepadCursor
     public Vector2 Cursor => _cursor;
 
     /// <summary>The window's (or a test's) reading of the pad for the frame about to run.</summary>
-    public void Feed(GamepadState pad) => _pad = pad;
+    public void Feed(GamepadState pad) { _pad = pad; _fresh = true; }
+
+    // At a higher game speed one shown frame runs several frames on one reading of the pad: the cursor
+    // moves on the first of them only, so it keeps the same pace on screen whatever the speed.
+    private bool _fresh;
 
     internal void Apply(InputState input, float dt, float screenWidth, float screenHeight)
     {
         var pad = _pad;
         var prev = _prev;
         _prev = pad;
+        bool fresh = _fresh;
+        _fresh = false;
         if (!pad.Connected)
         {
             if (_wasConnected && InUse && Targets?.PauseWhenLost() == true) Pulse(input, PadAction.Back);
@@ -99,7 +105,7 @@ public sealed class GamepadCursor
         if (stick != Vector2.Zero)
         {
             float k = (stick.Length() - Deadzone) / (1f - Deadzone);
-            _cursor += Vector2.Normalize(stick) * (k * k * CursorSpeed * MathF.Max(dt, 0f));
+            if (fresh) _cursor += Vector2.Normalize(stick) * (k * k * CursorSpeed * MathF.Max(dt, 0f));
             _moving = true;
         }
         else if (_moving)
