@@ -23,34 +23,57 @@ public sealed class FailSafeWriter : TextWriter
 
     public override Encoding Encoding => _inner.Encoding;
 
-    private void Guard(Action write)
+    // Every frame of a kept battle writes through here: each write is guarded in place, with no closure
+    // or copy made for it.
+    private bool Refused(Exception ex)
     {
-        if (Failed) return;
-        try { write(); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
-        {
-            Failed = true;
-            _log?.Warn($"{_what} could not be written ({ex.Message}); it is given up");
-        }
+        if (ex is not (IOException or UnauthorizedAccessException or ObjectDisposedException)) return false;
+        Failed = true;
+        _log?.Warn($"{_what} could not be written ({ex.Message}); it is given up");
+        return true;
     }
 
-    public override void Write(char value) => Guard(() => _inner.Write(value));
-    public override void Write(string? value) => Guard(() => _inner.Write(value));
-    public override void Write(char[] buffer, int index, int count) => Guard(() => _inner.Write(buffer, index, count));
+    public override void Write(char value)
+    {
+        if (Failed) return;
+        try { _inner.Write(value); } catch (Exception ex) when (Refused(ex)) { }
+    }
+
+    public override void Write(string? value)
+    {
+        if (Failed) return;
+        try { _inner.Write(value); } catch (Exception ex) when (Refused(ex)) { }
+    }
+
+    public override void Write(char[] buffer, int index, int count)
+    {
+        if (Failed) return;
+        try { _inner.Write(buffer, index, count); } catch (Exception ex) when (Refused(ex)) { }
+    }
+
     public override void Write(ReadOnlySpan<char> buffer)
     {
         if (Failed) return;
-        var copy = buffer.ToArray();
-        Guard(() => _inner.Write(copy));
+        try { _inner.Write(buffer); } catch (Exception ex) when (Refused(ex)) { }
     }
-    public override void WriteLine(string? value) => Guard(() => _inner.WriteLine(value));
-    public override void Flush() => Guard(_inner.Flush);
+
+    public override void WriteLine(string? value)
+    {
+        if (Failed) return;
+        try { _inner.WriteLine(value); } catch (Exception ex) when (Refused(ex)) { }
+    }
+
+    public override void Flush()
+    {
+        if (Failed) return;
+        try { _inner.Flush(); } catch (Exception ex) when (Refused(ex)) { }
+    }
 
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
-            Guard(_inner.Flush);
+            Flush();
             try { _inner.Dispose(); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Failed = true; }
         }
