@@ -28,6 +28,7 @@ public sealed class StartView : Behaviour
         // The map is cloned and its settings started during the first frames.
         if (setting?.Data == null || camera == null || setting.touchCamera == null) return;
         _framed = true;
+        Enabled = false; // framed once; nothing to ask every frame after that
         var free = FreeRect(Host, links!.PlayingUIElements);
         var pos = Frame(camera, KeyPoints(setting.Data, setting.Offset), free);
         Transform.Position = pos;

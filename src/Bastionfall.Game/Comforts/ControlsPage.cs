@@ -84,9 +84,12 @@ public sealed class ControlsPage : Behaviour
         });
     }
 
+    // Looked through every frame while a key is awaited.
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     private static Key? PressedKey(InputState input)
     {
-        foreach (var k in Enum.GetValues<Key>())
+        foreach (var k in AllKeys)
             if (k != Key.None && input.GetKeyDown(k)) return k;
         return null;
     }

@@ -49,17 +49,22 @@ public sealed class SelectedBuildingPanel : Behaviour
     /// <summary>The card row of the last picked cell stays up while a building is picked, and this panel
     /// stands where it does: the row is put away while the panel shows and comes back when the panel goes,
     /// unless the selection was cleared or another cell's row is up by then.</summary>
+    // Asked every frame a building is picked, so the three rows are looked at one by one.
+    private void PutAway(SceneObject? strip)
+    {
+        if (strip == null || !strip.ActiveSelf) return;
+        strip.SetActive(false);
+        _rowPutAway = strip;
+    }
+
     private void StandCardRowAside(bool panelShown)
     {
         if (LinksContainer.instance?.buildingManager is not Buildings.Grid.BuildingManager m) return;
         if (panelShown)
         {
-            foreach (var strip in new[] { m.FieldBuildings, m.GoldenBuildings, m.RoadBuildings })
-            {
-                if (strip == null || !strip.ActiveSelf) continue;
-                strip.SetActive(false);
-                _rowPutAway = strip;
-            }
+            PutAway(m.FieldBuildings);
+            PutAway(m.GoldenBuildings);
+            PutAway(m.RoadBuildings);
             return;
         }
         if (_rowPutAway == null) return;
