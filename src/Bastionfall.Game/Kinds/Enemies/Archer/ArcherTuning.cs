@@ -10,7 +10,7 @@ public sealed class ArcherTuning : IKindTuning
     /// <summary>Played as the string is let go.</summary>
     public string ReleaseSound = "BowRelease";
     /// <summary>The castle's hit sounds for an arrow (one each time, any of them).</summary>
-    public List<string> ArrowHitSounds = new() { "ArrowThunk1", "ArrowThunk1", "ArrowThunk2", "CastleHit3" };
+    public List<string> ArrowHitSounds = new() { "ArrowThunk1", "ArrowThunk2", "CastleHit3" };
 
     public void Check(TuningFaults f)
     {

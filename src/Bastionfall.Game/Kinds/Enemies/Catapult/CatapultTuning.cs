@@ -14,7 +14,7 @@ public sealed class CatapultTuning : IKindTuning
     /// <summary>Played at each throw.</summary>
     public string ShotSound = "CatapultThrow";
     /// <summary>The castle's hit sounds for a stone (one each time, any of them).</summary>
-    public List<string> StoneHitSounds = new() { "StoneCrash1", "StoneCrash1", "StoneCrash2" };
+    public List<string> StoneHitSounds = new() { "StoneCrash1", "StoneCrash2" };
 
     public void Check(TuningFaults f)
     {
